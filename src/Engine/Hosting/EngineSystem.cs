@@ -1,0 +1,30 @@
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.Hosting;
+
+/// <summary>
+/// A subsystem that takes part in every frame (input, physics, interface, animation, sound, drawing).
+/// Its calls come in the order of <see cref="GameLoop.Step"/>; systems run in the order they were added.
+/// </summary>
+public abstract class EngineSystem
+{
+    public Runtime Runtime { get; internal set; } = null!;
+
+    /// <summary>After a scene's objects were built, before its creation steps.</summary>
+    public virtual void SceneBuilt(Scene scene) { }
+
+    /// <summary>Before a scene's objects end.</summary>
+    public virtual void SceneUnloading(Scene scene) { }
+
+    /// <summary>Start of the frame, after the clock advanced: read devices.</summary>
+    public virtual void BeginFrame(Scene scene) { }
+
+    /// <summary>Fixed-rate simulation, before the per-frame steps.</summary>
+    public virtual void Simulate(Scene scene) { }
+
+    /// <summary>Player input turned into button operations and tap steps, before the per-frame steps.</summary>
+    public virtual void Interact(Scene scene) { }
+
+    /// <summary>After the late per-frame steps: animate, mix and draw what the frame produced.</summary>
+    public virtual void Present(Scene scene) { }
+}

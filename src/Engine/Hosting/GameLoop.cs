@@ -1,0 +1,36 @@
+namespace CityDrive.Engine.Hosting;
+
+/// <summary>Runs frames of the active scene. Hosts (the window, the headless runner, tests) call <see cref="Step"/> once a frame.</summary>
+public sealed class GameLoop
+{
+    public GameLoop(Runtime runtime) => Runtime = runtime;
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Loads the scene at once, as the game's first scene.</summary>
+    public void Start(int buildIndex) => Runtime.Scenes.LoadNow(buildIndex);
+
+    /// <summary>
+    /// One frame: clock, devices, pending set-ups, fixed-rate physics with its contact and trigger steps, input
+    /// (buttons and taps), per-frame steps, waiting routines and delayed calls, late per-frame steps, presentation,
+    /// and last the end-of-frame work: destroyed objects leave and a requested scene load takes effect.
+    /// </summary>
+    public void Step(float realDelta)
+    {
+        var runtime = Runtime;
+        var scene = runtime.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        var systems = runtime.Systems;
+        runtime.Clock.Advance(realDelta);
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame(scene);
+        scene.Lifecycle.RunPendingSetUps();
+        for (int i = 0; i < systems.Count; i++) systems[i].Simulate(scene);
+        for (int i = 0; i < systems.Count; i++) systems[i].Interact(scene);
+        scene.Lifecycle.RunPendingSetUps();
+        scene.Lifecycle.Update();
+        scene.Routines.Run();
+        scene.Lifecycle.LateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].Present(scene);
+        scene.Lifecycle.EndFrame();
+        runtime.Scenes.ApplyPendingLoad();
+    }
+}

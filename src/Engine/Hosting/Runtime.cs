@@ -1,0 +1,42 @@
+using CityDrive.Engine.Audio;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Storage;
+using CityDrive.Engine.Time;
+
+namespace CityDrive.Engine.Hosting;
+
+/// <summary>Everything the engine offers the components of the running game, reached from any component as <c>Runtime</c>.</summary>
+public sealed class Runtime
+{
+    private readonly List<EngineSystem> _systems = new();
+
+    public Runtime(IPreferenceStore store, Log log)
+    {
+        Store = store;
+        Log = log;
+        log.FrameSource = () => Clock.FrameCount;
+        App = new Application(log);
+        Scenes = new SceneList(this);
+    }
+
+    public Log Log { get; }
+    public GameClock Clock { get; } = new();
+    public IPreferenceStore Store { get; }
+    public SceneList Scenes { get; }
+    public Application App { get; }
+    public Services Services { get; } = new();
+    public InputState Input { get; } = new();
+    public AudioMixer Audio { get; } = new();
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Runtime = this;
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+}

@@ -1,0 +1,14 @@
+namespace CityDrive.Engine.Hosting;
+
+/// <summary>Process-wide services the host provides (the ad clients, the vehicle kit's settings...), found by type.</summary>
+public sealed class Services
+{
+    private readonly Dictionary<Type, object> _byType = new();
+
+    public void Set<T>(T service) where T : class => _byType[typeof(T)] = service;
+
+    public T Get<T>() where T : class =>
+        TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was set up by the host.");
+
+    public T? TryGet<T>() where T : class => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace CityDrive.Engine.Input;
+
+public enum Key { Up, Down, Left, Right, W, A, S, D, Space, Escape, F11, Enter }
+
+/// <summary>
+/// What the player's devices say this frame: the pointer (the mouse acting as the touch screen), keys and a gamepad.
+/// The host writes it at the start of every frame; components only read it.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Pointer units (window pixels) to one unit of the "Mouse X" and "Mouse Y" axes.</summary>
+    public const float PixelsPerAxisUnit = 20f;
+
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 Pointer { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Set by the interface when a press landed on a widget, so that it never also taps the world.</summary>
+    public bool PointerCaptured { get; set; }
+
+    /// <summary>While an advert covers the screen nothing behind it takes input.</summary>
+    public bool Blocked { get; set; }
+
+    public Vector2 GamepadLeftStick { get; private set; }
+    public float GamepadThrottle { get; private set; }
+    public float GamepadBrake { get; private set; }
+
+    public bool IsHeld(Key key) => !Blocked && _held.Contains(key);
+    public bool WasPressed(Key key) => !Blocked && _pressed.Contains(key);
+
+    /// <summary>"Mouse X" and "Mouse Y": pointer movement since the last frame while the pointer is held; "Mouse Y" grows upwards.</summary>
+    public float GetAxis(string name)
+    {
+        if (Blocked || !PointerHeld) return 0f;
+        return name switch
+        {
+            "Mouse X" => PointerDelta.X / PixelsPerAxisUnit,
+            "Mouse Y" => -PointerDelta.Y / PixelsPerAxisUnit,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>Replaces this frame's state with what the host read.</summary>
+    public void Set(in InputFrame frame)
+    {
+        PointerDelta = frame.PointerHeld && PointerHeld ? frame.Pointer - Pointer : Vector2.Zero;
+        PointerPressed = frame.PointerHeld && !PointerHeld;
+        PointerReleased = !frame.PointerHeld && PointerHeld;
+        PointerHeld = frame.PointerHeld;
+        Pointer = frame.Pointer;
+        PointerCaptured = false;
+        _pressed.Clear();
+        foreach (var key in frame.HeldKeys)
+            if (!_held.Contains(key)) _pressed.Add(key);
+        _held.Clear();
+        foreach (var key in frame.HeldKeys) _held.Add(key);
+        GamepadLeftStick = frame.GamepadLeftStick;
+        GamepadThrottle = frame.GamepadThrottle;
+        GamepadBrake = frame.GamepadBrake;
+    }
+}
+
+/// <summary>One frame of raw device state, as a host reads it.</summary>
+public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, IReadOnlyCollection<Key> HeldKeys, Vector2 GamepadLeftStick = default, float GamepadThrottle = 0, float GamepadBrake = 0)
+{
+    public static readonly IReadOnlyCollection<Key> NoKeys = Array.Empty<Key>();
+}

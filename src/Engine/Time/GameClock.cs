@@ -1,0 +1,40 @@
+namespace CityDrive.Engine.Time;
+
+/// <summary>
+/// The game clock. Frame time is the real time of the frame, clamped so one hitch cannot jump the world;
+/// game time is frame time times <see cref="TimeScale"/>, so a scale of 0 freezes everything that counts it.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Longest frame counted, in seconds; a longer hitch is counted as this.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>This frame's game-time delta (scaled).</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>This frame's real delta (unscaled), clamped.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game time since the process started, in seconds.</summary>
+    public double Time { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+    public long FrameCount { get; private set; }
+
+    public void Advance(float realDelta)
+    {
+        UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaxFrameTime);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        Time += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Reflection;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.UI;
+
+/// <summary>A button bound in the scene to a public operation of a component, with no argument or one fixed argument.</summary>
+public sealed record ButtonBinding(Component Target, string Operation, object? Argument = null)
+{
+    public string Describe() => Argument is null ? $"{Target.GetType().Name}.{Operation}()" : $"{Target.GetType().Name}.{Operation}({Argument})";
+}
+
+/// <summary>A pressable button. Pressing calls each bound operation once; a button that is not interactable ignores presses.</summary>
+public class Button : Component
+{
+    private readonly List<ButtonBinding> _bindings = new();
+
+    public bool Interactable { get; set; } = true;
+    public IReadOnlyList<ButtonBinding> Bindings => _bindings;
+
+    public Button Bind(Component target, string operation, object? argument = null)
+    {
+        var parameters = argument is null ? Type.EmptyTypes : new[] { argument.GetType() };
+        if (target.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, parameters) is null)
+            throw new ArgumentException($"{target.GetType().Name} has no public operation {operation} taking {(argument is null ? "nothing" : argument.GetType().Name)}.");
+        _bindings.Add(new ButtonBinding(target, operation, argument));
+        return this;
+    }
+
+    /// <summary>The press itself, as the interface delivers it once the pointer has been released over the button.</summary>
+    public bool Press()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        foreach (var binding in _bindings.ToList())
+        {
+            if (!binding.Target.Exists()) continue;
+            var arguments = binding.Argument is null ? null : new[] { binding.Argument };
+            var method = binding.Target.GetType().GetMethod(binding.Operation, BindingFlags.Instance | BindingFlags.Public,
+                binding.Argument is null ? Type.EmptyTypes : new[] { binding.Argument.GetType() })!;
+            try { method.Invoke(binding.Target, arguments); }
+            catch (TargetInvocationException e) when (e.InnerException is { } inner and not OutOfMemoryException)
+            {
+                Runtime.Log.Exception(binding.Describe(), inner);
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
+using CityDrive.Engine.Time;
+
+namespace CityDrive.Engine.Tests.Scenes;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static List<string> Calls = new();
+        public string Id = "";
+        public Action<Recorder>? OnCreateDo;
+
+        protected override void OnCreate() { Calls.Add($"create {Id}"); OnCreateDo?.Invoke(this); }
+        protected override void OnEnable() => Calls.Add($"enable {Id}");
+        protected override void OnSetUp() => Calls.Add($"setup {Id}");
+        protected override void OnUpdate() => Calls.Add($"update {Id}");
+        protected override void OnDisable() => Calls.Add($"disable {Id}");
+    }
+
+    private sealed class Waiter : Component
+    {
+        public readonly List<string> Marks = new();
+
+        public void Go(string name, float seconds) => StartRoutine(Run(name, seconds));
+
+        private IEnumerator Run(string name, float seconds)
+        {
+            Marks.Add($"{name} start");
+            yield return Wait.ForSeconds(seconds);
+            Marks.Add($"{name} done at {Runtime.Clock.Time:0.00}");
+        }
+
+        public void Ping() => Marks.Add("ping");
+    }
+
+    private static TestGame Game(Action<Scene> build) => new TestGame().WithScene("Test", build).Start();
+
+    [Fact]
+    public void Creation_runs_for_every_active_object_before_any_set_up_and_sees_objects_switched_off_by_an_earlier_creation()
+    {
+        Recorder.Calls = new();
+        SceneObject? second = null;
+        Game(scene =>
+        {
+            var first = scene.CreateObject("a");
+            first.AddComponent(new Recorder { Id = "a", OnCreateDo = _ => second!.SetActive(false) });
+            second = scene.CreateObject("b");
+            second.AddComponent(new Recorder { Id = "b" });
+            scene.CreateObject("c").AddComponent(new Recorder { Id = "c" });
+        });
+        Assert.Equal(new[] { "create a", "create c", "enable a", "enable c", "setup a", "setup c" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void An_object_that_starts_inactive_is_created_enabled_and_set_up_when_first_activated_and_runs_from_that_frame()
+    {
+        Recorder.Calls = new();
+        SceneObject? panel = null;
+        var game = Game(scene =>
+        {
+            var root = scene.CreateObject("root");
+            panel = root.CreateChild("panel");
+            panel.AddComponent(new Recorder { Id = "p" });
+            root.SetActive(false);
+        });
+        game.Frames(1);
+        Assert.Empty(Recorder.Calls);
+        panel!.Parent!.SetActive(true);
+        Assert.Equal(new[] { "create p", "enable p" }, Recorder.Calls);
+        game.Frames(1);
+        Assert.Equal(new[] { "create p", "enable p", "setup p", "update p" }, Recorder.Calls);
+        panel.Parent.SetActive(false);
+        game.Frames(1);
+        Assert.Equal("disable p", Recorder.Calls[^1]);
+    }
+
+    [Fact]
+    public void Routines_count_game_time_freeze_at_time_scale_zero_and_run_side_by_side()
+    {
+        Waiter? waiter = null;
+        var game = Game(scene => waiter = scene.CreateObject("w").AddComponent<Waiter>());
+        waiter!.Go("one", 1f);
+        waiter.Go("two", 0.5f);
+        game.Seconds(0.25f);
+        game.Runtime.Clock.TimeScale = 0;
+        game.Seconds(5);
+        Assert.Equal(new[] { "one start", "two start" }, waiter.Marks);
+        game.Runtime.Clock.TimeScale = 1;
+        game.Seconds(1);
+        Assert.Equal(new[] { "one start", "two start", "two done at 0.50", "one done at 1.00" }, waiter.Marks);
+    }
+
+    [Fact]
+    public void Delayed_calls_and_messages_by_name_reach_the_operation_and_a_wrong_name_logs_one_error()
+    {
+        Waiter? waiter = null;
+        var game = Game(scene => waiter = scene.CreateObject("w").AddComponent<Waiter>());
+        waiter!.Invoke("Ping", 0.5f);
+        waiter.Invoke("Nope", 0.1f);
+        game.Seconds(0.4f);
+        Assert.Empty(waiter.Marks);
+        game.Seconds(0.2f);
+        Assert.Equal(new[] { "ping" }, waiter.Marks);
+        waiter.Owner.SendMessage("Ping");
+        waiter.Owner.SendMessage("Missing");
+        Assert.Equal(2, waiter.Marks.Count);
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_scene_load_waits_for_the_end_of_the_frame_and_ends_the_old_scenes_objects_and_routines()
+    {
+        Waiter? waiter = null;
+        var game = new TestGame()
+            .WithScene("First", scene => waiter = scene.CreateObject("w").AddComponent<Waiter>())
+            .WithScene("Second", scene => scene.CreateObject("x"))
+            .Start();
+        var old = waiter!;
+        old.Go("late", 1f);
+        game.Runtime.Scenes.Load("Second");
+        Assert.Equal("First", game.Scene.Name);
+        game.Frames(1);
+        Assert.Equal("Second", game.Scene.Name);
+        Assert.False(old.Exists());
+        Assert.False(old.Owner.Exists());
+        game.Seconds(2);
+        Assert.Equal(new[] { "late start" }, old.Marks);
+    }
+}

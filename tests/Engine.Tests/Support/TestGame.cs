@@ -1,0 +1,40 @@
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Storage;
+
+namespace CityDrive.Engine.Tests.Support;
+
+/// <summary>A headless runtime with an in-memory store and scenes built by the test.</summary>
+public sealed class TestGame
+{
+    public TestGame()
+    {
+        Log = new Log();
+        Runtime = new Runtime(new MemoryPreferenceStore(), Log);
+        Loop = new GameLoop(Runtime);
+        Host = new HeadlessHost(Loop);
+    }
+
+    public Log Log { get; }
+    public Runtime Runtime { get; }
+    public GameLoop Loop { get; }
+    public HeadlessHost Host { get; }
+    public Scene Scene => Runtime.Scenes.Active!;
+
+    public TestGame WithScene(string name, Action<Scene> build)
+    {
+        Runtime.Scenes.Add(name, build);
+        return this;
+    }
+
+    public TestGame Start(int index = 0)
+    {
+        Loop.Start(index);
+        return this;
+    }
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
+}
