@@ -1,0 +1,16 @@
+using System.Numerics;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.Physics;
+
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public SceneObject Object => Collider.Owner;
+}
+
+/// <summary>Casts rays against the colliders of the running scene (wheel suspension, tap picking).</summary>
+public interface IRaycaster
+{
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; trigger volumes only when asked.</summary>
+    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false);
+}
