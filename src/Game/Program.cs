@@ -12,7 +12,7 @@ public static class Program
         var store = SqlitePreferenceStore.Open(SqlitePreferenceStore.DefaultPath, log);
         var runtime = new Runtime(store, log);
         var loop = new GameLoop(runtime);
-        runtime.Scenes.Add("Menu", scene => scene.CreateObject("Menu"));
+        Scenes.GameScenes.Register(runtime.Scenes);
         loop.Start(0);
         new HeadlessHost(loop).RunFrames(60);
         return 0;
