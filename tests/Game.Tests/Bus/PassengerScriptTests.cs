@@ -3,6 +3,7 @@ using CityDrive.Bus;
 using CityDrive.Engine.Animation;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
 
 namespace CityDrive.Tests.Bus;
 
@@ -11,7 +12,7 @@ public class PassengerScriptTests
     private sealed record Walk(PassengerScript Passenger, SceneObject Bus, RigidBody Body, ClipPlayer Clips);
 
     /// <summary>A bus at the origin with doors on either side and one passenger standing at <paramref name="at"/>.</summary>
-    private static (GameFixture, Walk) Scene(Vector3 at, gender gender = gender.Male, float disappearAfter = 30f, float speed = 1f)
+    private static (TestGame, Walk) Scene(Vector3 at, gender gender = gender.Male, float disappearAfter = 30f, float speed = 1f)
     {
         Walk? walk = null;
         var game = GameFixture.Start(scene =>

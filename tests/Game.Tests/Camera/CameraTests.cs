@@ -2,13 +2,14 @@ using System.Numerics;
 using CityDrive.Camera;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
 using CityDrive.Tests.Bus;
 
 namespace CityDrive.Tests.Camera;
 
 public class CameraTests
 {
-    private static (GameFixture, Move_Camera, SceneObject) Follow(Vector3 startEuler, float ySpeed = 120f)
+    private static (TestGame, Move_Camera, SceneObject) Follow(Vector3 startEuler, float ySpeed = 120f)
     {
         Move_Camera? follow = null;
         SceneObject? target = null;
@@ -22,7 +23,7 @@ public class CameraTests
         return (game, follow!, target!);
     }
 
-    private static void Drag(GameFixture game, Vector2 by)
+    private static void Drag(TestGame game, Vector2 by)
     {
         game.Runtime.Input.Set(new InputFrame(new Vector2(500, 500), true, InputFrame.NoKeys));
         game.Loop.Step(1 / 60f);
