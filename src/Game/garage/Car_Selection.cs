@@ -36,9 +36,7 @@ public class Car_Selection : Component
 
     protected override void OnTap()
     {
-        var markers = new[] { p1, p2, p3, p4 };
-        for (int k = 0; k < markers.Length; k++)
-            if (markers[k].ActiveInHierarchy) carname = "Car" + (k + 1);
+        carname = CarMarkers.Pick(carname, p1, p2, p3, p4);
         this.Store().SetString(Prefs.selectedcar, carname);
     }
 

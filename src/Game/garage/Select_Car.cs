@@ -65,9 +65,7 @@ public class Select_Car : Component
 
     protected override void OnTap()
     {
-        var markers = new[] { p1, p2, p3, p4 };
-        for (int k = 0; k < markers.Length; k++)
-            if (markers[k].ActiveInHierarchy) carname = "Car" + (k + 1);
+        carname = CarMarkers.Pick(carname, p1, p2, p3, p4);
         this.Store().SetString(Prefs.selectedcar, carname);
         level_select.SetActive(true);
         car_select.SetActive(false);
