@@ -109,6 +109,15 @@ public sealed class UiSystem : EngineSystem
         return new ButtonProbe(button.Interactable ? PressOutcome.Pressable : PressOutcome.NotInteractable, centre, top);
     }
 
+    /// <summary>The window point where a world position shows through the screen camera; false when it is off camera or behind it.</summary>
+    public bool TryGetScreenPoint(Vector3 world, out Vector2 pixel)
+    {
+        pixel = default;
+        return Runtime.Scenes.Active is { IsUnloaded: false } scene && ScreenCamera(scene) is { } camera
+            && PointerRay.TryProject(camera, world, ScreenSize, out pixel)
+            && pixel.X >= 0 && pixel.Y >= 0 && pixel.X < ScreenSize.X && pixel.Y < ScreenSize.Y;
+    }
+
     /// <summary>
     /// The camera whose picture fills the screen: among running cameras that feed no shown <see cref="CameraImage"/>, the
     /// one drawn last (highest depth, later in scene order among equals), since its picture is the one the player sees.
@@ -128,10 +137,13 @@ public sealed class UiSystem : EngineSystem
     {
         _placed.Clear();
         _canvases.Clear();
-        foreach (var canvas in scene.FindAll<Canvas>())
-            if (canvas.IsActiveAndEnabled && !HasCanvasAbove(canvas.Owner)) _canvases.Add(canvas);
-        // A stable sort keeps scene order among canvases of the same sort order.
-        foreach (var canvas in _canvases.OrderBy(c => c.SortOrder).ToList())
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        // Insertion sort: stable, so canvases of the same sort order keep their scene order, and there are only a few.
+        for (int i = 1; i < _canvases.Count; i++)
+            for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
+                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
+        foreach (var canvas in _canvases)
         {
             float scale = canvas.ScaleFor(screen);
             var extent = canvas.ExtentFor(screen);
@@ -165,17 +177,25 @@ public sealed class UiSystem : EngineSystem
             MathF.Abs(high.X - low.X) * scale,
             MathF.Abs(high.Y - low.Y) * scale);
         var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint, greyed);
-        foreach (var component in node.Components)
-            if (component is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
-        foreach (var child in node.Children)
-            Place(child, min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Place(children[i], min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
     }
 
-    private static bool HasCanvasAbove(SceneObject node)
+    /// <summary>Running canvases in scene order; a canvas inside another is laid out as part of the outer one.</summary>
+    private void CollectCanvases(SceneObject node)
     {
-        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
-            if (parent.GetComponent<Canvas>() is not null) return true;
-        return false;
+        if (!node.ActiveInHierarchy) return;
+        if (node.GetComponent<Canvas>() is { } canvas)
+        {
+            if (canvas.IsActiveAndEnabled) _canvases.Add(canvas);
+            return;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
     }
 
     private Widget? TopmostAt(Vector2 point)
