@@ -2,6 +2,8 @@ using CityDrive.Bus;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Engine.UI;
+using CityDrive.Screens;
+using Timer = CityDrive.Bus.Timer;
 
 namespace CityDrive.Tests.Bus;
 
@@ -62,5 +64,48 @@ public class TimerTests
         game.Seconds(5);
         Assert.Equal("01 : 14", timer.timertxt.Text);
         Assert.True(timer.myTime > 74.9f);
+    }
+
+    [Theory]
+    [InlineData(119.98f, "120")]
+    [InlineData(90f, "090")]
+    [InlineData(9.6f, "010")]
+    [InlineData(0.5f, "001")]
+    [InlineData(0.49f, "000")]
+    public void Whole_seconds_are_rounded_halves_away_from_zero_with_three_digits(float seconds, string text) =>
+        Assert.Equal(text, Timer.Format(seconds));
+
+    [Theory]
+    [InlineData(1, 90f)]
+    [InlineData(4, 80f)]
+    [InlineData(7, 120f)]
+    [InlineData(8, 110f)]
+    [InlineData(12, 100f)]
+    [InlineData(0, null)]
+    [InlineData(13, null)]
+    public void The_limit_follows_the_level_table(int level, float? limit) => Assert.Equal(limit, Timer.LimitOf(level));
+
+    [Fact]
+    public void The_level_seven_timer_shows_120_first_and_runs_out_below_half_a_second()
+    {
+        Level_selction.levelNo = 7;
+        Timer? timer = null;
+        SceneObject? failed = null;
+        var game = GameFixture.Start(scene =>
+        {
+            failed = scene.CreateObject("Failed");
+            failed.SetActive(false);
+            timer = scene.CreateObject("Timer").AddComponent(new Timer { game_over = failed, time = scene.CreateObject("Text").AddComponent<Label>() });
+        });
+        game.Frames(1);
+        Assert.Equal("120", timer!.time.Text);
+        game.Seconds(119.45f);
+        Assert.Equal("001", timer.time.Text);
+        Assert.False(failed!.ActiveSelf);
+        game.Seconds(0.1f);
+        Assert.Equal("000", timer.time.Text);
+        Assert.True(failed.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Level_selction.levelNo = 0;
     }
 }
