@@ -7,7 +7,7 @@ namespace CityDrive.Car;
 /// <summary>
 /// The door controller of the car levels whose pads freeze the car themselves: the pick-up tap leaves the car's body as the pad left it.
 /// </summary>
-public class Door_Animation_Car2 : Component
+public class Door_Animation_Car2 : DoorController
 {
     private Animator? anim;
     public PassengerScript obj1 = null!;
@@ -22,9 +22,7 @@ public class Door_Animation_Car2 : Component
     public SceneObject complete = null!;
     public SceneObject canvass = null!;
 
-    private DoorMission? _mission;
-
-    private DoorMission Mission => _mission ??=
+    private protected override DoorMission CreateMission() =>
         new DoorMission(this, anim, obj1, drop_obj1, door1, pick_cam, cube, drop_cube, drop_cam, drop_obj, complete, car, canvass);
 
     protected override void OnSetUp()
@@ -34,6 +32,4 @@ public class Door_Animation_Car2 : Component
     }
 
     public void door_btn() => Mission.door_btn(freezeCar: false);
-
-    public void door_btn2() => Mission.door_btn2();
 }

@@ -10,11 +10,11 @@ public class Game_Play_Car2 : Component
 
     protected override void OnContact(Contact contact)
     {
-        if (contact.Tag == DoorPad.DropOffTag)
+        if (contact.Tag == ParkingPad.DropOffTag)
         {
             door_btn.SetActive(false);
             door_btn2.SetActive(true);
         }
-        if (contact.Tag == DoorPad.PickUpTag) door_btn.SetActive(true);
+        if (contact.Tag == ParkingPad.PickUpTag) door_btn.SetActive(true);
     }
 }

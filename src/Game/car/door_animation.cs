@@ -8,7 +8,7 @@ namespace CityDrive.Car;
 /// The door controller of a two-pad car level: the pick-up tap freezes the car, opens the doors and lets the passenger in;
 /// the drop-off tap lets the other passenger out and completes the level.
 /// </summary>
-public class door_animation : Component
+public class door_animation : DoorController
 {
     private Animator? anim;
     public PassengerScript obj1 = null!;
@@ -23,9 +23,7 @@ public class door_animation : Component
     public SceneObject car = null!;
     public SceneObject canvass = null!;
 
-    private DoorMission? _mission;
-
-    private DoorMission Mission => _mission ??=
+    private protected override DoorMission CreateMission() =>
         new DoorMission(this, anim, obj1, drop_obj1, door1, pick_cam, cube, drop_cube, drop_cam, drop_obj, complete, car, canvass);
 
     protected override void OnSetUp()
@@ -35,6 +33,4 @@ public class door_animation : Component
     }
 
     public void door_btn() => Mission.door_btn(freezeCar: true);
-
-    public void door_btn2() => Mission.door_btn2();
 }
