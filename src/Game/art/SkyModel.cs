@@ -35,7 +35,7 @@ public static class SkyModel
     }
 
     /// <summary>Gives a camera the sky gradient and a fog in the horizon colour.</summary>
-    public static void Dress(Camera camera)
+    public static void Dress(Engine.Rendering.Camera camera)
     {
         camera.Clear = CameraClear.Sky;
         camera.ClearColor = Horizon;
