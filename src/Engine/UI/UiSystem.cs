@@ -135,11 +135,11 @@ public sealed class UiSystem : EngineSystem
         {
             float scale = canvas.ScaleFor(screen);
             var extent = canvas.ExtentFor(screen);
-            Place(canvas.Owner, Vector2.Zero, extent, UiFrame.Identity, Color32.White, scale, extent.Y, isCanvas: true);
+            Place(canvas.Owner, Vector2.Zero, extent, UiFrame.Identity, Color32.White, greyed: false, scale, extent.Y, isCanvas: true);
         }
     }
 
-    private void Place(SceneObject node, Vector2 parentMin, Vector2 parentSize, UiFrame frame, Color32 tint, float scale, float canvasHeight, bool isCanvas)
+    private void Place(SceneObject node, Vector2 parentMin, Vector2 parentSize, UiFrame frame, Color32 tint, bool greyed, float scale, float canvasHeight, bool isCanvas)
     {
         if (!node.ActiveInHierarchy) return;
         var (min, size) = (parentMin, parentSize);
@@ -151,7 +151,11 @@ public sealed class UiSystem : EngineSystem
                 var factor = new Vector2(node.Transform.LocalScale.X, node.Transform.LocalScale.Y);
                 if (factor != Vector2.One) frame = frame.ScaledAbout(min + layout.Pivot * size, factor);
             }
-            if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button) tint = tint.Multiply(button.StateTint);
+            if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            {
+                tint = tint.Multiply(button.StateTint);
+                greyed |= !button.Interactable;
+            }
         }
         var low = frame.Apply(min);
         var high = frame.Apply(min + size);
@@ -160,11 +164,11 @@ public sealed class UiSystem : EngineSystem
             (canvasHeight - MathF.Max(low.Y, high.Y)) * scale,
             MathF.Abs(high.X - low.X) * scale,
             MathF.Abs(high.Y - low.Y) * scale);
-        var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint);
+        var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint, greyed);
         foreach (var component in node.Components)
             if (component is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
         foreach (var child in node.Children)
-            Place(child, min, size, frame, tint, scale, canvasHeight, isCanvas: false);
+            Place(child, min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
     }
 
     private static bool HasCanvasAbove(SceneObject node)
