@@ -18,7 +18,7 @@ public class Label : Widget
     protected internal override void Draw(IUiPainter painter, in WidgetArea area)
     {
         if (Text.Length == 0) return;
-        var color = Color.Multiply(area.Tint);
+        var color = area.Shade(Color);
         if (color.A == 0) return;
         var rect = area.Rect;
         float size = FontSize * area.UnitScale;

@@ -109,6 +109,15 @@ public sealed class UiSystem : EngineSystem
         return new ButtonProbe(button.Interactable ? PressOutcome.Pressable : PressOutcome.NotInteractable, centre, top);
     }
 
+    /// <summary>The window point where a world position shows through the screen camera; false when it is off camera or behind it.</summary>
+    public bool TryGetScreenPoint(Vector3 world, out Vector2 pixel)
+    {
+        pixel = default;
+        return Runtime.Scenes.Active is { IsUnloaded: false } scene && ScreenCamera(scene) is { } camera
+            && PointerRay.TryProject(camera, world, ScreenSize, out pixel)
+            && pixel.X >= 0 && pixel.Y >= 0 && pixel.X < ScreenSize.X && pixel.Y < ScreenSize.Y;
+    }
+
     /// <summary>
     /// The camera whose picture fills the screen: among running cameras that feed no shown <see cref="CameraImage"/>, the
     /// one drawn last (highest depth, later in scene order among equals), since its picture is the one the player sees.
@@ -128,18 +137,21 @@ public sealed class UiSystem : EngineSystem
     {
         _placed.Clear();
         _canvases.Clear();
-        foreach (var canvas in scene.FindAll<Canvas>())
-            if (canvas.IsActiveAndEnabled && !HasCanvasAbove(canvas.Owner)) _canvases.Add(canvas);
-        // A stable sort keeps scene order among canvases of the same sort order.
-        foreach (var canvas in _canvases.OrderBy(c => c.SortOrder).ToList())
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        // Insertion sort: stable, so canvases of the same sort order keep their scene order, and there are only a few.
+        for (int i = 1; i < _canvases.Count; i++)
+            for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
+                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
+        foreach (var canvas in _canvases)
         {
             float scale = canvas.ScaleFor(screen);
             var extent = canvas.ExtentFor(screen);
-            Place(canvas.Owner, Vector2.Zero, extent, UiFrame.Identity, Color32.White, scale, extent.Y, isCanvas: true);
+            Place(canvas.Owner, Vector2.Zero, extent, UiFrame.Identity, Color32.White, greyed: false, scale, extent.Y, isCanvas: true);
         }
     }
 
-    private void Place(SceneObject node, Vector2 parentMin, Vector2 parentSize, UiFrame frame, Color32 tint, float scale, float canvasHeight, bool isCanvas)
+    private void Place(SceneObject node, Vector2 parentMin, Vector2 parentSize, UiFrame frame, Color32 tint, bool greyed, float scale, float canvasHeight, bool isCanvas)
     {
         if (!node.ActiveInHierarchy) return;
         var (min, size) = (parentMin, parentSize);
@@ -151,7 +163,11 @@ public sealed class UiSystem : EngineSystem
                 var factor = new Vector2(node.Transform.LocalScale.X, node.Transform.LocalScale.Y);
                 if (factor != Vector2.One) frame = frame.ScaledAbout(min + layout.Pivot * size, factor);
             }
-            if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button) tint = tint.Multiply(button.StateTint);
+            if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            {
+                tint = tint.Multiply(button.StateTint);
+                greyed |= !button.Interactable;
+            }
         }
         var low = frame.Apply(min);
         var high = frame.Apply(min + size);
@@ -160,18 +176,26 @@ public sealed class UiSystem : EngineSystem
             (canvasHeight - MathF.Max(low.Y, high.Y)) * scale,
             MathF.Abs(high.X - low.X) * scale,
             MathF.Abs(high.Y - low.Y) * scale);
-        var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint);
-        foreach (var component in node.Components)
-            if (component is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
-        foreach (var child in node.Children)
-            Place(child, min, size, frame, tint, scale, canvasHeight, isCanvas: false);
+        var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint, greyed);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Place(children[i], min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
     }
 
-    private static bool HasCanvasAbove(SceneObject node)
+    /// <summary>Running canvases in scene order; a canvas inside another is laid out as part of the outer one.</summary>
+    private void CollectCanvases(SceneObject node)
     {
-        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
-            if (parent.GetComponent<Canvas>() is not null) return true;
-        return false;
+        if (!node.ActiveInHierarchy) return;
+        if (node.GetComponent<Canvas>() is { } canvas)
+        {
+            if (canvas.IsActiveAndEnabled) _canvases.Add(canvas);
+            return;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
     }
 
     private Widget? TopmostAt(Vector2 point)
