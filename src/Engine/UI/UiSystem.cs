@@ -11,7 +11,8 @@ namespace CityDrive.Engine.UI;
 /// The interface: lays out the canvases of the active scene, turns the pointer into button presses, slider drags and taps on
 /// 3D objects, and draws the widgets through an <see cref="IUiPainter"/>.
 /// A press is the pointer going down and coming up over the same button while it is the topmost widget there.
-/// A press that no widget catches taps the nearest collider under the pointer, seen from the screen camera, as it goes down.
+/// A press that no widget catches taps the nearest solid collider under the pointer, seen through the camera whose picture is
+/// there (<see cref="CameraAt"/>), as it goes down.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -118,16 +119,24 @@ public sealed class UiSystem : EngineSystem
             && pixel.X >= 0 && pixel.Y >= 0 && pixel.X < ScreenSize.X && pixel.Y < ScreenSize.Y;
     }
 
+    /// <summary>The camera whose picture fills the whole window, as <see cref="CameraAt"/> picks it.</summary>
+    public static Camera? ScreenCamera(Scene scene) => TopCamera(scene, camera => camera.Viewport == ViewportRect.Full);
+
     /// <summary>
-    /// The camera whose picture fills the screen: among running cameras that feed no shown <see cref="CameraImage"/>, the
-    /// one drawn last (highest depth, later in scene order among equals), since its picture is the one the player sees.
+    /// The camera whose picture the player sees at a window pixel: among running cameras that clear what lies under them and
+    /// feed no shown <see cref="CameraImage"/>, the one drawn last there (highest depth, later in scene order among equals).
+    /// Overlay cameras that keep the picture under them are passed over.
     /// </summary>
-    public static Camera? ScreenCamera(Scene scene)
+    public static Camera? CameraAt(Scene scene, Vector2 pixel, Vector2 screen) =>
+        TopCamera(scene, camera => PointerRay.Covers(camera, pixel, screen));
+
+    private static Camera? TopCamera(Scene scene, Func<Camera, bool> shows)
     {
         Camera? best = null;
         foreach (var camera in scene.FindAll<Camera>())
         {
-            if (!camera.IsActiveAndEnabled || CameraImage.IsFedBy(scene, camera)) continue;
+            if (!camera.IsActiveAndEnabled || camera.Clear == CameraClear.DepthOnly || !shows(camera)) continue;
+            if (CameraImage.IsFedBy(scene, camera)) continue;
             if (best is null || camera.Depth >= best.Depth) best = camera;
         }
         return best;
@@ -210,7 +219,7 @@ public sealed class UiSystem : EngineSystem
 
     private void TapWorld(Scene scene, Vector2 pointer)
     {
-        if (Runtime.Services.TryGet<IRaycaster>() is not { } raycaster || ScreenCamera(scene) is not { } camera) return;
+        if (Runtime.Services.TryGet<IRaycaster>() is not { } raycaster || CameraAt(scene, pointer, ScreenSize) is not { } camera) return;
         var ray = PointerRay.Through(camera, pointer, ScreenSize);
         if (!raycaster.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit) || !hit.Object.Exists()) return;
         foreach (var component in hit.Object.Components.ToList())

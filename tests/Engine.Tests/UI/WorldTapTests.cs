@@ -134,6 +134,29 @@ public class WorldTapTests
     }
 
     [Fact]
+    public void A_tap_on_a_camera_drawn_over_part_of_the_window_goes_through_that_camera()
+    {
+        TapCounter ahead = null!, mirrored = null!;
+        var ui = World(scene =>
+        {
+            ahead = Ball(scene, "ahead", new Vector3(0, 0, 8));
+            mirrored = Ball(scene, "mirrored", new Vector3(0, 0, -8));
+            var mirror = scene.CreateObject("mirror").AddComponent<Camera>();
+            mirror.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            mirror.Viewport = new ViewportRect(0.75f, 0, 0.25f, 0.25f);
+            mirror.Depth = 1;
+            var overlay = scene.CreateObject("overlay").AddComponent<Camera>();
+            overlay.Clear = CameraClear.DepthOnly;
+            overlay.Depth = 2;
+        });
+
+        ui.Click(new Vector2(1680, 135));
+        Assert.Equal((0, 1), (ahead.Taps, mirrored.Taps));
+        ui.Click(new Vector2(960, 540));
+        Assert.Equal((1, 1), (ahead.Taps, mirrored.Taps));
+    }
+
+    [Fact]
     public void The_screen_camera_is_the_running_full_screen_camera_drawn_last_and_never_one_that_feeds_a_camera_image()
     {
         Camera driving = null!, closeUp = null!, radar = null!;
