@@ -49,7 +49,7 @@ public static class Ui
     public static Image Lock(SceneObject over, string name = "Lock")
     {
         var shade = Image(over, name, Anchor.Stretch, UiBox.Fill, UiStyle.LockShade, cornerRadius: UiStyle.CornerRadius, blocksPresses: true);
-        Label(shade.Owner, "Text", "LOCKED", Anchor.Stretch, UiBox.Inset(12), UiStyle.SmallTextSize, Color32.White);
+        Group(shade.Owner, "Icon", Anchor.Stretch, UiBox.Inset(20)).AddComponent<LockIcon>();
         return shade;
     }
 
