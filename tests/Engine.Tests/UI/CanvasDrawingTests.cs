@@ -47,6 +47,15 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void Text_too_tall_for_its_box_shrinks_to_the_box_height()
+    {
+        var ui = new UiGame(scene => Ui.Label(Ui.Canvas(scene), "score", "0", Anchor.Center, UiBox.Sized(400, 40), fontSize: 96));
+        var painter = new RecordingPainter();
+        ui.System.Draw(painter, 1920, 1080);
+        Assert.Equal(40f, Assert.Single(painter.Texts).Size, 3);
+    }
+
+    [Fact]
     public void A_camera_image_whose_camera_is_off_draws_nothing()
     {
         var ui = new UiGame(scene =>
