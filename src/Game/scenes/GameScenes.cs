@@ -15,6 +15,7 @@ public static class GameScenes
         // Each scene's builder replaces its line here as it is written.
         "Menu" => MenuScene.Build,
         "LevelMap" => LevelMapScene.Build,
+        "BusGarage" => BusGarageScene.Build,
         _ => scene => scene.CreateObject(name),
     };
 }

@@ -18,9 +18,9 @@ public static class MenuScene
         var loader = logic.AddComponent<SceneLoader>();
         var mainMenu = logic.AddComponent<Main_Menu>();
         var music = MenuScenePieces.Music(scene);
-        MenuSceneGarage.ShowroomCamera(scene);
 
         var menu = scene.CreateObject("menu");
+        MenuSceneGarage.Showroom(scene, menu);
         var carSelect = scene.CreateObject("car_select");
         var levelSelect = scene.CreateObject("level_select");
         var overlays = Ui.Canvas(scene, "Overlays", sortOrder: 5);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityDrive.Camera;
+using CityDrive.Art;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -10,23 +10,22 @@ namespace CityDrive.Scenes;
 /// <summary>The car garage panel of the menu scene: the four cars on a stand that takes the pick tap, and their buttons.</summary>
 internal static class MenuSceneGarage
 {
-    /// <summary>The menu's one camera, looking down at the stand; the panels without 3D cover its picture.</summary>
-    public static void ShowroomCamera(Scene scene)
+    private static readonly Color32[] CarPaints = { Palette.Paints[2], Palette.Paints[3], Palette.Paints[5], Palette.Paints[6] };
+
+    /// <summary>The showroom the whole menu scene stands in; the main panel shows a car of its own on the turntable.</summary>
+    public static void Showroom(Scene scene, SceneObject menu)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = 45 });
-        camera.Transform.LocalPosition = new Vector3(0, 3.2f, -8.5f);
-        camera.Transform.LookAt(new Vector3(0, 0.7f, 0));
+        MenuScenePieces.Showroom(scene, 3f, new Vector3(0, 3.2f, -8.5f), new Vector3(0, 0.9f, 0));
+        CarModel.Build(scene, MenuScenePieces.Stand(scene, menu, "MenuStand"), Palette.Paints[1], "MenuCar");
     }
 
     public static Select_Car Build(SceneObject carSelect, SceneObject menu, SceneObject levelSelect)
     {
         var scene = carSelect.Scene;
-        var stand = carSelect.CreateChild("Stand");
-        stand.AddComponent(new BoxCollider { Size = new Vector3(4.8f, 1.8f, 4.8f), Center = new Vector3(0, 0.9f, 0) });
-        stand.AddComponent(new rotate { y = 0.4f });
+        var stand = MenuScenePieces.Stand(scene, carSelect, "Stand");
+        stand.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Length + 0.4f, 1.8f, CarModel.Length + 0.4f), Center = new Vector3(0, 0.9f, 0) });
         var garage = stand.AddComponent<Select_Car>();
-        garage.Cars = Enumerable.Range(1, 4).Select(k => stand.CreateChild("Car" + k)).ToArray();
+        garage.Cars = Enumerable.Range(1, 4).Select(k => CarModel.Build(scene, stand, CarPaints[k - 1], "Car" + k)).ToArray();
         for (int k = 1; k < 4; k++) garage.Cars[k].SetActive(false);
 
         var canvas = Ui.Canvas(scene, "GarageCanvas");

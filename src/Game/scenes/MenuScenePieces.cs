@@ -1,4 +1,8 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Camera;
 using CityDrive.Engine.Audio;
+using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Screens;
@@ -19,6 +23,49 @@ internal static class MenuScenePieces
         music.PlayOnSetUp = true;
         return music;
     }
+
+    /// <summary>
+    /// A garage floor in a small park under the sky, with the scene's one camera looking at the turntable in the middle.
+    /// </summary>
+    public static void Showroom(Scene scene, float radius, Vector3 cameraAt, Vector3 lookAt)
+    {
+        var camera = scene.CreateObject("Main Camera").AddComponent(new Engine.Rendering.Camera { FieldOfView = 45 });
+        SkyModel.Dress(camera);
+        camera.Transform.LocalPosition = cameraAt;
+        camera.Transform.LookAt(lookAt);
+        SkyModel.Build(scene, null);
+        GroundModel.Build(scene, null, 240f, 16f);
+        var floor = scene.CreateObject("Floor");
+        floor.AddComponent(new MeshRenderer { Mesh = FloorMesh(radius) });
+        for (int k = 0; k < 6; k++)
+        {
+            float angle = MathF.PI * (0.15f + 0.14f * k);
+            var tree = TreeModel.Build(scene, floor, (TreeKind)(k % 2), 1.2f);
+            tree.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius * 3.2f, 0, MathF.Sin(angle) * radius * 3.2f);
+        }
+        floor.CreateChild("Turntable").AddComponent(new MeshRenderer { Mesh = TurntableMesh(radius) });
+    }
+
+    /// <summary>What turns on the turntable: the vehicles on show stand on it.</summary>
+    public static SceneObject Stand(Scene scene, SceneObject? parent, string name)
+    {
+        var stand = parent is null ? scene.CreateObject(name) : parent.CreateChild(name);
+        stand.Transform.LocalPosition = new Vector3(0, TurntableTop, 0);
+        stand.AddComponent(new rotate { y = 0.35f });
+        return stand;
+    }
+
+    private const float TurntableTop = 0.25f;
+
+    private static Mesh FloorMesh(float radius) => new MeshBuilder()
+        .Cylinder(new Vector3(0, 0.05f, 0), radius * 1.6f, 0.1f, new Color32(214, 218, 226), 32)
+        .Build("garage floor " + radius);
+
+    private static Mesh TurntableMesh(float radius) => new MeshBuilder()
+        .Cylinder(new Vector3(0, 0.15f, 0), radius, 0.2f, new Color32(60, 64, 76), 32)
+        .Cylinder(new Vector3(0, 0.24f, 0), radius * 0.96f, 0.02f, UiStyle.Sun, 32)
+        .Cylinder(new Vector3(0, 0.25f, 0), radius * 0.9f, 0.02f, new Color32(70, 74, 88), 32)
+        .Build("turntable " + radius);
 
     public static Label Title(SceneObject parent, string text) =>
         Ui.Label(parent, "Title", text, Anchor.Top, new UiBox(0, -50, 1400, 140), UiStyle.TitleSize, Color32.White, shadow: true);
