@@ -11,7 +11,8 @@ public sealed record ButtonBinding(Component Target, string Operation, object? A
 
 /// <summary>
 /// A pressable button. Pressing calls each bound operation once; a button that is not interactable ignores presses.
-/// It draws nothing itself: it tints the widgets of its object and children (the image and the label) by its state.
+/// It draws nothing itself: it tints the widgets of its object and children (the image and the label) by its state, and greys
+/// them while it is not interactable.
 /// </summary>
 public class Button : Widget
 {
@@ -22,7 +23,6 @@ public class Button : Widget
 
     public Color32 HoverTint { get; set; } = new(235, 235, 235);
     public Color32 PressedTint { get; set; } = new(185, 185, 185);
-    public Color32 DisabledTint { get; set; } = new(150, 150, 150, 150);
 
     /// <summary>The pointer is over this button and it is the topmost widget there.</summary>
     public bool Hovered { get; internal set; }
@@ -30,7 +30,8 @@ public class Button : Widget
     /// <summary>A press began on this button and the pointer is still held over it.</summary>
     public bool HeldDown { get; internal set; }
 
-    public Color32 StateTint => !Interactable ? DisabledTint : HeldDown ? PressedTint : Hovered ? HoverTint : Color32.White;
+    /// <summary>The tint of the button's widgets now; a button that is not interactable is drawn greyed instead.</summary>
+    public Color32 StateTint => !Interactable ? Color32.White : HeldDown ? PressedTint : Hovered ? HoverTint : Color32.White;
 
     protected internal override bool CatchesPointer => true;
 

@@ -13,6 +13,13 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 
     public Color32 WithAlpha(byte alpha) => this with { A = alpha };
 
+    /// <summary>A light grey of the same brightness order, the look of something switched off.</summary>
+    public Color32 Greyed()
+    {
+        byte level = (byte)((R * 299 + G * 587 + B * 114) / 1000 * 55 / 100 + 100);
+        return new Color32(level, level, level, A);
+    }
+
     public override string ToString() => $"RGBA({R}, {G}, {B}, {A})";
 
     private static byte Scale(byte a, byte b) => (byte)((a * b + 127) / 255);

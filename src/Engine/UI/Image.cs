@@ -19,7 +19,7 @@ public class Image : Widget
 
     protected internal override void Draw(IUiPainter painter, in WidgetArea area)
     {
-        var color = Color.Multiply(area.Tint);
+        var color = area.Shade(Color);
         if (color.A == 0) return;
         float radius = CornerRadius * area.UnitScale;
         if (ShadowDepth > 0)

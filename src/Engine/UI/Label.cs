@@ -4,7 +4,7 @@ namespace CityDrive.Engine.UI;
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A text element, vertically centred in its rectangle. Text wider than the rectangle shrinks to fit.</summary>
+/// <summary>A text element, vertically centred in its rectangle. Text too large for the rectangle shrinks to fit.</summary>
 public class Label : Widget
 {
     public string Text { get; set; } = "";
@@ -18,14 +18,15 @@ public class Label : Widget
     protected internal override void Draw(IUiPainter painter, in WidgetArea area)
     {
         if (Text.Length == 0) return;
-        var color = Color.Multiply(area.Tint);
+        var color = area.Shade(Color);
         if (color.A == 0) return;
         var rect = area.Rect;
         float size = FontSize * area.UnitScale;
         var measured = painter.MeasureText(Text, size);
-        if (measured.X > rect.Width && measured.X > 0)
+        float fit = MathF.Min(Fit(rect.Width, measured.X), Fit(rect.Height, measured.Y));
+        if (fit < 1)
         {
-            size *= rect.Width / measured.X;
+            size *= fit;
             measured = painter.MeasureText(Text, size);
         }
         float x = Alignment switch
@@ -39,4 +40,6 @@ public class Label : Widget
             painter.DrawText(Text, topLeft + new Vector2(0, size * 0.06f), size, UiStyle.TextShadow.WithAlpha((byte)(color.A * 3 / 4)));
         painter.DrawText(Text, topLeft, size, color);
     }
+
+    private static float Fit(float room, float needed) => needed > room && needed > 0 ? MathF.Max(0, room) / needed : 1f;
 }

@@ -41,14 +41,14 @@ public class Slider : Widget
     {
         var rect = area.Rect;
         float radius = rect.Height / 2;
-        var tint = Interactable || !IsInput ? area.Tint : area.Tint.Multiply(new Color32(150, 150, 150, 150));
-        painter.FillRect(rect, BackgroundColor.Multiply(tint), radius);
+        var look = area with { Greyed = area.Greyed || (IsInput && !Interactable) };
+        painter.FillRect(rect, look.Shade(BackgroundColor), radius);
         float filled = rect.Width * Fraction;
-        if (filled > 0) painter.FillRect(rect with { Width = MathF.Max(filled, MathF.Min(rect.Width, rect.Height)) }, FillColor.Multiply(tint), radius);
+        if (filled > 0) painter.FillRect(rect with { Width = MathF.Max(filled, MathF.Min(rect.Width, rect.Height)) }, look.Shade(FillColor), radius);
         if (!IsInput) return;
         float handle = rect.Height * 1.6f;
         var knob = new UiRect(rect.X + filled - handle / 2, rect.Y + (rect.Height - handle) / 2, handle, handle);
         painter.FillRect(knob.Offset(0, handle * 0.08f), UiStyle.ShadowOf(HandleColor), handle / 2);
-        painter.FillRect(knob, HandleColor.Multiply(tint), handle / 2);
+        painter.FillRect(knob, look.Shade(HandleColor), handle / 2);
     }
 }

@@ -2,8 +2,19 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.UI;
 
-/// <summary>Where a widget lands this frame: its rectangle in pixels, pixels per reference unit, and the tint of the button it sits on.</summary>
-public readonly record struct WidgetArea(UiRect Rect, float UnitScale, Color32 Tint);
+/// <summary>
+/// Where a widget lands this frame: its rectangle in pixels, pixels per reference unit, the tint of the button it sits on, and
+/// whether that button is switched off (drawn greyed).
+/// </summary>
+public readonly record struct WidgetArea(UiRect Rect, float UnitScale, Color32 Tint, bool Greyed = false)
+{
+    /// <summary>A widget's own colour as it shows here.</summary>
+    public Color32 Shade(Color32 color)
+    {
+        var tinted = color.Multiply(Tint);
+        return Greyed ? tinted.Greyed() : tinted;
+    }
+}
 
 /// <summary>
 /// A visible piece of interface under a <see cref="Canvas"/>. It is shown only while its object is active in the hierarchy and

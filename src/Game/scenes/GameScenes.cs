@@ -13,6 +13,8 @@ public static class GameScenes
     private static Action<Scene> BuilderOf(string name) => name switch
     {
         // Each scene's builder replaces its line here as it is written.
+        "Menu" => MenuScene.Build,
+        "LevelMap" => LevelMapScene.Build,
         _ => scene => scene.CreateObject(name),
     };
 }

@@ -148,7 +148,8 @@ public class ButtonPressTests
 
         Assert.Equal(UiStyle.Sky, normal);
         Assert.Equal(4, new[] { normal, hover, pressed, disabled }.Distinct().Count());
-        Assert.True(disabled.A < normal.A);
-        Assert.True(recorder.Texts[^1].Color.A < 255);
+        Assert.True(disabled.R == disabled.G && disabled.G == disabled.B, $"{disabled} is not grey");
+        var label = recorder.Texts[^1].Color;
+        Assert.True(label.R == label.G && label.G == label.B && label.R < 255, $"{label} is not greyed");
     }
 }
