@@ -2,14 +2,15 @@ using System.Numerics;
 using CityDrive.Engine.Scenes;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace CityDrive.Engine.Physics;
 
 /// <summary>
 /// The one place where the physics library's collisions become the components' contact and trigger steps.
-/// <para>Every step it gathers the pairs of bodies that touch (and the bodies inside trigger volumes, which get no collision
-/// response), compares them with the step before and reports each pair once, at the step it starts touching. A pair that the
+/// <para>Every step it gathers the pairs of bodies that touch (from the library's contact pairs) and the bodies inside trigger
+/// volumes (from the collision filter, which keeps triggers out of the collision response), compares them with the step before and reports each pair once, at the step it starts touching. A pair that the
 /// library did not test keeps the state it had: neither body dynamic (a vehicle frozen on a pad and released again does not
 /// touch the pad "again"), or a body just put somewhere by hand (the library skips it for one step). A body that leaves the world (deactivated, destroyed, its scene unloaded)
 /// drops its pairs without a report, so coming back inside a volume reports again. After a teleport, what the body touches at
@@ -17,9 +18,6 @@ namespace CityDrive.Engine.Physics;
 /// </summary>
 internal sealed class ContactReporter : INarrowPhaseFilter
 {
-    /// <summary>Bodies this close count as touching, so one resting or put down on another does not flicker in and out of contact.</summary>
-    private const float TouchSlop = 0.02f;
-
     private readonly INarrowPhaseFilter? _inner;
     private readonly List<Started> _started = new();
     private HashSet<Pair> _before = new();
@@ -44,13 +42,33 @@ internal sealed class ContactReporter : INarrowPhaseFilter
             return false;
         }
 
-        bool keep = _inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
-        if (keep && penetration >= -TouchSlop)
+        return _inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+    }
+
+    /// <summary>
+    /// After a step, the solid contacts of one moving body. They are read from the library's contact pairs rather than from
+    /// the filter, which the library skips for a pair resting exactly on each other.
+    /// </summary>
+    public void CollectContacts(PhysicsBody body)
+    {
+        foreach (var arbiter in body.Native.Contacts)
         {
-            var pair = Pair.Of(bodyA, bodyB);
-            Record(pair, pointA, pair.A == bodyA ? normal : -normal);
+            if (arbiter.Body1.Tag is not PhysicsBody one || arbiter.Body2.Tag is not PhysicsBody two) continue;
+            ref var data = ref arbiter.Handle.Data;
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            var first = FirstValid(ref data);
+            var point = arbiter.Body1.Position + first.RelativePosition1;
+            var pair = Pair.Of(one, two);
+            Record(pair, point, pair.A == one ? first.Normal : -first.Normal);
         }
-        return keep;
+    }
+
+    private static ContactData.Contact FirstValid(ref ContactData data)
+    {
+        if ((data.UsageMask & ContactData.MaskContact0) != 0) return data.Contact0;
+        if ((data.UsageMask & ContactData.MaskContact1) != 0) return data.Contact1;
+        if ((data.UsageMask & ContactData.MaskContact2) != 0) return data.Contact2;
+        return data.Contact3;
     }
 
     /// <summary>After step number <paramref name="step"/> (counted from 1): carries untested pairs over and reports the pairs that started.</summary>

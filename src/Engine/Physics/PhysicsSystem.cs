@@ -201,6 +201,7 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
             for (int i = 0; i < _movable.Count; i++) _movable[i].PushPose();
         }
         finally { IsWritingPoses = false; }
+        for (int i = 0; i < _movable.Count; i++) _reporter!.CollectContacts(_movable[i]);
         _reporter!.EndStep(StepCount);
         ApplyChanges();
     }
