@@ -6,7 +6,7 @@ public enum Key { Up, Down, Left, Right, W, A, S, D, Space, Escape, F11, Enter }
 
 /// <summary>
 /// What the player's devices say this frame: the pointer (the mouse acting as the touch screen), keys and a gamepad.
-/// The host writes it at the start of every frame; components only read it.
+/// An <see cref="InputSystem"/> writes it at the start of every frame; components only read it.
 /// </summary>
 public sealed class InputState
 {
@@ -36,10 +36,13 @@ public sealed class InputState
     public bool IsHeld(Key key) => !Blocked && _held.Contains(key);
     public bool WasPressed(Key key) => !Blocked && _pressed.Contains(key);
 
-    /// <summary>"Mouse X" and "Mouse Y": pointer movement since the last frame while the pointer is held; "Mouse Y" grows upwards.</summary>
+    /// <summary>
+    /// "Mouse X" and "Mouse Y": pointer movement since the last frame while the pointer is held; "Mouse Y" grows upwards.
+    /// A drag that began on a widget (a slider, a pedal) moves neither axis, so it never also swings the camera.
+    /// </summary>
     public float GetAxis(string name)
     {
-        if (Blocked || !PointerHeld) return 0f;
+        if (Blocked || !PointerHeld || PointerCaptured) return 0f;
         return name switch
         {
             "Mouse X" => PointerDelta.X / PixelsPerAxisUnit,

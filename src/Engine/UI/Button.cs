@@ -9,13 +9,31 @@ public sealed record ButtonBinding(Component Target, string Operation, object? A
     public string Describe() => Argument is null ? $"{Target.GetType().Name}.{Operation}()" : $"{Target.GetType().Name}.{Operation}({Argument})";
 }
 
-/// <summary>A pressable button. Pressing calls each bound operation once; a button that is not interactable ignores presses.</summary>
-public class Button : Component
+/// <summary>
+/// A pressable button. Pressing calls each bound operation once; a button that is not interactable ignores presses.
+/// It draws nothing itself: it tints the widgets of its object and children (the image and the label) by its state, and greys
+/// them while it is not interactable.
+/// </summary>
+public class Button : Widget
 {
     private readonly List<ButtonBinding> _bindings = new();
 
     public bool Interactable { get; set; } = true;
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
+
+    public Color32 HoverTint { get; set; } = new(235, 235, 235);
+    public Color32 PressedTint { get; set; } = new(185, 185, 185);
+
+    /// <summary>The pointer is over this button and it is the topmost widget there.</summary>
+    public bool Hovered { get; internal set; }
+
+    /// <summary>A press began on this button and the pointer is still held over it.</summary>
+    public bool HeldDown { get; internal set; }
+
+    /// <summary>The tint of the button's widgets now; a button that is not interactable is drawn greyed instead.</summary>
+    public Color32 StateTint => !Interactable ? Color32.White : HeldDown ? PressedTint : Hovered ? HoverTint : Color32.White;
+
+    protected internal override bool CatchesPointer => true;
 
     public Button Bind(Component target, string operation, object? argument = null)
     {
@@ -44,4 +62,6 @@ public class Button : Component
         }
         return true;
     }
+
+    protected internal override void Draw(IUiPainter painter, in WidgetArea area) { }
 }

@@ -1,9 +1,7 @@
-using CityDrive.Engine.Scenes;
-
 namespace CityDrive.Engine.UI;
 
 /// <summary>A bar with a value kept within its range; an input slider can be dragged by the player.</summary>
-public class Slider : Component
+public class Slider : Widget
 {
     private float _value;
     private float _min;
@@ -25,4 +23,32 @@ public class Slider : Component
 
     /// <summary>The value as a fraction of the range, 0 to 1.</summary>
     public float Fraction => _max > _min ? (_value - _min) / (_max - _min) : 0f;
+
+    public Color32 BackgroundColor { get; set; } = UiStyle.BarBackground;
+    public Color32 FillColor { get; set; } = UiStyle.Grass;
+    public Color32 HandleColor { get; set; } = Color32.White;
+
+    protected internal override bool CatchesPointer => IsInput;
+
+    /// <summary>Sets the value from a pointer position across the bar, left end the minimum and right end the maximum.</summary>
+    public void DragTo(float pointerX, UiRect rect)
+    {
+        if (!IsInput || !Interactable || rect.Width <= 0) return;
+        Value = _min + Math.Clamp((pointerX - rect.X) / rect.Width, 0f, 1f) * (_max - _min);
+    }
+
+    protected internal override void Draw(IUiPainter painter, in WidgetArea area)
+    {
+        var rect = area.Rect;
+        float radius = rect.Height / 2;
+        var look = area with { Greyed = area.Greyed || (IsInput && !Interactable) };
+        painter.FillRect(rect, look.Shade(BackgroundColor), radius);
+        float filled = rect.Width * Fraction;
+        if (filled > 0) painter.FillRect(rect with { Width = MathF.Max(filled, MathF.Min(rect.Width, rect.Height)) }, look.Shade(FillColor), radius);
+        if (!IsInput) return;
+        float handle = rect.Height * 1.6f;
+        var knob = new UiRect(rect.X + filled - handle / 2, rect.Y + (rect.Height - handle) / 2, handle, handle);
+        painter.FillRect(knob.Offset(0, handle * 0.08f), UiStyle.ShadowOf(HandleColor), handle / 2);
+        painter.FillRect(knob, look.Shade(HandleColor), handle / 2);
+    }
 }

@@ -1,0 +1,17 @@
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Engine.Rendering;
+
+/// <summary>How a mesh is shaded: its colour (multiplied with the vertex colours) and how much it glows.</summary>
+public sealed record Material(Color32 Color)
+{
+    /// <summary>0 is fully lit by the sun and ambient light; 1 shows the colour as it is, like a lamp or a glowing pad.</summary>
+    public float Emission { get; init; }
+
+    /// <summary>Transparent materials draw after the opaque ones, furthest first.</summary>
+    public bool IsTransparent => Color.A < 255;
+
+    public static readonly Material White = new(Color32.White);
+
+    public static Material Glowing(Color32 color, float emission = 0.8f) => new(color) { Emission = emission };
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Engine.Rendering;
+
+/// <summary>
+/// Collects flat-shaded triangles into a <see cref="Mesh"/>. Faces are given counter-clockwise as seen from outside, so that
+/// (b − a) × (c − a) is the outward normal; they are stored the other way round, which is what faces the camera once the
+/// projection has flipped z (see <see cref="Camera.ProjectionMatrix"/>). Shapes are placed through <see cref="Placement"/>.
+/// </summary>
+public sealed partial class MeshBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color32> _colors = new();
+
+    /// <summary>Applied to every vertex added from now on (rotate a cylinder onto the X axis for a wheel, and so on).</summary>
+    public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
+
+    public int TriangleCount => _positions.Count / 3;
+
+    /// <summary>Sets <see cref="Placement"/> until the returned scope is disposed.</summary>
+    public PlacementScope Place(Vector3 position, Quaternion rotation)
+    {
+        var scope = new PlacementScope(this, Placement);
+        Placement = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * Placement;
+        return scope;
+    }
+
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color32 color)
+    {
+        a = Vector3.Transform(a, Placement);
+        b = Vector3.Transform(b, Placement);
+        c = Vector3.Transform(c, Placement);
+        var cross = Vector3.Cross(b - a, c - a);
+        if (cross.LengthSquared() < 1e-14f) return;
+        var normal = Vector3.Normalize(cross);
+        Emit(a, normal, color);
+        Emit(c, normal, color);
+        Emit(b, normal, color);
+    }
+
+    /// <summary>A four-cornered face, counter-clockwise from outside; split along a–c.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
+    {
+        AddTriangle(a, b, c, color);
+        AddTriangle(a, c, d, color);
+    }
+
+    /// <summary>A convex polygon, counter-clockwise from outside, as a fan.</summary>
+    public void AddPolygon(ReadOnlySpan<Vector3> corners, Color32 color)
+    {
+        for (int i = 1; i + 1 < corners.Length; i++) AddTriangle(corners[0], corners[i], corners[i + 1], color);
+    }
+
+    public void Append(Mesh mesh)
+    {
+        for (int i = 0; i < mesh.Positions.Length; i += 3)
+            AddTriangle(mesh.Positions[i], mesh.Positions[i + 2], mesh.Positions[i + 1], mesh.Colors[i]);
+    }
+
+    public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray());
+
+    private void Emit(Vector3 position, Vector3 normal, Color32 color)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color);
+    }
+
+    public readonly struct PlacementScope : IDisposable
+    {
+        private readonly MeshBuilder _builder;
+        private readonly Matrix4x4 _previous;
+
+        internal PlacementScope(MeshBuilder builder, Matrix4x4 previous)
+        {
+            _builder = builder;
+            _previous = previous;
+        }
+
+        public void Dispose() => _builder.Placement = _previous;
+    }
+}

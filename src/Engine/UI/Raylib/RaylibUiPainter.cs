@@ -1,0 +1,87 @@
+using System.Numerics;
+using CityDrive.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CityDrive.Engine.UI.Raylib;
+
+/// <summary>Draws the interface into the open window. Create it after the window exists; it owns the font and the pictures it loads.</summary>
+public sealed class RaylibUiPainter : IUiPainter, IDisposable
+{
+    public const string FontFile = "assets/fonts/DejaVuSans-Bold.ttf";
+
+    // Glyphs are rasterised large and shrunk with mipmaps: text mostly draws at 40 to 100 pixels.
+    private const int GlyphSize = 96;
+    private const int CornerSegments = 10;
+
+    private readonly Font _font;
+    private readonly Dictionary<string, Texture2D> _textures = new();
+    private readonly string _assetsRoot;
+
+    public RaylibUiPainter(ICameraPictures? pictures = null, string? baseDirectory = null)
+    {
+        var root = baseDirectory ?? AppContext.BaseDirectory;
+        _assetsRoot = Path.Combine(root, "assets");
+        Pictures = pictures;
+        var codepoints = Enumerable.Range(32, 224).ToArray();
+        _font = LoadFontEx(Path.Combine(root, FontFile), GlyphSize, codepoints, codepoints.Length);
+        if (!IsFontValid(_font)) _font = GetFontDefault();
+        GenTextureMipmaps(ref _font.Texture);
+        SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+    }
+
+    /// <summary>Where camera pictures come from; without it camera images stay empty.</summary>
+    public ICameraPictures? Pictures { get; set; }
+
+    public void FillRect(UiRect rect, Color32 color, float cornerRadius = 0)
+    {
+        if (cornerRadius <= 0) DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
+        else DrawRectangleRounded(ToRaylib(rect), Roundness(rect, cornerRadius), CornerSegments, ToRaylib(color));
+    }
+
+    public void StrokeRect(UiRect rect, Color32 color, float thickness, float cornerRadius = 0)
+    {
+        if (cornerRadius <= 0) DrawRectangleLinesEx(ToRaylib(rect), thickness, ToRaylib(color));
+        else DrawRectangleRoundedLinesEx(ToRaylib(rect), Roundness(rect, cornerRadius), CornerSegments, thickness, ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) => MeasureTextEx(_font, text, fontSize, 0);
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color32 color) =>
+        DrawTextEx(_font, text, topLeft, fontSize, 0, ToRaylib(color));
+
+    public void DrawTexture(string path, UiRect rect, Color32 tint)
+    {
+        if (!_textures.TryGetValue(path, out var texture))
+        {
+            texture = LoadTexture(Path.Combine(_assetsRoot, path));
+            if (IsTextureValid(texture)) SetTextureFilter(texture, TextureFilter.Bilinear);
+            _textures[path] = texture;
+        }
+        if (!IsTextureValid(texture)) return;
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(rect), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint)
+    {
+        if (Pictures?.TryGetPicture(camera, out var picture) != true) return;
+        var texture = picture.Texture;
+        // Render textures are stored bottom row first.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        DrawTexturePro(texture, source, ToRaylib(rect), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+            if (IsTextureValid(texture)) UnloadTexture(texture);
+        _textures.Clear();
+        UnloadFont(_font);
+    }
+
+    private static float Roundness(UiRect rect, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(rect.Width, rect.Height)), 0, 1);
+
+    private static Rectangle ToRaylib(UiRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private static Color ToRaylib(Color32 color) => new(color.R, color.G, color.B, color.A);
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.UI;
+
+/// <summary>
+/// The interface: lays out the canvases of the active scene, turns the pointer into button presses, slider drags and taps on
+/// 3D objects, and draws the widgets through an <see cref="IUiPainter"/>.
+/// A press is the pointer going down and coming up over the same button while it is the topmost widget there.
+/// A press that no widget catches taps the nearest solid collider under the pointer, seen through the camera whose picture is
+/// there (<see cref="CameraAt"/>), as it goes down.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly List<(Widget Widget, WidgetArea Area)> _placed = new();
+    private readonly List<Canvas> _canvases = new();
+    private Button? _pressed;
+    private Slider? _dragged;
+    private bool _captured;
+
+    /// <summary>The window's size in pixels. The window host keeps it current; headless runs use the reference size.</summary>
+    public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
+
+    /// <summary>Widgets as placed in the last layout, in drawing order.</summary>
+    public IReadOnlyList<(Widget Widget, WidgetArea Area)> Placed => _placed;
+
+    public override void SceneUnloading(Scene scene)
+    {
+        _pressed = null;
+        _dragged = null;
+        _captured = false;
+        _placed.Clear();
+    }
+
+    public override void Interact(Scene scene)
+    {
+        var input = Runtime.Input;
+        Layout(scene, ScreenSize);
+        if (input.Blocked)
+        {
+            ReleaseAll();
+            UpdateLooks(null);
+            return;
+        }
+        var top = TopmostAt(input.Pointer);
+        if (input.PointerPressed)
+        {
+            _captured = top is not null;
+            _pressed = top as Button is { Interactable: true } button ? button : null;
+            _dragged = top as Slider is { IsInput: true, Interactable: true } slider ? slider : null;
+            if (top is null) TapWorld(scene, input.Pointer);
+        }
+        if (_captured && (input.PointerHeld || input.PointerReleased)) input.PointerCaptured = true;
+        if (_dragged is { } dragged && input.PointerHeld && TryGetRect(dragged, out var bar)) dragged.DragTo(input.Pointer.X, bar);
+        if (input.PointerReleased)
+        {
+            var pressed = _pressed;
+            ReleaseAll();
+            if (pressed is not null && ReferenceEquals(top, pressed)) pressed.Press();
+        }
+        UpdateLooks(top);
+    }
+
+    /// <summary>Draws the active scene's canvases over the frame; the window host calls it after the 3D cameras.</summary>
+    public void Draw(IUiPainter painter, int width, int height)
+    {
+        if (Runtime.Scenes.Active is not { IsUnloaded: false } scene) return;
+        ScreenSize = new Vector2(width, height);
+        Layout(scene, ScreenSize);
+        foreach (var (widget, area) in _placed) widget.Draw(painter, area);
+    }
+
+    /// <summary>The widget a press at this window point would land on, or none when it would reach the 3D world.</summary>
+    public Widget? WidgetAt(Vector2 point)
+    {
+        if (Runtime.Scenes.Active is { IsUnloaded: false } scene) Layout(scene, ScreenSize);
+        return TopmostAt(point);
+    }
+
+    /// <summary>The window rectangle of a widget as last laid out; false when it is not shown.</summary>
+    public bool TryGetRect(Widget widget, out UiRect rect)
+    {
+        foreach (var (placed, area) in _placed)
+            if (ReferenceEquals(placed, widget)) { rect = area.Rect; return true; }
+        rect = default;
+        return false;
+    }
+
+    /// <summary>What a press at the centre of the named button (a name or an object path) would do now.</summary>
+    public ButtonProbe Probe(string nameOrPath)
+    {
+        if (Runtime.Scenes.Active is not { IsUnloaded: false } scene) return new ButtonProbe(PressOutcome.Missing, default, null);
+        var button = scene.Find(nameOrPath)?.GetComponent<Button>()
+            ?? scene.AllObjects().Where(o => o.Name == nameOrPath || o.Path == nameOrPath)
+                .Select(o => o.GetComponent<Button>()).FirstOrDefault(b => b is not null);
+        return button is null ? new ButtonProbe(PressOutcome.Missing, default, null) : Probe(button);
+    }
+
+    public ButtonProbe Probe(Button button)
+    {
+        if (Runtime.Scenes.Active is { IsUnloaded: false } scene) Layout(scene, ScreenSize);
+        if (!button.Exists() || !TryGetRect(button, out var rect)) return new ButtonProbe(PressOutcome.Hidden, default, null);
+        var centre = rect.Centre;
+        var top = TopmostAt(centre);
+        if (!ReferenceEquals(top, button)) return new ButtonProbe(PressOutcome.Covered, centre, top);
+        return new ButtonProbe(button.Interactable ? PressOutcome.Pressable : PressOutcome.NotInteractable, centre, top);
+    }
+
+    /// <summary>The window point where a world position shows through the screen camera; false when it is off camera or behind it.</summary>
+    public bool TryGetScreenPoint(Vector3 world, out Vector2 pixel)
+    {
+        pixel = default;
+        return Runtime.Scenes.Active is { IsUnloaded: false } scene && ScreenCamera(scene) is { } camera
+            && PointerRay.TryProject(camera, world, ScreenSize, out pixel)
+            && pixel.X >= 0 && pixel.Y >= 0 && pixel.X < ScreenSize.X && pixel.Y < ScreenSize.Y;
+    }
+
+    /// <summary>The camera whose picture fills the whole window, as <see cref="CameraAt"/> picks it.</summary>
+    public static Camera? ScreenCamera(Scene scene) => TopCamera(scene, camera => camera.Viewport == ViewportRect.Full);
+
+    /// <summary>
+    /// The camera whose picture the player sees at a window pixel: among running cameras that clear what lies under them and
+    /// feed no shown <see cref="CameraImage"/>, the one drawn last there (highest depth, later in scene order among equals).
+    /// Overlay cameras that keep the picture under them are passed over.
+    /// </summary>
+    public static Camera? CameraAt(Scene scene, Vector2 pixel, Vector2 screen) =>
+        TopCamera(scene, camera => PointerRay.Covers(camera, pixel, screen));
+
+    private static Camera? TopCamera(Scene scene, Func<Camera, bool> shows)
+    {
+        Camera? best = null;
+        foreach (var camera in scene.FindAll<Camera>())
+        {
+            if (!camera.IsActiveAndEnabled || camera.Clear == CameraClear.DepthOnly || !shows(camera)) continue;
+            if (CameraImage.IsFedBy(scene, camera)) continue;
+            if (best is null || camera.Depth >= best.Depth) best = camera;
+        }
+        return best;
+    }
+
+    private void Layout(Scene scene, Vector2 screen)
+    {
+        _placed.Clear();
+        _canvases.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        // Insertion sort: stable, so canvases of the same sort order keep their scene order, and there are only a few.
+        for (int i = 1; i < _canvases.Count; i++)
+            for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
+                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
+        foreach (var canvas in _canvases)
+        {
+            float scale = canvas.ScaleFor(screen);
+            var extent = canvas.ExtentFor(screen);
+            Place(canvas.Owner, Vector2.Zero, extent, UiFrame.Identity, Color32.White, greyed: false, scale, extent.Y, isCanvas: true);
+        }
+    }
+
+    private void Place(SceneObject node, Vector2 parentMin, Vector2 parentSize, UiFrame frame, Color32 tint, bool greyed, float scale, float canvasHeight, bool isCanvas)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var (min, size) = (parentMin, parentSize);
+        if (!isCanvas)
+        {
+            if (node.GetComponent<RectLayout>() is { } layout)
+            {
+                (min, size) = layout.Resolve(parentMin, parentSize);
+                var factor = new Vector2(node.Transform.LocalScale.X, node.Transform.LocalScale.Y);
+                if (factor != Vector2.One) frame = frame.ScaledAbout(min + layout.Pivot * size, factor);
+            }
+            if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            {
+                tint = tint.Multiply(button.StateTint);
+                greyed |= !button.Interactable;
+            }
+        }
+        var low = frame.Apply(min);
+        var high = frame.Apply(min + size);
+        var rect = new UiRect(
+            MathF.Min(low.X, high.X) * scale,
+            (canvasHeight - MathF.Max(low.Y, high.Y)) * scale,
+            MathF.Abs(high.X - low.X) * scale,
+            MathF.Abs(high.Y - low.Y) * scale);
+        var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint, greyed);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Place(children[i], min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
+    }
+
+    /// <summary>Running canvases in scene order; a canvas inside another is laid out as part of the outer one.</summary>
+    private void CollectCanvases(SceneObject node)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node.GetComponent<Canvas>() is { } canvas)
+        {
+            if (canvas.IsActiveAndEnabled) _canvases.Add(canvas);
+            return;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
+    }
+
+    private Widget? TopmostAt(Vector2 point)
+    {
+        for (int i = _placed.Count - 1; i >= 0; i--)
+        {
+            var (widget, area) = _placed[i];
+            if (widget.CatchesPointer && area.Rect.Contains(point)) return widget;
+        }
+        return null;
+    }
+
+    private void TapWorld(Scene scene, Vector2 pointer)
+    {
+        if (Runtime.Services.TryGet<IRaycaster>() is not { } raycaster || CameraAt(scene, pointer, ScreenSize) is not { } camera) return;
+        var ray = PointerRay.Through(camera, pointer, ScreenSize);
+        if (!raycaster.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit) || !hit.Object.Exists()) return;
+        foreach (var component in hit.Object.Components.ToList())
+            if (component.IsActiveAndEnabled) Lifecycle.Guard(component, component.OnTap);
+    }
+
+    private void UpdateLooks(Widget? top)
+    {
+        bool held = Runtime.Input.PointerHeld && !Runtime.Input.Blocked;
+        foreach (var (widget, _) in _placed)
+        {
+            if (widget is not Button button) continue;
+            bool over = ReferenceEquals(top, button);
+            button.Hovered = over && !held;
+            button.HeldDown = over && ReferenceEquals(_pressed, button);
+        }
+    }
+
+    private void ReleaseAll()
+    {
+        _pressed = null;
+        _dragged = null;
+        _captured = false;
+    }
+}

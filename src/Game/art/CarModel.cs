@@ -1,0 +1,116 @@
+using System.Numerics;
+using CityDrive.Engine.Animation;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Art;
+
+/// <summary>
+/// A four-door car, 4.3 m long, facing +Z with its origin on the ground under its middle. The doors hang on hinges
+/// "DoorFL", "DoorFR", "DoorRL" and "DoorRR"; the <see cref="Animator"/> on the returned root opens them when "State"
+/// becomes 1 and closes them when it becomes 2. Door points "Door1" (left) and "Door2" (right) stand beside the rear doors.
+/// Wheels "WheelFL".."WheelRR". Visuals only: no body or collider.
+/// </summary>
+public static class CarModel
+{
+    public const float Length = 4.3f;
+    public const float Width = 1.85f;
+    public const float WheelRadius = 0.34f;
+    public const float OpenAngle = 68f;
+    public static readonly string[] DoorNames = { "DoorFL", "DoorFR", "DoorRL", "DoorRR" };
+
+    private const float DoorLength = 1.0f;
+    private const float HingeFront = 0.92f;
+    private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
+    private static readonly Lazy<Mesh> DetailMesh = new(BuildDetails);
+    private static readonly Lazy<Mesh> PanelMesh = new(() => BuildDoor(paint: true));
+    private static readonly Lazy<Mesh> WindowMesh = new(() => BuildDoor(paint: false));
+
+    public static SceneObject Build(Scene scene, SceneObject? parent, Color32 paint, string name = "Car")
+    {
+        var root = ModelParts.Root(scene, parent, name);
+        var paintMaterial = new Material(paint);
+        ModelParts.Part(root, "Body", BodyMesh.Value, paintMaterial);
+        ModelParts.Part(root, "Details", DetailMesh.Value, Material.White);
+        float x = 0.8f, z = 1.35f;
+        Vector3[] hubs = { new(-x, WheelRadius, z), new(x, WheelRadius, z), new(-x, WheelRadius, -z), new(x, WheelRadius, -z) };
+        for (int i = 0; i < 4; i++) WheelModel.Build(root, WheelModel.Names[i], hubs[i], WheelRadius, 0.24f);
+        for (int i = 0; i < 4; i++)
+        {
+            var hinge = ModelParts.Point(root, DoorNames[i], HingePosition(i));
+            ModelParts.Part(hinge, "Panel", PanelMesh.Value, paintMaterial);
+            ModelParts.Part(hinge, "Window", WindowMesh.Value, Material.White);
+        }
+        ModelParts.Point(root, "Door1", new Vector3(-1.6f, 0, -0.5f));
+        ModelParts.Point(root, "Door2", new Vector3(1.6f, 0, -0.5f));
+        var animator = root.AddComponent<Animator>();
+        animator.AddState("State", 1, DoorClip("open", OpenAngle, 0.9f));
+        animator.AddState("State", 2, DoorClip("close", 0f, 0.7f));
+        return root;
+    }
+
+    /// <summary>Left doors swing out to -X, right doors to +X, all about their front edge.</summary>
+    public static AnimationClip DoorClip(string name, float angle, float seconds)
+    {
+        var tracks = new Track[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float yaw = IsLeft(i) ? angle : -angle;
+            tracks[i] = new Track(DoorNames[i], TrackProperty.Rotation, new Keyframe(seconds, new Vector3(0, yaw, 0)));
+        }
+        return new AnimationClip(name, seconds, loop: false, tracks);
+    }
+
+    private static bool IsLeft(int door) => door % 2 == 0;
+
+    private static Vector3 HingePosition(int door) =>
+        new(IsLeft(door) ? -Width / 2 - 0.02f : Width / 2 + 0.02f, 0, door < 2 ? HingeFront : HingeFront - DoorLength - 0.02f);
+
+    private static Mesh BuildBody()
+    {
+        var b = new MeshBuilder();
+        b.RoundedBox(new Vector3(0, 0.62f, 0), new Vector3(Width, 0.6f, Length), 0.16f, Color32.White);
+        b.RoundedBox(new Vector3(0, 1.42f, -0.2f), new Vector3(1.54f, 0.08f, 1.95f), 0.04f, Color32.White, 1);
+        // Bonnet and boot tops slope a touch by sitting on the body.
+        b.RoundedBox(new Vector3(0, 0.93f, 1.6f), new Vector3(1.7f, 0.06f, 1.0f), 0.03f, Color32.White, 1);
+        return b.Build("car body");
+    }
+
+    private static Mesh BuildDetails()
+    {
+        var b = new MeshBuilder();
+        // The glass house, the dark door openings seen when the doors swing out, lights and bumpers.
+        b.RoundedBox(new Vector3(0, 1.16f, -0.2f), new Vector3(1.58f, 0.5f, 2.05f), 0.1f, Palette.Glass);
+        foreach (var s in new[] { -1f, 1f })
+        {
+            b.Box(new Vector3(s * (Width / 2 + 0.004f), 0.66f, HingeFront - DoorLength), new Vector3(0.02f, 0.5f, 2 * DoorLength - 0.05f), Palette.Trim);
+            b.RoundedBox(new Vector3(s * 0.62f, 0.74f, Length / 2), new Vector3(0.38f, 0.14f, 0.06f), 0.03f, Palette.HeadLight, 1);
+            b.RoundedBox(new Vector3(s * 0.66f, 0.78f, -Length / 2), new Vector3(0.32f, 0.14f, 0.06f), 0.03f, Palette.TailLight, 1);
+            b.Box(new Vector3(s * 1.0f, 1.0f, 0.95f), new Vector3(0.14f, 0.1f, 0.06f), Palette.Trim);
+            b.Box(new Vector3(s * (Width / 2 + 0.006f), 0.42f, 1.35f), new Vector3(0.02f, 0.42f, 0.82f), Palette.Rubber);
+            b.Box(new Vector3(s * (Width / 2 + 0.006f), 0.42f, -1.35f), new Vector3(0.02f, 0.42f, 0.82f), Palette.Rubber);
+        }
+        b.RoundedBox(new Vector3(0, 0.42f, Length / 2), new Vector3(Width + 0.02f, 0.18f, 0.14f), 0.05f, Palette.Trim, 1);
+        b.RoundedBox(new Vector3(0, 0.42f, -Length / 2), new Vector3(Width + 0.02f, 0.18f, 0.14f), 0.05f, Palette.Trim, 1);
+        b.Box(new Vector3(0, 0.66f, Length / 2 + 0.01f), new Vector3(0.6f, 0.14f, 0.03f), Palette.Trim);
+        return b.Build("car details");
+    }
+
+    /// <summary>A door in its hinge's space: it runs back (-Z) from the hinge, lower half in paint, window on top.</summary>
+    private static Mesh BuildDoor(bool paint)
+    {
+        var b = new MeshBuilder();
+        var centre = new Vector3(0, 0, -DoorLength / 2);
+        if (paint)
+        {
+            b.RoundedBox(centre + new Vector3(0, 0.64f, 0), new Vector3(0.05f, 0.52f, DoorLength), 0.02f, Color32.White, 1);
+        }
+        else
+        {
+            b.Box(centre + new Vector3(0, 1.14f, 0.02f), new Vector3(0.03f, 0.42f, DoorLength - 0.12f), Palette.GlassLight);
+            b.Box(centre + new Vector3(0, 0.8f, 0.3f), new Vector3(0.08f, 0.04f, 0.16f), Palette.Chrome);
+        }
+        return b.Build(paint ? "car door panel" : "car door window");
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Art;
+
+/// <summary>Small helpers the model builders share: an object with a mesh on it, placed under a parent.</summary>
+internal static class ModelParts
+{
+    public static SceneObject Root(Scene scene, SceneObject? parent, string name) =>
+        parent is null ? scene.CreateObject(name) : parent.CreateChild(name);
+
+    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position = default)
+    {
+        var part = parent.CreateChild(name);
+        part.Transform.LocalPosition = position;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return part;
+    }
+
+    /// <summary>An empty object marking a point (door points, camera spots).</summary>
+    public static SceneObject Point(SceneObject parent, string name, Vector3 position)
+    {
+        var point = parent.CreateChild(name);
+        point.Transform.LocalPosition = position;
+        return point;
+    }
+
+    /// <summary>Paint keeps its hue but loses a little light, for the parts that should read as the same colour in shade.</summary>
+    public static Color32 Shade(Color32 color, float factor) =>
+        new((byte)Math.Clamp(color.R * factor, 0, 255), (byte)Math.Clamp(color.G * factor, 0, 255), (byte)Math.Clamp(color.B * factor, 0, 255), color.A);
+
+    /// <summary>The quarter turn that lays an upright (Y-axis) lathe shape along X, as a wheel.</summary>
+    public static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+}

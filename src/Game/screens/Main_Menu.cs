@@ -1,0 +1,24 @@
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
+using CityDrive.Platform;
+
+namespace CityDrive.Screens;
+
+/// <summary>The menu's back key with its exit confirmation, and the two store pages.</summary>
+public class Main_Menu : Component
+{
+    public SceneObject quit = null!;
+
+    protected override void OnUpdate()
+    {
+        if (Runtime.Input.WasPressed(Key.Escape)) quit.SetActive(true);
+    }
+
+    public void yes() => Runtime.App.Quit();
+
+    public void Rate_US() => Runtime.App.OpenUrl(Settings.RateUrl);
+
+    public void More() => Runtime.App.OpenUrl(Settings.MoreGamesUrl);
+
+    private GameSettings Settings => Runtime.Services.TryGet<GameSettings>() ?? new GameSettings();
+}

@@ -1,0 +1,27 @@
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Screens;
+
+/// <summary>
+/// Starts the menu scene in a sound state: the clock running again (a car level's menu button leaves it stopped) and,
+/// when a car level asked for it, the car level choice open in place of the main panel.
+/// </summary>
+public class MenuEntry : Component
+{
+    private static bool _carLevelsRequested;
+
+    public SceneObject menu = null!;
+    public SceneObject level_select = null!;
+
+    /// <summary>Makes the next menu scene open on the car level choice; a car level calls this before loading the menu.</summary>
+    public static void OpenOnCarLevels() => _carLevelsRequested = true;
+
+    protected override void OnSetUp()
+    {
+        Runtime.Clock.TimeScale = 1;
+        if (!_carLevelsRequested) return;
+        _carLevelsRequested = false;
+        menu.SetActive(false);
+        level_select.SetActive(true);
+    }
+}

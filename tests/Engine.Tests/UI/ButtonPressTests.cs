@@ -1,0 +1,155 @@
+using System.Numerics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Engine.Tests.UI;
+
+public class ButtonPressTests
+{
+    private static readonly Vector2 Middle = new(960, 540);
+    private static readonly Vector2 Corner = new(10, 10);
+
+    private PressCounter _counter = null!;
+    private Button _play = null!;
+
+    /// <summary>A canvas with one standard button in the middle bound to <see cref="PressCounter.Go"/>.</summary>
+    private UiGame Menu(Action<SceneObject>? more = null) => new(scene =>
+    {
+        _counter = scene.CreateObject("menu").AddComponent<PressCounter>();
+        var canvas = Ui.Canvas(scene);
+        _play = Ui.Button(canvas, "play", "PLAY", Anchor.Center, default).Bind(_counter, nameof(PressCounter.Go));
+        more?.Invoke(canvas);
+    });
+
+    [Fact]
+    public void A_press_and_release_over_the_button_calls_its_operation_once_on_release()
+    {
+        var ui = Menu();
+        ui.Input.Press(Middle);
+        ui.Game.Frames(1);
+        Assert.Empty(_counter.Calls);
+        Assert.True(_play.HeldDown);
+
+        ui.Input.Release();
+        ui.Game.Frames(3);
+        Assert.Equal(new[] { "Go" }, _counter.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, false)]   // pressed on the button, released off it
+    [InlineData(false, true)]   // pressed elsewhere, released on the button
+    public void A_press_that_does_not_both_start_and_end_on_the_button_does_nothing(bool startOnButton, bool endOnButton)
+    {
+        var ui = Menu();
+        ui.Input.Press(startOnButton ? Middle : Corner).MoveTo(endOnButton ? Middle : Corner).Release();
+        ui.Play();
+        Assert.Empty(_counter.Calls);
+    }
+
+    [Fact]
+    public void A_button_bound_with_a_fixed_argument_passes_it()
+    {
+        Button? level = null;
+        var ui = Menu(canvas => level = Ui.Button(canvas, "level3", "3", Anchor.TopLeft, new(100, -100, 150, 150)));
+        level!.Bind(_counter, nameof(PressCounter.Pick), 3);
+        ui.Click(ui.System.Probe(level).Centre);
+        Assert.Equal(new[] { "Pick 3" }, _counter.Calls);
+    }
+
+    public static TheoryData<string, PressOutcome> Obstacles => new()
+    {
+        { "lock overlay", PressOutcome.Covered },
+        { "later blocking panel", PressOutcome.Covered },
+        { "not interactable", PressOutcome.NotInteractable },
+        { "hidden", PressOutcome.Hidden },
+        { "parent hidden", PressOutcome.Hidden },
+        { "earlier blocking panel", PressOutcome.Pressable },
+        { "later plain picture", PressOutcome.Pressable },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void Only_the_topmost_shown_and_interactable_button_takes_a_press(string obstacle, PressOutcome expected)
+    {
+        var ui = Menu(canvas =>
+        {
+            switch (obstacle)
+            {
+                case "lock overlay": Ui.Lock(_play.Owner); break;
+                case "later blocking panel": Ui.Panel(canvas, "dialog", Anchor.Stretch, UiBox.Fill, blocksPresses: true); break;
+                case "not interactable": _play.Interactable = false; break;
+                case "hidden": _play.Owner.SetActive(false); break;
+                case "parent hidden": canvas.SetActive(false); break;
+                case "later plain picture": Ui.Image(canvas, "badge", Anchor.Center, UiBox.Sized(600, 600)); break;
+                case "earlier blocking panel":
+                    Ui.Panel(canvas, "backdrop", Anchor.Stretch, UiBox.Fill, blocksPresses: true);
+                    _play.Owner.SetParent(canvas); // to the end of the canvas's children: above the panel
+                    break;
+            }
+        });
+
+        var probe = ui.System.Probe("play");
+        Assert.Equal(expected, probe.Outcome);
+
+        ui.Click(Middle);
+        Assert.Equal(expected == PressOutcome.Pressable ? 1 : 0, _counter.Calls.Count);
+    }
+
+    [Fact]
+    public void Probing_a_name_that_no_button_carries_says_it_is_missing()
+    {
+        var ui = Menu();
+        Assert.Equal(PressOutcome.Missing, ui.System.Probe("nothing").Outcome);
+        Assert.Equal(PressOutcome.Missing, ui.System.Probe("menu").Outcome);
+    }
+
+    [Fact]
+    public void A_button_made_not_interactable_between_press_and_release_ignores_the_press()
+    {
+        var ui = Menu();
+        ui.Input.Press(Middle);
+        ui.Game.Frames(1);
+        _play.Interactable = false;
+        ui.Input.Release();
+        ui.Play();
+        Assert.Empty(_counter.Calls);
+    }
+
+    [Fact]
+    public void While_an_advert_blocks_input_no_button_is_pressed()
+    {
+        var ui = Menu();
+        ui.Game.Runtime.Input.Blocked = true;
+        ui.Click(Middle);
+        Assert.Empty(_counter.Calls);
+    }
+
+    [Fact]
+    public void Hover_press_and_disabled_states_change_the_tint_of_the_button_and_its_label()
+    {
+        var ui = Menu();
+        var recorder = new RecordingPainter();
+        Color32 FaceColour()
+        {
+            recorder.Clear();
+            ui.System.Draw(recorder, 1920, 1080);
+            return recorder.Fills[^1].Color;
+        }
+
+        var normal = FaceColour();
+        ui.Input.MoveTo(Middle);
+        ui.Game.Frames(1);
+        var hover = FaceColour();
+        ui.Input.Press(Middle);
+        ui.Game.Frames(1);
+        var pressed = FaceColour();
+        _play.Interactable = false;
+        var disabled = FaceColour();
+
+        Assert.Equal(UiStyle.Sky, normal);
+        Assert.Equal(4, new[] { normal, hover, pressed, disabled }.Distinct().Count());
+        Assert.True(disabled.R == disabled.G && disabled.G == disabled.B, $"{disabled} is not grey");
+        var label = recorder.Texts[^1].Color;
+        Assert.True(label.R == label.G && label.G == label.B && label.R < 255, $"{label} is not greyed");
+    }
+}

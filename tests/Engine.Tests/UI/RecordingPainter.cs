@@ -1,0 +1,40 @@
+using System.Numerics;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Engine.Tests.UI;
+
+/// <summary>Keeps what widgets drew, in order, measuring text as the headless painter does.</summary>
+public sealed class RecordingPainter : IUiPainter
+{
+    public readonly List<(UiRect Rect, Color32 Color)> Fills = new();
+    public readonly List<(string Text, Vector2 At, float Size, Color32 Color)> Texts = new();
+    public readonly List<string> Order = new();
+
+    public void Clear()
+    {
+        Fills.Clear();
+        Texts.Clear();
+        Order.Clear();
+    }
+
+    public void FillRect(UiRect rect, Color32 color, float cornerRadius = 0)
+    {
+        Fills.Add((rect, color));
+        Order.Add($"fill {color}");
+    }
+
+    public void StrokeRect(UiRect rect, Color32 color, float thickness, float cornerRadius = 0) => Order.Add($"stroke {color}");
+
+    public Vector2 MeasureText(string text, float fontSize) => TextMetrics.Approximate(text, fontSize);
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color32 color)
+    {
+        Texts.Add((text, topLeft, fontSize, color));
+        Order.Add($"text {text}");
+    }
+
+    public void DrawTexture(string path, UiRect rect, Color32 tint) => Order.Add($"texture {path}");
+
+    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint) => Order.Add($"camera {camera.Owner.Name}");
+}

@@ -1,0 +1,36 @@
+using System.Reflection;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Tests.Car;
+
+/// <summary>Helpers for the car-level tests: contacts as the physics reports them, and scene references set by field name.</summary>
+public static class CarFixture
+{
+    private static readonly MethodInfo ContactStep =
+        typeof(Component).GetMethod("OnContact", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    /// <summary>The engine's contact step on every component of <paramref name="car"/>, as if it touched an object tagged <paramref name="tag"/>.</summary>
+    public static void Touch(this SceneObject car, string tag)
+    {
+        var other = car.Scene.CreateObject("Touched");
+        other.Tag = tag;
+        foreach (var component in car.Components.ToList())
+            ContactStep.Invoke(component, new object[] { new Contact(other, car.Transform.Position, System.Numerics.Vector3.UnitY) });
+    }
+
+    /// <summary>Sets each public field of <paramref name="component"/> that <paramref name="references"/> names, as a scene would.</summary>
+    public static T Wire<T>(this T component, IReadOnlyDictionary<string, object> references) where T : Component
+    {
+        foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+            if (references.TryGetValue(field.Name, out var value)) field.SetValue(component, value);
+        return component;
+    }
+
+    /// <summary>A new object under the scene's root, active or not.</summary>
+    public static SceneObject Object(this Scene scene, string name, bool active = true)
+    {
+        var created = scene.CreateObject(name);
+        created.SetActive(active);
+        return created;
+    }
+}

@@ -1,0 +1,175 @@
+using CityDrive.Bus;
+using CityDrive.Car;
+using CityDrive.Engine.Animation;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
+using CityDrive.Engine.UI;
+using CityDrive.Progress;
+using CityDrive.Tests.Bus;
+
+namespace CityDrive.Tests.Car;
+
+public class DoorControllerTests
+{
+    public static readonly TheoryData<Type> Controllers = new() { typeof(door_animation), typeof(Door_Animation_Car2) };
+
+    private sealed class Level
+    {
+        public required TestGame Game;
+        public required Component Controller;
+        public required SceneObject Car, Door1, PickCam, Cube, DropCube, DropCam, DropObj, Complete, Canvass;
+        public required PassengerScript Boarding, GettingOut;
+        public required Animator Doors;
+        public required RigidBody Body;
+
+        public int State => Doors.GetInteger("State");
+        public void Tap(string operation) => Controller.Owner.SendMessage(operation);
+    }
+
+    /// <summary>A car with its door controller, at the state the scene starts in: markers on, cameras, buttons and panels off.</summary>
+    private static Level Start(Type controller, int score = 0)
+    {
+        Level? level = null;
+        var game = GameFixture.Start(scene =>
+        {
+            var car = scene.Object("Car");
+            var body = car.AddComponent<RigidBody>();
+            var doors = car.CreateChild("Body").AddComponent<Animator>();
+            var boarding = scene.Object("Boarding").AddComponent<PassengerScript>();
+            var gettingOut = scene.Object("GettingOut").AddComponent<PassengerScript>();
+            var roles = new Dictionary<string, object>
+            {
+                ["obj1"] = boarding, ["drop_obj1"] = gettingOut, ["car"] = car,
+                ["door1"] = scene.Object("PickUpDoorButton"), ["pick_cam"] = scene.Object("PickCam", false),
+                ["cube"] = scene.Object("PickUpMarker"), ["drop_cube"] = scene.Object("DropOffMarker"),
+                ["drop_cam"] = scene.Object("DropCam", false), ["drop_obj"] = scene.Object("DropOffHalf", false),
+                ["complete"] = scene.Object("Complete", false), ["canvass"] = scene.Object("Controls", false),
+            };
+            var component = car.AddComponent((Component)Activator.CreateInstance(controller)!).Wire(roles);
+            level = new Level
+            {
+                Game = null!, Controller = component, Car = car, Body = body, Doors = doors, Boarding = boarding, GettingOut = gettingOut,
+                Door1 = (SceneObject)roles["door1"], PickCam = (SceneObject)roles["pick_cam"], Cube = (SceneObject)roles["cube"],
+                DropCube = (SceneObject)roles["drop_cube"], DropCam = (SceneObject)roles["drop_cam"], DropObj = (SceneObject)roles["drop_obj"],
+                Complete = (SceneObject)roles["complete"], Canvass = (SceneObject)roles["canvass"],
+            };
+        }, store => store.SetInt(Prefs.score, score));
+        level!.Game = game;
+        return level;
+    }
+
+    [Theory, MemberData(nameof(Controllers))]
+    public void Set_up_stills_the_boarding_passenger_and_hides_the_one_who_gets_out(Type controller)
+    {
+        var level = Start(controller);
+        Assert.False(level.Boarding.Enabled);
+        Assert.True(level.Boarding.Owner.ActiveSelf);
+        Assert.False(level.GettingOut.Enabled);
+        Assert.False(level.GettingOut.Owner.ActiveSelf);
+    }
+
+    [Theory, MemberData(nameof(Controllers))]
+    public void The_pick_up_opens_at_the_tap_boards_at_4_seconds_and_hands_the_car_back_at_7(Type controller)
+    {
+        var level = Start(controller);
+        level.Tap("door_btn");
+        Assert.Equal(1, level.State);
+        Assert.True(level.PickCam.ActiveSelf);
+        Assert.False(level.Door1.ActiveSelf);
+
+        level.Game.Seconds(3.9f);
+        Assert.False(level.Boarding.Enabled);
+        level.Game.Seconds(0.2f);
+        Assert.True(level.Boarding.Enabled);
+
+        level.Game.Seconds(2.8f);
+        Assert.True(level.PickCam.ActiveSelf);
+        Assert.False(level.DropObj.ActiveSelf);
+        level.Body.IsKinematic = true;
+        level.Game.Seconds(0.2f);
+        Assert.False(level.Body.IsKinematic);
+        Assert.True(level.Canvass.ActiveSelf);
+        Assert.False(level.PickCam.ActiveSelf);
+        Assert.False(level.Cube.ActiveSelf);
+        Assert.Equal(2, level.State);
+        Assert.True(level.DropObj.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(typeof(door_animation), false, true)]
+    [InlineData(typeof(door_animation), true, true)]
+    [InlineData(typeof(Door_Animation_Car2), false, false)]
+    [InlineData(typeof(Door_Animation_Car2), true, true)]
+    public void Only_the_first_controller_freezes_the_car_at_the_pick_up_tap(Type controller, bool frozenByPad, bool frozenAfterTap)
+    {
+        var level = Start(controller);
+        level.Body.IsKinematic = frozenByPad;
+        level.Tap("door_btn");
+        Assert.Equal(frozenAfterTap, level.Body.IsKinematic);
+    }
+
+    [Theory, MemberData(nameof(Controllers))]
+    public void The_drop_off_lets_the_passenger_out_at_4_seconds_and_completes_at_8_paying_300_and_stopping_the_clock(Type controller)
+    {
+        var level = Start(controller, score: 120);
+        level.Tap("door_btn2");
+        Assert.Equal(1, level.State);
+        Assert.True(level.DropCam.ActiveSelf);
+
+        level.Game.Seconds(3.9f);
+        Assert.True(level.DropCube.ActiveSelf);
+        Assert.False(level.GettingOut.Owner.ActiveSelf);
+        level.Game.Seconds(0.2f);
+        Assert.False(level.DropCube.ActiveSelf);
+        Assert.True(level.GettingOut.Owner.ActiveSelf);
+        Assert.True(level.GettingOut.Enabled);
+
+        level.Game.Seconds(3.8f);
+        Assert.False(level.Complete.ActiveSelf);
+        Assert.Equal(120, level.Game.Store().GetInt(Prefs.score));
+        level.Game.Seconds(0.2f);
+        Assert.Equal(2, level.State);
+        Assert.False(level.DropCam.ActiveSelf);
+        Assert.Equal(420, level.Game.Store().GetInt(Prefs.score));
+        Assert.True(level.Complete.ActiveSelf);
+        Assert.Equal(0, level.Game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_drop_off_without_a_pick_up_still_completes_and_pays_onto_a_score_never_stored()
+    {
+        var level = Start(typeof(door_animation));
+        level.Tap("door_btn2");
+        level.Game.Seconds(8.1f);
+        Assert.True(level.Complete.ActiveSelf);
+        Assert.Equal(300, level.Game.Store().GetInt(Prefs.score));
+    }
+
+    [Theory, MemberData(nameof(Controllers))]
+    public void A_pause_two_seconds_after_the_tap_stretches_the_wait_by_its_length(Type controller)
+    {
+        var level = Start(controller);
+        level.Tap("door_btn");
+        level.Game.Seconds(2f);
+        level.Game.Runtime.Clock.TimeScale = 0;
+        level.Game.Seconds(10f);
+        Assert.False(level.Boarding.Enabled);
+        level.Game.Runtime.Clock.TimeScale = 1;
+        level.Game.Seconds(1.9f);
+        Assert.False(level.Boarding.Enabled);
+        level.Game.Seconds(0.2f);
+        Assert.True(level.Boarding.Enabled);
+    }
+
+    [Theory, MemberData(nameof(Controllers))]
+    public void The_pick_up_door_button_disappears_with_its_first_press_so_a_second_press_does_nothing(Type controller)
+    {
+        var level = Start(controller);
+        var button = level.Door1.AddComponent<Button>().Bind(level.Controller, "door_btn");
+        level.Game.Frames(1);
+        Assert.True(button.Press());
+        Assert.False(level.Door1.ActiveSelf);
+        Assert.False(button.Press());
+    }
+}
