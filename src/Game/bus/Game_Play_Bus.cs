@@ -1,0 +1,125 @@
+using CityDrive.AdKit;
+using CityDrive.Engine.Audio;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Progress;
+
+namespace CityDrive.Bus;
+
+/// <summary>
+/// The bus level's manager: switches on the bus chosen in the garage, sets up music, score and ads, and owns the level's
+/// endings: completion, failure and the restore at the last checkpoint after a video.
+/// </summary>
+public class Game_Play_Bus : Component
+{
+    public const int CompletionReward = 500;
+    public const string RewardedPlacement = "rewardedVideo";
+
+    public SceneObject p1 = null!;
+    public SceneObject p2 = null!;
+    public SceneObject p3 = null!;
+    public SceneObject p4 = null!;
+    public SceneObject p5 = null!;
+    public Transform car_transform = null!;
+
+    /// <summary>The current vehicle, for the life of the process; absent until a level switches one on.</summary>
+    public static SceneObject? car;
+
+    public Label cash_text = null!;
+    public SceneObject level_fail = null!;
+    public SceneObject level_complete = null!;
+    public SceneObject no_cash = null!;
+
+    protected override void OnCreate()
+    {
+        int chosen = this.Store().GetInt(Prefs.bus_selected);
+        Runtime.Log.Info("Selected" + chosen);
+        var buses = new[] { p1, p2, p3, p4, p5 };
+        if (chosen < 1 || chosen > buses.Length) return;
+        for (int i = 0; i < buses.Length; i++) buses[i].SetActive(i == chosen - 1);
+        car = buses[chosen - 1];
+    }
+
+    protected override void OnSetUp()
+    {
+        this.InitialiseAds();
+        this.RequestInterstitial();
+        var store = this.Store();
+        if (Owner.Scene.Find("Sound")?.GetComponent<AudioSource>() is { } music)
+            music.Volume = store.GetInt(Prefs.music) != 0 ? 1f : 0f;
+        cash_text.Text = store.GetInt(Prefs.score).ToString();
+        Game_Control.check_point = car_transform;
+    }
+
+    public void game_complete()
+    {
+        level_complete.SetActive(true);
+        Runtime.Clock.TimeScale = 0;
+        var store = this.Store();
+        store.SetInt(Prefs.score, store.GetInt(Prefs.score) + CompletionReward);
+        int level = store.GetInt(Prefs.level_No);
+        int unlocked = store.GetInt(Prefs.total_Level);
+        this.ShowInterstitialAndRequest();
+        if (level == unlocked) store.SetInt(Prefs.total_Level, level + 1);
+    }
+
+    public void game_over()
+    {
+        level_fail.SetActive(true);
+        this.ShowInterstitialAndRequest();
+        if (Current?.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
+        Runtime.Clock.TimeScale = 0;
+    }
+
+    /// <summary>Offers a rewarded video to continue; without one, a plain video and an immediate restore; without either, the notice.</summary>
+    public void Restart()
+    {
+        var ads = this.Service();
+        if (ads is not null && ads.IsReady(RewardedPlacement))
+            ads.Show(RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
+        else if (ads is not null && ads.IsReady())
+        {
+            ads.Show();
+            ResetCar();
+        }
+        else no_cash.SetActive(true);
+    }
+
+    public void ResetCar()
+    {
+        Runtime.Clock.TimeScale = 1;
+        level_fail.SetActive(false);
+        if (Current is not { } vehicle) return;
+        if (Game_Control.check_point is { } point && point.Exists()) vehicle.Transform.Position = point.Position;
+        vehicle.Transform.Rotation = car_transform.Rotation;
+        if (vehicle.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
+    }
+
+    public void HandleShowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                Runtime.Log.Error("The ad failed to be shown.");
+                break;
+            case ShowResult.Skipped:
+                Runtime.Log.Info("The ad was skipped before reaching the end.");
+                break;
+            case ShowResult.Finished:
+                Runtime.Log.Info("The ad was successfully shown.");
+                ResetCar();
+                break;
+        }
+    }
+
+    public void reset_car()
+    {
+        if (Current is not { } vehicle) return;
+        vehicle.Transform.Position = car_transform.Position;
+        vehicle.Transform.Rotation = car_transform.Rotation;
+    }
+
+    // A fresh store chooses no bus: then there is no current vehicle of this scene, and nothing is moved or frozen.
+    private static SceneObject? Current => car.Exists() ? car : null;
+}
