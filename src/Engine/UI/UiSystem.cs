@@ -212,7 +212,7 @@ public sealed class UiSystem : EngineSystem
         for (int i = _placed.Count - 1; i >= 0; i--)
         {
             var (widget, area) = _placed[i];
-            if (widget.CatchesPointer && area.Rect.Contains(point)) return widget;
+            if (widget.CatchesPointer && widget.Hits(area, point)) return widget;
         }
         return null;
     }
