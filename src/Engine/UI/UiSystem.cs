@@ -25,9 +25,6 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The window's size in pixels. The window host keeps it current; headless runs use the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
 
-    /// <summary>Widgets as placed in the last layout, in drawing order.</summary>
-    public IReadOnlyList<(Widget Widget, WidgetArea Area)> Placed => _placed;
-
     public override void SceneUnloading(Scene scene)
     {
         _pressed = null;
