@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
 
@@ -31,6 +32,7 @@ public sealed class Monkey
     private int _presses;
     private int _launches = 1;
     private long _frames;
+    private int _nextVisit;
 
     /// <param name="launch">Starts the game afresh on the run's store and log, at its first scene.</param>
     public Monkey(int seed, Func<GameSession> launch)
@@ -100,20 +102,19 @@ public sealed class Monkey
     /// <summary>Runs the planned pointer steps and then this many frames more.</summary>
     private double Play(int extraFrames)
     {
-        double start = _session.Runtime.Clock.UnscaledTime;
         int frames = 0;
         while (Input.PendingSteps > 0 || frames < extraFrames)
         {
             Frame();
             frames++;
         }
-        return _session.Runtime.Clock.UnscaledTime - start;
+        return frames * (double)HeadlessHost.FrameTime;
     }
 
     private void Frame()
     {
         if (_session.Runtime.App.QuitRequested) Relaunch();
-        _session.Loop.Step(Engine.Hosting.HeadlessHost.FrameTime);
+        _session.Loop.Step(HeadlessHost.FrameTime);
         _frames++;
         if (_seen.Add(_session.Runtime.Scenes.Active!.Name)) Trace("in " + _session.Runtime.Scenes.Active!.Name);
         // The log is read as it is written; keeping every line of a long run would only measure the log.
@@ -124,7 +125,8 @@ public sealed class Monkey
     {
         var scenes = _session.Runtime.Scenes;
         _session.Runtime.Clock.TimeScale = 1;
-        scenes.Load((scenes.Active!.BuildIndex + 1) % scenes.Count);
+        _nextVisit = (_nextVisit + 1) % scenes.Count;
+        scenes.Load(_nextVisit);
         Frame();
     }
 
@@ -139,10 +141,8 @@ public sealed class Monkey
     private List<(Button Button, Vector2 Centre)> PressableButtons()
     {
         var ui = _session.Ui;
-        ui.WidgetAt(Vector2.Zero);
         var centres = new List<(Button, Vector2)>();
-        // Probing lays the interface out again, so the shown buttons are listed first.
-        foreach (var button in ui.Placed.Select(p => p.Widget).OfType<Button>().ToList())
+        foreach (var button in _session.Runtime.Scenes.Active!.FindAll<Button>().ToList())
             if (ui.Probe(button) is { CanPress: true } probe) centres.Add((button, probe.Centre));
         return centres;
     }
