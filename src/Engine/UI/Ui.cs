@@ -54,7 +54,7 @@ public static class Ui
     }
 
     public static Label Label(SceneObject parent, string name, string text, Anchor anchor, UiBox box,
-        float fontSize = UiStyle.TextSize, Color32? color = null, TextAlign align = TextAlign.Center, bool shadow = false)
+        float fontSize = UiStyle.TextSize, Color32? color = null, TextAlign align = TextAlign.Center, bool shadow = false, bool wrap = false)
     {
         var label = Group(parent, name, anchor, box).AddComponent<Label>();
         label.Text = text;
@@ -62,6 +62,7 @@ public static class Ui
         label.Color = color ?? Color32.White;
         label.Alignment = align;
         label.Shadow = shadow;
+        label.Wrap = wrap;
         return label;
     }
 

@@ -25,9 +25,6 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The window's size in pixels. The window host keeps it current; headless runs use the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
 
-    /// <summary>Widgets as placed in the last layout, in drawing order.</summary>
-    public IReadOnlyList<(Widget Widget, WidgetArea Area)> Placed => _placed;
-
     public override void SceneUnloading(Scene scene)
     {
         _pressed = null;
@@ -212,7 +209,7 @@ public sealed class UiSystem : EngineSystem
         for (int i = _placed.Count - 1; i >= 0; i--)
         {
             var (widget, area) = _placed[i];
-            if (widget.CatchesPointer && area.Rect.Contains(point)) return widget;
+            if (widget.CatchesPointer && widget.Hits(area, point)) return widget;
         }
         return null;
     }

@@ -87,11 +87,8 @@ public sealed class ScriptPointer
             Ui.WidgetAt(Vector2.Zero); // lays the interface out as it stands now
             return Ui.TryGetRect(widget, out var rect) ? (rect.Centre, null) : (null, "it on no canvas");
         }
-        if (UiSystem.ScreenCamera(Scene) is not { } camera) return (null, "no camera showing the world");
         var centre = target.GetComponent<Collider>() is { } collider ? target.Transform.TransformPoint(collider.Center) : target.Transform.Position;
-        if (!PointerRay.TryProject(camera, centre, Ui.ScreenSize, out var pixel)) return (null, "it behind the camera");
-        if (pixel.X < 0 || pixel.Y < 0 || pixel.X >= Ui.ScreenSize.X || pixel.Y >= Ui.ScreenSize.Y) return (null, "it off the screen");
-        return (pixel, null);
+        return Ui.TryGetScreenPoint(centre, out var pixel) ? (pixel, null) : (null, "it off the screen");
     }
 
     /// <summary>What would take a tap at this point instead of the target, or null when the target would get it.</summary>
@@ -101,7 +98,7 @@ public sealed class ScriptPointer
         if (target.GetComponent<Widget>() is { } own) return top is null || ReferenceEquals(top, own) || IsWithin(top.Owner, target) ? null : $"it covered by {top.Owner.Path}";
         if (top is not null) return $"it covered by {top.Owner.Path}";
         if (_session.Runtime.Services.TryGet<IRaycaster>() is not { } raycaster) return "no physics to find what a tap hits";
-        var camera = UiSystem.ScreenCamera(Scene)!;
+        if (UiSystem.CameraAt(Scene, point, Ui.ScreenSize) is not { } camera) return "no camera showing the world there";
         var ray = PointerRay.Through(camera, point, Ui.ScreenSize);
         if (!raycaster.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit)) return "nothing under the pointer";
         return IsWithin(hit.Object, target) ? null : $"it hidden behind {hit.Object.Path}";

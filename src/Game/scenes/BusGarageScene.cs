@@ -55,6 +55,7 @@ public static class BusGarageScene
         Ui.Label(garage.No_Cash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
         garage.No_Cash.SetActive(false);
 
+        MenuScenePieces.VideoButton(canvas, 500).Bind(garage, nameof(Bus_Selection.ShowRewardedAd));
         MenuScenePieces.SceneButton(MenuScenePieces.CornerButton(canvas, "Back", "BACK"), loader, SceneNames.Menu);
     }
 }

@@ -47,6 +47,8 @@ public static class LevelMapScene
         Ui.Button(canvas, "Play", "PLAY", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 0, 0), UiStyle.Grass)
             .Bind(map, nameof(Level_Selection.play));
 
+        MenuScenePieces.VideoButton(canvas, 500).Bind(map, nameof(Level_Selection.ShowRewardedAd));
+
         map.target = strip;
         map.lft_btn = left.Owner;
         map.Right_btn = right.Owner;

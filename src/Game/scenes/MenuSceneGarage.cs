@@ -73,6 +73,7 @@ internal static class MenuSceneGarage
         garage.incuficientCash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 220, 800, 120), UiStyle.Tomato).Owner;
         Ui.Label(garage.incuficientCash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
         MenuScenePieces.CornerButton(canvas, "GarageBack", "BACK").Bind(garage, nameof(Select_Car.back_btn));
+        MenuScenePieces.VideoButton(canvas, 300).Bind(garage, nameof(Select_Car.ShowRewardedAd));
 
         foreach (var hidden in rights.Skip(1).Concat(lefts.Skip(1)).Append(garage.buy2).Append(garage.buy3).Append(garage.buy4)
                      .Concat(selects.Skip(1)).Append(garage.incuficientCash))

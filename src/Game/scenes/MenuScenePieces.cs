@@ -18,7 +18,7 @@ internal static class MenuScenePieces
     public static AudioSource Music(Scene scene)
     {
         var music = scene.CreateObject("Sound").AddComponent<AudioSource>();
-        music.Clip = "menu_music";
+        music.Clip = "music";
         music.Loop = true;
         music.PlayOnSetUp = true;
         return music;
@@ -73,6 +73,10 @@ internal static class MenuScenePieces
     /// <summary>A button in the top left corner.</summary>
     public static Button CornerButton(SceneObject parent, string name, string text, Color32? color = null) =>
         Ui.Button(parent, name, text, Anchor.TopLeft, new UiBox(UiStyle.Spacing, -UiStyle.Spacing, 300, UiStyle.ButtonHeight), color ?? UiStyle.Tomato);
+
+    /// <summary>The rewarded-video button in the bottom left corner, naming the coins it pays.</summary>
+    public static Button VideoButton(SceneObject parent, int reward) =>
+        Ui.Button(parent, "FreeCoins", "VIDEO +" + reward, Anchor.BottomLeft, new UiBox(UiStyle.Spacing, UiStyle.Spacing, 420, UiStyle.ButtonHeight), UiStyle.Sun);
 
     /// <summary>A button that goes straight to another scene by build index.</summary>
     public static Button SceneButton(Button button, SceneLoader loader, int buildIndex) => button.Bind(loader, nameof(SceneLoader.Load), buildIndex);

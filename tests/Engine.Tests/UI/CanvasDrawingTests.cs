@@ -56,6 +56,22 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_wrapping_label_breaks_at_spaces_and_centres_each_line()
+    {
+        Label question = null!;
+        var ui = new UiGame(scene => question = Ui.Label(Ui.Canvas(scene), "question", "DO YOU WANT TO QUIT", Anchor.Center,
+            UiBox.Sized(400, 400), fontSize: 60, wrap: true));
+        var painter = new RecordingPainter();
+
+        ui.System.Draw(painter, 1920, 1080);
+
+        var box = ui.RectOf(question);
+        Assert.Equal(new[] { "DO YOU", "WANT TO", "QUIT" }, painter.Texts.Select(t => t.Text));
+        Assert.All(painter.Texts, t => Assert.Equal(box.Centre.X, t.At.X + TextMetrics.Approximate(t.Text, t.Size).X / 2, 2));
+        Assert.Equal(new[] { 0f, 60f, 120f }, painter.Texts.Select(t => t.At.Y - painter.Texts[0].At.Y));
+    }
+
+    [Fact]
     public void A_camera_image_whose_camera_is_off_draws_nothing()
     {
         var ui = new UiGame(scene =>

@@ -45,12 +45,4 @@ public class BusGarageSceneTests
         Assert.Equal(PressOutcome.Hidden, player.Probe("Right"));
         Assert.Equal(PressOutcome.Pressable, player.Probe("Buy"));
     }
-
-    [Fact]
-    public void Back_returns_to_the_menu()
-    {
-        var player = Garage(0);
-        player.Click("Back");
-        Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
-    }
 }

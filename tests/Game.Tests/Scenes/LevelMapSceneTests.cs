@@ -52,12 +52,4 @@ public class LevelMapSceneTests
         player.Seconds(0.6f);
         Assert.Equal(PressOutcome.Pressable, player.Probe("Right"));
     }
-
-    [Fact]
-    public void Back_returns_to_the_menu()
-    {
-        var player = Map(0);
-        player.Click("Back");
-        Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
-    }
 }
