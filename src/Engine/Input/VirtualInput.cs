@@ -32,6 +32,13 @@ public sealed class VirtualInput : IInputSource
     /// <summary>Down at the point in one frame, up in the next.</summary>
     public VirtualInput Tap(Vector2 position) => Press(position).Release();
 
+    /// <summary>Down at the point, held there for <paramref name="frames"/> frames in all, then up (an on-screen pedal).</summary>
+    public VirtualInput Hold(Vector2 position, int frames)
+    {
+        for (int i = 0; i < Math.Max(1, frames); i++) Press(position);
+        return Release();
+    }
+
     /// <summary>Down at <paramref name="from"/>, moved in even steps over <paramref name="frames"/> frames to <paramref name="to"/>, then up.</summary>
     public VirtualInput Drag(Vector2 from, Vector2 to, int frames)
     {

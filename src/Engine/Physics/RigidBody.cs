@@ -7,11 +7,38 @@ public enum MotionType { Dynamic, Kinematic, Static }
 
 /// <summary>
 /// A body simulated by the physics world. Kinematic bodies stay where they are put; setting the object's position or rotation
-/// moves the body at once, whatever its motion.
+/// moves the body at once, whatever its motion. The colliders on this object and on its descendants (down to a descendant with
+/// a body of its own) make the body's shape. Without a physics system in the host the values are kept but nothing moves.
 /// </summary>
 public class RigidBody : Component
 {
-    public MotionType Motion { get; set; } = MotionType.Dynamic;
+    private MotionType _motion = MotionType.Dynamic;
+    private float _mass = 1f;
+    private bool _useGravity = true;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private Vector3 _centerOfMass;
+    private float _friction = 0.5f;
+
+    internal PhysicsSystem? System { get; private set; }
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>Switching to kinematic or static stops the body: it keeps no velocity and comes back to dynamic at rest.</summary>
+    public MotionType Motion
+    {
+        get => _motion;
+        set
+        {
+            if (_motion == value) return;
+            _motion = value;
+            if (value != MotionType.Dynamic)
+            {
+                _velocity = Vector3.Zero;
+                _angularVelocity = Vector3.Zero;
+            }
+            Body?.ApplyMotion();
+        }
+    }
 
     /// <summary>Freezes the body in place (true) or hands it back to the simulation (false).</summary>
     public bool IsKinematic
@@ -20,11 +47,92 @@ public class RigidBody : Component
         set => Motion = value ? MotionType.Kinematic : MotionType.Dynamic;
     }
 
-    public float Mass { get; set; } = 1f;
-    public bool UseGravity { get; set; } = true;
-    public Vector3 Velocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
+    /// <summary>Total mass in kilograms, spread over the colliders by their volume. Values below a gram count as a gram.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set { _mass = value; Body?.ApplyMass(); }
+    }
 
-    /// <summary>Centre of mass, in the object's local space.</summary>
-    public Vector3 CenterOfMass { get; set; }
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set { _useGravity = value; Body?.ApplyMotion(); }
+    }
+
+    /// <summary>World-space velocity of the centre of mass; always zero while the body is not dynamic, and writes are then ignored.</summary>
+    public Vector3 Velocity
+    {
+        get => Body?.Velocity ?? _velocity;
+        set
+        {
+            if (_motion != MotionType.Dynamic) return;
+            _velocity = value;
+            Body?.SetVelocity(value);
+        }
+    }
+
+    /// <summary>World-space angular velocity in radians a second; like <see cref="Velocity"/>, only for dynamic bodies.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body?.AngularVelocity ?? _angularVelocity;
+        set
+        {
+            if (_motion != MotionType.Dynamic) return;
+            _angularVelocity = value;
+            Body?.SetAngularVelocity(value);
+        }
+    }
+
+    /// <summary>Centre of mass, in the object's local space. A low centre keeps a vehicle upright.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            _centerOfMass = value;
+            if (Body is { } body) body.System.Rebuild(body);
+        }
+    }
+
+    /// <summary>Sliding friction against other bodies (0 slides freely).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = value; Body?.ApplyMotion(); }
+    }
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCenterOfMass => Transform.TransformPoint(_centerOfMass);
+
+    /// <summary>Velocity of a world-space point carried by the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - (Body?.WorldCenter ?? WorldCenterOfMass));
+
+    /// <summary>Changes the velocity at once by an impulse (newton seconds) at a world-space point; only dynamic bodies respond.</summary>
+    public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (_motion != MotionType.Dynamic) return;
+        if (Body is { } body) body.ApplyImpulse(impulse, worldPoint);
+        else _velocity += impulse / MathF.Max(_mass, PhysicsBody.MinimumMass);
+    }
+
+    protected internal sealed override void OnEnable()
+    {
+        System = PhysicsSystem.Of(Runtime);
+        System?.BodyEnabled(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        System?.BodyDisabled(this);
+        System = null;
+    }
+
+    /// <summary>Keeps what the simulation last said, so the values survive the body leaving the world.</summary>
+    internal void Remember(Vector3 velocity, Vector3 angularVelocity)
+    {
+        _velocity = velocity;
+        _angularVelocity = angularVelocity;
+    }
 }

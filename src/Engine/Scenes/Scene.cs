@@ -39,6 +39,8 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
 
+    internal void AddRoot(SceneObject root) => _roots.Add(root);
+
     /// <summary>Every object depth first in scene order, inactive ones included.</summary>
     public IEnumerable<SceneObject> AllObjects()
     {

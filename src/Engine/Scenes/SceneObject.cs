@@ -42,9 +42,12 @@ public sealed class SceneObject
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        Parent?._children.Remove(this);
+        // The scene's root list holds exactly the objects without a parent.
+        if (Parent is null) Scene.RemoveRoot(this);
+        else Parent._children.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is null) Scene.AddRoot(this);
+        else parent._children.Add(this);
         if (keepWorldPose) Transform.SetPositionAndRotation(position, rotation);
         UpdateHierarchyActivity();
     }

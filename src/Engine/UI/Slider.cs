@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CityDrive.Engine.UI;
 
 /// <summary>A bar with a value kept within its range; an input slider can be dragged by the player.</summary>
@@ -30,6 +32,15 @@ public class Slider : Widget
 
     protected internal override bool CatchesPointer => IsInput;
 
+    /// <summary>The knob hangs over the bar's ends and edges; a press anywhere on it counts, as a finger is wider than the bar.</summary>
+    protected internal override bool Hits(in WidgetArea area, Vector2 point)
+    {
+        var rect = area.Rect;
+        float overhang = KnobSize(rect) / 2;
+        return new UiRect(rect.X - overhang, rect.Centre.Y - overhang, rect.Width + 2 * overhang, MathF.Max(rect.Height, 2 * overhang))
+            .Contains(point);
+    }
+
     /// <summary>Sets the value from a pointer position across the bar, left end the minimum and right end the maximum.</summary>
     public void DragTo(float pointerX, UiRect rect)
     {
@@ -46,9 +57,11 @@ public class Slider : Widget
         float filled = rect.Width * Fraction;
         if (filled > 0) painter.FillRect(rect with { Width = MathF.Max(filled, MathF.Min(rect.Width, rect.Height)) }, look.Shade(FillColor), radius);
         if (!IsInput) return;
-        float handle = rect.Height * 1.6f;
+        float handle = KnobSize(rect);
         var knob = new UiRect(rect.X + filled - handle / 2, rect.Y + (rect.Height - handle) / 2, handle, handle);
         painter.FillRect(knob.Offset(0, handle * 0.08f), UiStyle.ShadowOf(HandleColor), handle / 2);
         painter.FillRect(knob, look.Shade(HandleColor), handle / 2);
     }
+
+    private static float KnobSize(UiRect bar) => bar.Height * 1.6f;
 }

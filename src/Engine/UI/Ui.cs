@@ -49,12 +49,12 @@ public static class Ui
     public static Image Lock(SceneObject over, string name = "Lock")
     {
         var shade = Image(over, name, Anchor.Stretch, UiBox.Fill, UiStyle.LockShade, cornerRadius: UiStyle.CornerRadius, blocksPresses: true);
-        Label(shade.Owner, "Text", "LOCKED", Anchor.Stretch, UiBox.Inset(12), UiStyle.SmallTextSize, Color32.White);
+        Group(shade.Owner, "Icon", Anchor.Stretch, UiBox.Inset(20)).AddComponent<LockIcon>();
         return shade;
     }
 
     public static Label Label(SceneObject parent, string name, string text, Anchor anchor, UiBox box,
-        float fontSize = UiStyle.TextSize, Color32? color = null, TextAlign align = TextAlign.Center, bool shadow = false)
+        float fontSize = UiStyle.TextSize, Color32? color = null, TextAlign align = TextAlign.Center, bool shadow = false, bool wrap = false)
     {
         var label = Group(parent, name, anchor, box).AddComponent<Label>();
         label.Text = text;
@@ -62,6 +62,7 @@ public static class Ui
         label.Color = color ?? Color32.White;
         label.Alignment = align;
         label.Shadow = shadow;
+        label.Wrap = wrap;
         return label;
     }
 

@@ -14,4 +14,12 @@ public readonly record struct UiBox(float X, float Y, float Width, float Height)
 
     /// <summary>Stretched, inset by the same margin on every side.</summary>
     public static UiBox Inset(float margin) => new(0, 0, -2 * margin, -2 * margin);
+
+    /// <summary>
+    /// Slot <paramref name="index"/> of a row of <paramref name="count"/> boxes centred on the anchor, the standard button size
+    /// and spacing unless given, <paramref name="y"/> above the anchor.
+    /// </summary>
+    public static UiBox InRow(int index, int count, float y = 0, float width = UiStyle.ButtonWidth,
+        float height = UiStyle.ButtonHeight, float spacing = UiStyle.Spacing) =>
+        new((index - (count - 1) / 2f) * (width + spacing), y, width, height);
 }

@@ -11,7 +11,8 @@ namespace CityDrive.Engine.UI;
 /// The interface: lays out the canvases of the active scene, turns the pointer into button presses, slider drags and taps on
 /// 3D objects, and draws the widgets through an <see cref="IUiPainter"/>.
 /// A press is the pointer going down and coming up over the same button while it is the topmost widget there.
-/// A press that no widget catches taps the nearest collider under the pointer, seen from the screen camera, as it goes down.
+/// A press that no widget catches taps the nearest solid collider under the pointer, seen through the camera whose picture is
+/// there (<see cref="CameraAt"/>), as it goes down.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -23,9 +24,6 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>The window's size in pixels. The window host keeps it current; headless runs use the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
-
-    /// <summary>Widgets as placed in the last layout, in drawing order.</summary>
-    public IReadOnlyList<(Widget Widget, WidgetArea Area)> Placed => _placed;
 
     public override void SceneUnloading(Scene scene)
     {
@@ -109,16 +107,33 @@ public sealed class UiSystem : EngineSystem
         return new ButtonProbe(button.Interactable ? PressOutcome.Pressable : PressOutcome.NotInteractable, centre, top);
     }
 
+    /// <summary>The window point where a world position shows through the screen camera; false when it is off camera or behind it.</summary>
+    public bool TryGetScreenPoint(Vector3 world, out Vector2 pixel)
+    {
+        pixel = default;
+        return Runtime.Scenes.Active is { IsUnloaded: false } scene && ScreenCamera(scene) is { } camera
+            && PointerRay.TryProject(camera, world, ScreenSize, out pixel)
+            && pixel.X >= 0 && pixel.Y >= 0 && pixel.X < ScreenSize.X && pixel.Y < ScreenSize.Y;
+    }
+
+    /// <summary>The camera whose picture fills the whole window, as <see cref="CameraAt"/> picks it.</summary>
+    public static Camera? ScreenCamera(Scene scene) => TopCamera(scene, camera => camera.Viewport == ViewportRect.Full);
+
     /// <summary>
-    /// The camera whose picture fills the screen: among running cameras that feed no shown <see cref="CameraImage"/>, the
-    /// one drawn last (highest depth, later in scene order among equals), since its picture is the one the player sees.
+    /// The camera whose picture the player sees at a window pixel: among running cameras that clear what lies under them and
+    /// feed no shown <see cref="CameraImage"/>, the one drawn last there (highest depth, later in scene order among equals).
+    /// Overlay cameras that keep the picture under them are passed over.
     /// </summary>
-    public static Camera? ScreenCamera(Scene scene)
+    public static Camera? CameraAt(Scene scene, Vector2 pixel, Vector2 screen) =>
+        TopCamera(scene, camera => PointerRay.Covers(camera, pixel, screen));
+
+    private static Camera? TopCamera(Scene scene, Func<Camera, bool> shows)
     {
         Camera? best = null;
         foreach (var camera in scene.FindAll<Camera>())
         {
-            if (!camera.IsActiveAndEnabled || CameraImage.IsFedBy(scene, camera)) continue;
+            if (!camera.IsActiveAndEnabled || camera.Clear == CameraClear.DepthOnly || !shows(camera)) continue;
+            if (CameraImage.IsFedBy(scene, camera)) continue;
             if (best is null || camera.Depth >= best.Depth) best = camera;
         }
         return best;
@@ -128,10 +143,13 @@ public sealed class UiSystem : EngineSystem
     {
         _placed.Clear();
         _canvases.Clear();
-        foreach (var canvas in scene.FindAll<Canvas>())
-            if (canvas.IsActiveAndEnabled && !HasCanvasAbove(canvas.Owner)) _canvases.Add(canvas);
-        // A stable sort keeps scene order among canvases of the same sort order.
-        foreach (var canvas in _canvases.OrderBy(c => c.SortOrder).ToList())
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+        // Insertion sort: stable, so canvases of the same sort order keep their scene order, and there are only a few.
+        for (int i = 1; i < _canvases.Count; i++)
+            for (int j = i; j > 0 && _canvases[j - 1].SortOrder > _canvases[j].SortOrder; j--)
+                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
+        foreach (var canvas in _canvases)
         {
             float scale = canvas.ScaleFor(screen);
             var extent = canvas.ExtentFor(screen);
@@ -165,17 +183,25 @@ public sealed class UiSystem : EngineSystem
             MathF.Abs(high.X - low.X) * scale,
             MathF.Abs(high.Y - low.Y) * scale);
         var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint, greyed);
-        foreach (var component in node.Components)
-            if (component is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
-        foreach (var child in node.Children)
-            Place(child, min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Place(children[i], min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
     }
 
-    private static bool HasCanvasAbove(SceneObject node)
+    /// <summary>Running canvases in scene order; a canvas inside another is laid out as part of the outer one.</summary>
+    private void CollectCanvases(SceneObject node)
     {
-        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
-            if (parent.GetComponent<Canvas>() is not null) return true;
-        return false;
+        if (!node.ActiveInHierarchy) return;
+        if (node.GetComponent<Canvas>() is { } canvas)
+        {
+            if (canvas.IsActiveAndEnabled) _canvases.Add(canvas);
+            return;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i]);
     }
 
     private Widget? TopmostAt(Vector2 point)
@@ -183,14 +209,14 @@ public sealed class UiSystem : EngineSystem
         for (int i = _placed.Count - 1; i >= 0; i--)
         {
             var (widget, area) = _placed[i];
-            if (widget.CatchesPointer && area.Rect.Contains(point)) return widget;
+            if (widget.CatchesPointer && widget.Hits(area, point)) return widget;
         }
         return null;
     }
 
     private void TapWorld(Scene scene, Vector2 pointer)
     {
-        if (Runtime.Services.TryGet<IRaycaster>() is not { } raycaster || ScreenCamera(scene) is not { } camera) return;
+        if (Runtime.Services.TryGet<IRaycaster>() is not { } raycaster || CameraAt(scene, pointer, ScreenSize) is not { } camera) return;
         var ray = PointerRay.Through(camera, pointer, ScreenSize);
         if (!raycaster.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit) || !hit.Object.Exists()) return;
         foreach (var component in hit.Object.Components.ToList())

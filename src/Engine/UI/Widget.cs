@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.UI;
@@ -24,6 +25,9 @@ public abstract class Widget : Component
 {
     /// <summary>True when a press on this widget stops there instead of reaching what lies under it.</summary>
     protected internal virtual bool CatchesPointer => false;
+
+    /// <summary>Whether a press at the point lands on this widget where it is drawn.</summary>
+    protected internal virtual bool Hits(in WidgetArea area, Vector2 point) => area.Rect.Contains(point);
 
     protected internal abstract void Draw(IUiPainter painter, in WidgetArea area);
 }

@@ -1,7 +1,9 @@
+using CityDrive.AdKit;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
 using CityDrive.Scenes;
+using CityDrive.Screens;
 
 namespace CityDrive.Garage;
 
@@ -28,6 +30,7 @@ public class Bus_Selection : Component
     protected override void OnSetUp()
     {
         buy.SetActive(false);
+        this.InitialiseAds();
         ShowScore();
         buslist = Owner.Children.ToList();
         foreach (var bus in buslist) bus.SetActive(false);
@@ -99,6 +102,14 @@ public class Bus_Selection : Component
             if (buslist[position].ActiveInHierarchy) carname = position + 1;
         this.Store().SetInt(Prefs.bus_selected, carname);
         Runtime.Scenes.Load(SceneNames.LevelMap);
+        StartRoutine(this.ShowAdWhenReady());
+    }
+
+    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult);
+
+    public void HandleShowResult(ShowResult result)
+    {
+        if (this.Earned(result)) scoretext.Text = this.AddToScore(500).ToString();
     }
 
     private void ShowScore() => scoretext.Text = this.Store().GetInt(Prefs.score).ToString();

@@ -1,6 +1,8 @@
+using CityDrive.AdKit;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
+using CityDrive.Screens;
 
 namespace CityDrive.Garage;
 
@@ -78,6 +80,14 @@ public class Select_Car : Component
         incuficientCash.SetActive(false);
         Owner.Scene.Find("Ads")?.SendMessage("ShowInterstitial");
         Runtime.Log.Info("Back Buttton Ads");
+    }
+
+    /// <summary>Finds a video only once another component of the scene has initialised the ad service.</summary>
+    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult);
+
+    public void HandleShowResult(ShowResult result)
+    {
+        if (this.Earned(result)) Scoretext.Text = this.AddToScore(300).ToString();
     }
 
     /// <summary>Car k's bought flag holds k − 1 ("car1" = 1 for car 2); only that exact value counts as owned.</summary>

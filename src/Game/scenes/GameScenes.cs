@@ -13,6 +13,14 @@ public static class GameScenes
     private static Action<Scene> BuilderOf(string name) => name switch
     {
         // Each scene's builder replaces its line here as it is written.
+        "Menu" => MenuScene.Build,
+        "LevelMap" => LevelMapScene.Build,
+        "BusGarage" => BusGarageScene.Build,
+        "Car_Level_1" => CarLevelScene.Builder(0),
+        "Car_Level_2" => CarLevelScene.Builder(1),
+        "Car_Level_3" => CarLevelScene.Builder(2),
+        "Car_Level_4" => CarLevelScene.Builder(3),
+        "Car_Level_5" => CarLevelScene.Builder(4),
         _ => scene => scene.CreateObject(name),
     };
 }

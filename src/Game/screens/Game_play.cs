@@ -61,11 +61,13 @@ public class Game_play : Component
         ShowInterstitial();
     }
 
-    /// <summary>The next car level; after the last one there is none, so the player goes back to choose another.</summary>
+    /// <summary>The next car level; after the last one there is none, so the menu opens on the car level choice.</summary>
     private int NextLevelIndex()
     {
         int next = Owner.Scene.BuildIndex + 1;
-        return next < Runtime.Scenes.Count ? next : 0;
+        if (next < Runtime.Scenes.Count) return next;
+        MenuEntry.OpenOnCarLevels();
+        return 0;
     }
 
     private void ShowOnly(SceneObject car)

@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Numerics;
+using CityDrive.AdKit;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Time;
@@ -26,6 +26,7 @@ public class Level_Selection : Component
 
     protected override void OnSetUp()
     {
+        this.InitialiseAds();
         var music = Owner.Scene.Find("Sound")?.GetComponent<AudioSource>();
         if (music is not null) music.Volume = this.Store().GetInt(Prefs.music) != 0 ? 1 : 0;
         MoveVal = 0;
@@ -111,6 +112,13 @@ public class Level_Selection : Component
             Runtime.Log.Info("Compare Less" + x);
             Arrow(lft_btn).Interactable = true;
         }
+    }
+
+    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult);
+
+    public void HandleShowResult(ShowResult result)
+    {
+        if (this.Earned(result)) this.AddToScore(500);
     }
 
     private static Button Arrow(SceneObject arrow) => arrow.GetComponent<Button>()!;

@@ -1,6 +1,5 @@
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
-using CityDrive.Platform;
 
 namespace CityDrive.Screens;
 
@@ -16,9 +15,7 @@ public class Main_Menu : Component
 
     public void yes() => Runtime.App.Quit();
 
-    public void Rate_US() => Runtime.App.OpenUrl(Settings.RateUrl);
+    public void Rate_US() => Runtime.App.OpenUrl(this.Settings().RateUrl);
 
-    public void More() => Runtime.App.OpenUrl(Settings.MoreGamesUrl);
-
-    private GameSettings Settings => Runtime.Services.TryGet<GameSettings>() ?? new GameSettings();
+    public void More() => Runtime.App.OpenUrl(this.Settings().MoreGamesUrl);
 }

@@ -82,6 +82,9 @@ public class PointerAxesTests
         Assert.Equal(new InputFrameSummary(new Vector2(5, 6), false), Summary(input.ReadFrame()));
         Assert.Equal(new InputFrameSummary(new Vector2(5, 6), false), Summary(input.ReadFrame()));
         Assert.Equal(0, input.PendingSteps);
+
+        input.Hold(new Vector2(7, 8), frames: 3);
+        Assert.Equal(new[] { true, true, true, false }, Enumerable.Range(0, 4).Select(_ => input.ReadFrame().PointerHeld));
     }
 
     private readonly record struct InputFrameSummary(Vector2 Pointer, bool Held);

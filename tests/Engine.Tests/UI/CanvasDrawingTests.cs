@@ -47,6 +47,31 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void Text_too_tall_for_its_box_shrinks_to_the_box_height()
+    {
+        var ui = new UiGame(scene => Ui.Label(Ui.Canvas(scene), "score", "0", Anchor.Center, UiBox.Sized(400, 40), fontSize: 96));
+        var painter = new RecordingPainter();
+        ui.System.Draw(painter, 1920, 1080);
+        Assert.Equal(40f, Assert.Single(painter.Texts).Size, 3);
+    }
+
+    [Fact]
+    public void A_wrapping_label_breaks_at_spaces_and_centres_each_line()
+    {
+        Label question = null!;
+        var ui = new UiGame(scene => question = Ui.Label(Ui.Canvas(scene), "question", "DO YOU WANT TO QUIT", Anchor.Center,
+            UiBox.Sized(400, 400), fontSize: 60, wrap: true));
+        var painter = new RecordingPainter();
+
+        ui.System.Draw(painter, 1920, 1080);
+
+        var box = ui.RectOf(question);
+        Assert.Equal(new[] { "DO YOU", "WANT TO", "QUIT" }, painter.Texts.Select(t => t.Text));
+        Assert.All(painter.Texts, t => Assert.Equal(box.Centre.X, t.At.X + TextMetrics.Approximate(t.Text, t.Size).X / 2, 2));
+        Assert.Equal(new[] { 0f, 60f, 120f }, painter.Texts.Select(t => t.At.Y - painter.Texts[0].At.Y));
+    }
+
+    [Fact]
     public void A_camera_image_whose_camera_is_off_draws_nothing()
     {
         var ui = new UiGame(scene =>

@@ -80,4 +80,13 @@ public class CanvasLayoutTests
         Assert.Equal(new UiRect(810, 465, 300, 150), ui.RectOf(button));
         Assert.Equal(before.Width * 1.5f, ui.RectOf(label).Width, 3);
     }
+
+    [Fact]
+    public void Boxes_in_a_row_are_centred_on_the_anchor_and_spaced_evenly()
+    {
+        var row = Enumerable.Range(0, 3).Select(i => UiBox.InRow(i, 3, y: 60)).ToArray();
+        Assert.Equal(new[] { -(UiStyle.ButtonWidth + UiStyle.Spacing), 0, UiStyle.ButtonWidth + UiStyle.Spacing }, row.Select(b => b.X));
+        Assert.All(row, box => Assert.Equal((60f, UiStyle.ButtonWidth, UiStyle.ButtonHeight), (box.Y, box.Width, box.Height)));
+        Assert.Equal(new[] { -105f, 105f }, new[] { UiBox.InRow(0, 2, width: 150, spacing: 60).X, UiBox.InRow(1, 2, width: 150, spacing: 60).X });
+    }
 }

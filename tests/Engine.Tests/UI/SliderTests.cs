@@ -42,6 +42,20 @@ public class SliderTests
     }
 
     [Fact]
+    public void A_press_on_the_knob_where_it_overhangs_the_bar_end_grabs_the_slider()
+    {
+        Slider volume = null!;
+        var ui = new UiGame(scene => volume = Ui.Slider(Ui.Canvas(scene), "volume", Anchor.Center, UiBox.Sized(1000, 50), input: true));
+        var bar = ui.RectOf(volume);
+
+        Assert.Same(volume, ui.System.WidgetAt(new Vector2(bar.X - 30, bar.Y - 10)));
+        Assert.Null(ui.System.WidgetAt(new Vector2(bar.X - 50, bar.Centre.Y)));
+        ui.Input.Drag(new Vector2(bar.X - 30, bar.Y - 10), new Vector2(bar.X + 250, bar.Y - 10), 3);
+        ui.Play();
+        Assert.Equal(0.25f, volume.Value, 4);
+    }
+
+    [Fact]
     public void A_display_bar_takes_no_press_and_a_non_interactable_slider_does_not_move()
     {
         Slider loading = null!, locked = null!;

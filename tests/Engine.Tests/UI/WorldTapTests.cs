@@ -116,6 +116,47 @@ public class WorldTapTests
     }
 
     [Fact]
+    public void Tapping_at_the_screen_point_of_an_object_taps_it_and_an_object_behind_the_camera_has_no_screen_point()
+    {
+        TapCounter ball = null!;
+        var ui = World(scene =>
+        {
+            ball = Ball(scene, "ball", new Vector3(-3, 2, 12));
+            Ball(scene, "behind", new Vector3(0, 0, -5));
+        });
+        var camera = ui.Scene.Find("camera")!.Transform;
+        camera.LocalEulerAngles = new Vector3(0, 20, 0);
+
+        Assert.True(ui.System.TryGetScreenPoint(ball.Transform.Position, out var point));
+        Assert.False(ui.System.TryGetScreenPoint(new Vector3(0, 0, -5), out _));
+        ui.Click(point);
+        Assert.Equal(1, ball.Taps);
+    }
+
+    [Fact]
+    public void A_tap_on_a_camera_drawn_over_part_of_the_window_goes_through_that_camera()
+    {
+        TapCounter ahead = null!, mirrored = null!;
+        var ui = World(scene =>
+        {
+            ahead = Ball(scene, "ahead", new Vector3(0, 0, 8));
+            mirrored = Ball(scene, "mirrored", new Vector3(0, 0, -8));
+            var mirror = scene.CreateObject("mirror").AddComponent<Camera>();
+            mirror.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            mirror.Viewport = new ViewportRect(0.75f, 0, 0.25f, 0.25f);
+            mirror.Depth = 1;
+            var overlay = scene.CreateObject("overlay").AddComponent<Camera>();
+            overlay.Clear = CameraClear.DepthOnly;
+            overlay.Depth = 2;
+        });
+
+        ui.Click(new Vector2(1680, 135));
+        Assert.Equal((0, 1), (ahead.Taps, mirrored.Taps));
+        ui.Click(new Vector2(960, 540));
+        Assert.Equal((1, 1), (ahead.Taps, mirrored.Taps));
+    }
+
+    [Fact]
     public void The_screen_camera_is_the_running_full_screen_camera_drawn_last_and_never_one_that_feeds_a_camera_image()
     {
         Camera driving = null!, closeUp = null!, radar = null!;

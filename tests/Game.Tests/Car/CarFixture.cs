@@ -14,6 +14,12 @@ public static class CarFixture
     {
         var other = car.Scene.CreateObject("Touched");
         other.Tag = tag;
+        car.Touch(other);
+    }
+
+    /// <summary>The engine's contact step on every component of <paramref name="car"/>, as if it touched <paramref name="other"/>.</summary>
+    public static void Touch(this SceneObject car, SceneObject other)
+    {
         foreach (var component in car.Components.ToList())
             ContactStep.Invoke(component, new object[] { new Contact(other, car.Transform.Position, System.Numerics.Vector3.UnitY) });
     }

@@ -43,12 +43,19 @@ public class Game_playTests
     private static Level Start(int index = 1, string? selectedcar = null)
     {
         var level = new Level();
-        var game = new TestGame().WithScene("Menu", scene => scene.CreateObject("Menu"));
+        var game = new TestGame().WithScene("Menu", BuildMenu);
         for (int k = 1; k <= 2; k++) game.WithScene("Car_Level_" + k, BuildLevel);
         if (selectedcar is not null) game.Runtime.Store.SetString(Prefs.selectedcar, selectedcar);
         game.Runtime.Services.Set<IAdService>(level.Ads);
         level.Game = game.Start(index);
         return level;
+
+        void BuildMenu(Scene scene)
+        {
+            var entry = scene.CreateObject("Menu").AddComponent<MenuEntry>();
+            entry.menu = scene.Object("MainPanel");
+            entry.level_select = scene.Object("CarLevelChoice", false);
+        }
 
         void BuildLevel(Scene scene)
         {
@@ -130,22 +137,22 @@ public class Game_playTests
     }
 
     [Fact]
-    public void Menu_loads_the_menu_scene_with_an_interstitial_and_leaves_a_stopped_clock_stopped()
+    public void Menu_loads_the_menu_scene_with_an_interstitial_and_leaves_a_stopped_clock_for_the_menu_to_restart()
     {
         var level = Start();
         level.Buttons.pause_btn();
         var interstitials = level.Interstitials;
         level.Buttons.menu_btn();
         Assert.Equal(1, interstitials.Shown);
+        Assert.Equal(0, level.TimeScale);
         level.Game.Frames(1);
         Assert.Equal(0, level.ActiveIndex);
-        Assert.Equal(0, level.TimeScale);
     }
 
     [Theory]
     [InlineData(1, 2)]
     [InlineData(2, 0)]
-    public void Next_loads_the_following_car_level_and_after_the_last_one_goes_back_to_the_menu(int index, int next)
+    public void Next_loads_the_following_car_level_and_after_the_last_one_the_menu(int index, int next)
     {
         var level = Start(index);
         level.TimeScale = 0;
@@ -155,6 +162,19 @@ public class Game_playTests
         Assert.Equal(1, interstitials.Shown);
         level.Game.Frames(1);
         Assert.Equal(next, level.ActiveIndex);
+    }
+
+    [Fact]
+    public void After_the_last_car_level_the_menu_opens_on_the_car_level_choice_and_only_that_once()
+    {
+        var level = Start(index: 2);
+        level.Buttons.next_btn();
+        level.Game.Frames(1);
+        Assert.True(level.Game.Scene.Find("CarLevelChoice") is not null);
+        Assert.Null(level.Game.Scene.Find("MainPanel"));
+        level.Game.Runtime.Scenes.Load(0);
+        level.Game.Frames(1);
+        Assert.Null(level.Game.Scene.Find("CarLevelChoice"));
     }
 
     [Fact]

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace CityDrive.Automation;
+
+/// <summary>A command line that cannot be used: an unknown option, a missing or bad value.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>What the player or a test run asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool Headless { get; init; }
+    public string? StorePath { get; init; }
+
+    /// <summary>The first scene, by name or build index; null starts at build index 0.</summary>
+    public string? Scene { get; init; }
+
+    public string? ScriptPath { get; init; }
+    public string? LogPath { get; init; }
+    public string? SettingsPath { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: CityDrive [options]
+          --headless          no window: fixed 1/60 s frames, as fast as the machine goes
+          --store PATH        the saved-progress database (default: the user's data folder)
+          --scene NAME|INDEX  the first scene (default: build index 0, the menu)
+          --script FILE       run a play script and exit: 0 all held, 1 an expectation failed, 2 a bad script
+          --log FILE          also write the log to this file
+          --settings FILE     the settings file (default: settings.json beside the game, if present)
+          --size WxH          window size in pixels (default 1280x720)
+          --fullscreen        start in full screen
+          --help              show this text
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new UsageException($"{option} needs a value.");
+            options = option switch
+            {
+                "--headless" => options with { Headless = true },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--help" or "-h" => options with { Help = true },
+                "--store" => options with { StorePath = Value() },
+                "--scene" => options with { Scene = Value() },
+                "--script" => options with { ScriptPath = Value() },
+                "--log" => options with { LogPath = Value() },
+                "--settings" => options with { SettingsPath = Value() },
+                "--size" => WithSize(options, Value()),
+                _ => throw new UsageException($"Unknown option '{option}'. Try --help."),
+            };
+        }
+        return options;
+    }
+
+    private static CommandLineOptions WithSize(CommandLineOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= 320 and <= 16384 && height is >= 240 and <= 16384)
+            return options with { Width = width, Height = height };
+        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels, from 320x240 to 16384x16384; '{text}' is not one.");
+    }
+}

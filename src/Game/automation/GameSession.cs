@@ -1,0 +1,47 @@
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Storage;
+using CityDrive.Engine.UI;
+using CityDrive.Platform;
+using CityDrive.Scenes;
+
+namespace CityDrive.Automation;
+
+/// <summary>
+/// The whole game put together: its scenes, the engine systems and the services, over a given store and log.
+/// The program runs one; the whole-game tests run one headless with an in-memory store.
+/// </summary>
+public sealed class GameSession
+{
+    private GameSession(Runtime runtime, IInputSource input)
+    {
+        Runtime = runtime;
+        Loop = new GameLoop(runtime);
+        InputSystem = runtime.AddSystem(new InputSystem(input));
+        Ui = runtime.AddSystem(new UiSystem());
+    }
+
+    public Runtime Runtime { get; }
+    public GameLoop Loop { get; }
+    public InputSystem InputSystem { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>The scripted pointer and keys, when the session takes its input from code.</summary>
+    public VirtualInput? Virtual => InputSystem.Source as VirtualInput;
+
+    /// <param name="input">Where the devices are read; null plays input from code (<see cref="Virtual"/>).</param>
+    /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
+    public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, IInputSource? input = null,
+        Action<SceneList>? scenes = null)
+    {
+        var runtime = new Runtime(store, log);
+        runtime.Services.Set(settings);
+        (scenes ?? GameScenes.Register)(runtime.Scenes);
+        return new GameSession(runtime, input ?? new VirtualInput());
+    }
+
+    /// <summary>Loads the first scene, by name or build index.</summary>
+    public void Start(SceneRef first) => Loop.Start(first.Index ?? Runtime.Scenes.IndexOf(first.Name!));
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Garage;
+using CityDrive.Screens;
+
+namespace CityDrive.Scenes;
+
+/// <summary>The bus garage: five buses on a turntable, their prices, buy and choose, the score and a video for coins.</summary>
+public static class BusGarageScene
+{
+    /// <summary>Prices of the buses at positions 1 to 4; the first bus is free.</summary>
+    public static readonly int[] Prices = { 1000, 2500, 4000, 6000 };
+
+    private static readonly string[] BusNames = { "CITY", "EXPRESS", "COACH", "SHUTTLE", "ROYAL" };
+
+    public static void Build(Scene scene)
+    {
+        var loader = scene.CreateObject("GarageLogic").AddComponent<SceneLoader>();
+        MenuScenePieces.Showroom(scene, 7f, new Vector3(-9f, 6.5f, -15f), new Vector3(0, 1.4f, 0));
+        var stand = MenuScenePieces.Stand(scene, null, "Buses");
+        for (int k = 0; k < BusNames.Length; k++) BusModel.Build(scene, stand, Palette.Paints[k], "Bus " + BusNames[k]);
+
+        var canvas = Ui.Canvas(scene);
+        MenuScenePieces.Title(canvas, "BUS GARAGE");
+        var garage = stand.AddComponent(new Bus_Selection { busesprices = Prices });
+        garage.scoretext = Ui.Label(canvas, "Score", "0", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 420, 110),
+            UiStyle.TitleSize, UiStyle.Sun, TextAlign.Right, shadow: true);
+
+        var arrow = UiBox.Sized(UiStyle.IconButtonSize, UiStyle.IconButtonSize);
+        var left = Ui.Button(canvas, "Left", "<", Anchor.Left, arrow with { X = UiStyle.Spacing }, UiStyle.Sun);
+        left.Bind(garage, nameof(Bus_Selection.Toggle_Left));
+        var right = Ui.Button(canvas, "Right", ">", Anchor.Right, arrow with { X = -UiStyle.Spacing }, UiStyle.Sun);
+        right.Bind(garage, nameof(Bus_Selection.Toggle_right));
+        (garage.left, garage.right) = (left.Owner, right.Owner);
+
+        var bottom = new UiBox(0, UiStyle.Spacing, 520, UiStyle.ButtonHeight);
+        var buy = Ui.Button(canvas, "Buy", "BUY", Anchor.Bottom, bottom, UiStyle.Grass);
+        buy.Bind(garage, nameof(Bus_Selection.buy_btn));
+        var select = Ui.Button(canvas, "Select", "DRIVE IT", Anchor.Bottom, bottom, UiStyle.Sky);
+        select.Bind(garage, nameof(Bus_Selection.select_btn));
+        (garage.buy, garage.select_button) = (buy.Owner, select.Owner);
+
+        var prices = new Label[Prices.Length];
+        for (int k = 0; k < Prices.Length; k++)
+        {
+            prices[k] = Ui.Label(canvas, "Price" + (k + 1), BusNames[k + 1] + "  " + Prices[k] + " COINS", Anchor.Bottom,
+                new UiBox(0, 200, 1000, 90), UiStyle.TextSize, Color32.White, shadow: true);
+            prices[k].Owner.SetActive(false);
+        }
+        (garage.price1, garage.price2, garage.price3, garage.price4) = (prices[0], prices[1], prices[2], prices[3]);
+
+        garage.No_Cash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 310, 800, 120), UiStyle.Tomato).Owner;
+        Ui.Label(garage.No_Cash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
+        garage.No_Cash.SetActive(false);
+
+        MenuScenePieces.VideoButton(canvas, 500).Bind(garage, nameof(Bus_Selection.ShowRewardedAd));
+        MenuScenePieces.SceneButton(MenuScenePieces.CornerButton(canvas, "Back", "BACK"), loader, SceneNames.Menu);
+    }
+}

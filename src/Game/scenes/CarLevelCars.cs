@@ -1,0 +1,46 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Camera;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Scenes;
+
+/// <summary>
+/// The four cars of the car garage, each in its own group with the camera that follows it, so that switching a group on or off
+/// switches the car and its view together. The first group starts on, so a player who has chosen no car still drives one.
+/// </summary>
+internal static class CarLevelCars
+{
+    public const int Count = 4;
+    public const float Mass = 1200f;
+
+    /// <summary>Garage order: "Car1" to "Car4".</summary>
+    public static readonly Color32[] Paints = { Palette.Paints[1], Palette.Paints[2], Palette.Paints[0], Palette.Paints[3] };
+
+    public static (SceneObject Group, SceneObject Car)[] Build(Scene scene, RoutePoint start)
+    {
+        var cars = new (SceneObject, SceneObject)[Count];
+        for (int k = 0; k < Count; k++)
+        {
+            var group = scene.CreateObject($"Car{k + 1}");
+            var car = CarModel.Build(scene, group, Paints[k], "PlayerCar");
+            car.Tag = "Player";
+            car.Transform.Position = start.Lane + Vector3.UnitY * 0.05f;
+            car.Transform.Rotation = Rotations.FromEuler(0, start.Yaw, 0);
+            car.AddComponent(new RigidBody { Mass = Mass });
+            var chassis = car.CreateChild("Chassis");
+            chassis.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Width, 0.95f, CarModel.Length), Center = new Vector3(0, 0.78f, 0) });
+
+            var view = group.CreateChild("FollowCamera");
+            view.Transform.Rotation = Rotations.FromEuler(16, start.Yaw, 0);
+            SkyModel.Dress(view.AddComponent<Engine.Rendering.Camera>());
+            view.AddComponent(new Move_Camera { target = car.Transform, distance = 11f });
+
+            group.SetActive(k == 0);
+            cars[k] = (group, car);
+        }
+        return cars;
+    }
+}

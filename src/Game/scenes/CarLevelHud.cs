@@ -1,0 +1,77 @@
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Screens;
+
+namespace CityDrive.Scenes;
+
+/// <summary>What a car level shows on screen: the driving controls with the pause button, the door buttons, the pause and result panels.</summary>
+internal sealed class CarLevelHud
+{
+    private static readonly Color32 DoorGreen = new(46, 190, 90);
+
+    private CarLevelHud(SceneObject canvas, SceneObject controls, SceneObject pause, SceneObject complete, SceneObject[,] doorButtons)
+    {
+        Switcher = canvas.AddComponent<PanelSwitcher>();
+        Canvas = canvas;
+        Controls = controls;
+        Pause = pause;
+        Complete = complete;
+        DoorButtons = doorButtons;
+    }
+
+    public SceneObject Canvas { get; }
+    public SceneObject Controls { get; }
+    public SceneObject Pause { get; }
+    public SceneObject Complete { get; }
+
+    /// <summary>Lets a button put away objects the components leave showing.</summary>
+    public PanelSwitcher Switcher { get; }
+
+    /// <summary>Each car's own door button at each station, all hidden until that car reaches the station.</summary>
+    public SceneObject[,] DoorButtons { get; }
+
+    public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars)
+    {
+        var canvas = Ui.Canvas(scene);
+        Ui.Label(canvas, "Title", plan.Title, Anchor.TopLeft, new UiBox(40, -30, 600, 80), UiStyle.SmallTextSize, align: TextAlign.Left, shadow: true);
+
+        var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
+        Ui.Button(controls, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
+            .Bind(buttons, nameof(Game_play.pause_btn));
+
+        var doorButtons = new SceneObject[cars, plan.StationCount];
+        var doors = Ui.Group(canvas, "DoorButtons", Anchor.Stretch, UiBox.Fill);
+        for (int car = 0; car < cars; car++)
+            for (int station = 0; station < plan.StationCount; station++)
+            {
+                var button = Ui.Button(doors, $"Car{car + 1}Door{station + 1}", "OPEN DOORS", Anchor.Bottom, new UiBox(0, 60, 520, 170), DoorGreen);
+                button.Owner.SetActive(false);
+                doorButtons[car, station] = button.Owner;
+            }
+
+        var pause = Panel(canvas, "Pause", "PAUSED", buttons,
+            ("RESUME", nameof(Game_play.resume), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
+        var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
+            ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
+        Ui.Label(complete.Find("Card")!, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        return new CarLevelHud(canvas, controls, pause, complete, doorButtons);
+    }
+
+    /// <summary>A modal panel over a shade, with its title and a row of buttons bound to the level's buttons component.</summary>
+    private static SceneObject Panel(SceneObject canvas, string name, string title, Game_play buttons, params (string Text, string Operation, Color32 Color)[] row)
+    {
+        var root = Ui.Group(canvas, name, Anchor.Stretch, UiBox.Fill);
+        Ui.Shade(root);
+        var card = Ui.Panel(root, "Card", Anchor.Center, UiBox.Sized(1360, 620), UiStyle.PanelFill, blocksPresses: true).Owner;
+        Ui.Label(card, "Title", title, Anchor.Top, new UiBox(0, -60, 1200, 120), UiStyle.TitleSize, UiStyle.Navy);
+        float step = UiStyle.ButtonWidth + UiStyle.Spacing;
+        for (int i = 0; i < row.Length; i++)
+        {
+            var (text, operation, color) = row[i];
+            Ui.Button(card, text[..1] + text[1..].ToLowerInvariant(), text, Anchor.Bottom, new UiBox((i - (row.Length - 1) / 2f) * step, 70, 0, 0), color)
+                .Bind(buttons, operation);
+        }
+        root.SetActive(false);
+        return root;
+    }
+}

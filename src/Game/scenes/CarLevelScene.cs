@@ -1,0 +1,64 @@
+using CityDrive.Car;
+using CityDrive.Engine.Scenes;
+using CityDrive.Screens;
+
+namespace CityDrive.Scenes;
+
+/// <summary>
+/// Builds a car level from its plan. The buttons component comes first in the scene, so the chosen car is switched on before the
+/// set-up steps that look for the player's car; the cars come before the passengers, so their door controllers still the passengers first.
+/// </summary>
+internal static class CarLevelScene
+{
+    private static readonly string[] FourStationTags = { Game_Play_Level6.FirstPickUp, Game_Play_Level6.FirstDropOff, Game_Play_Level6.SecondPickUp, Game_Play_Level6.SecondDropOff };
+
+    public static Action<Scene> Builder(int level) => scene => Build(scene, CarLevelPlans.All[level]);
+
+    public static void Build(Scene scene, CarLevelPlan plan)
+    {
+        var buttons = scene.CreateObject("GamePlay").AddComponent<Game_play>();
+        var start = RoutePoint.Along(plan.Route, 0);
+        var cars = CarLevelCars.Build(scene, start);
+        CarLevelTown.Build(scene, plan, seed: plan.Title.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        var stations = BuildStations(scene, plan);
+        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length);
+
+        buttons.pause = hud.Pause;
+        buttons.canvas = hud.Controls;
+        (buttons.p1, buttons.p2, buttons.p3, buttons.p4) = (cars[0].Group, cars[1].Group, cars[2].Group, cars[3].Group);
+        for (int k = 0; k < cars.Length; k++)
+        {
+            var doorButtons = Enumerable.Range(0, plan.StationCount).Select(s => hud.DoorButtons[k, s]).ToArray();
+            if (plan.Kit == DoorKit.FourStations) CarLevelFourStations.Wire(cars[k].Car, stations, doorButtons, hud);
+            else CarLevelTwoPads.Wire(plan.Kit, cars[k].Car, stations, doorButtons, hud);
+        }
+    }
+
+    private static CarStation[] BuildStations(Scene scene, CarLevelPlan plan)
+    {
+        var stops = scene.CreateObject("Stops");
+        var stations = new CarStation[plan.StationCount];
+        SceneObject parent = stops;
+        for (int i = 0; i < stations.Length; i++)
+        {
+            bool boarding = i % 2 == 0;
+            string tag = plan.Kit == DoorKit.FourStations ? FourStationTags[i] : boarding ? ParkingPad.PickUpTag : ParkingPad.DropOffTag;
+            if (plan.Kit != DoorKit.FourStations && !boarding)
+            {
+                // The drop-off half waits switched off until the pick-up doors close.
+                parent = stops.CreateChild("DropOffHalf");
+                parent.SetActive(false);
+            }
+            stations[i] = CarStation.Build(scene, parent, RoutePoint.Along(plan.Route, plan.Stops[i]), i + 1, boarding, tag);
+            // Where the pads park the car they also bring the waiting passenger out; on the free car's level the passenger waits in view.
+            if (boarding && plan.Kit != DoorKit.FreeCar) stations[i].Passenger.Owner.SetActive(false);
+            if (plan.Kit == DoorKit.FourStations && i > 0)
+            {
+                // Later stations light up one by one as the doors of the one before close.
+                stations[i].Marker.SetActive(false);
+                stations[i].Radar.SetActive(false);
+            }
+        }
+        return stations;
+    }
+}

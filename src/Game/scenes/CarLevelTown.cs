@@ -1,0 +1,92 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Scenes;
+
+/// <summary>The streets of a car level: ground, sky, roads, and blocks and trees along them, solid where a car would hit them.</summary>
+internal static class CarLevelTown
+{
+    private const float GroundSize = 420f;
+    private const float BlockSpacing = 17f;
+    /// <summary>From a road's centre line to where the buildings may start: half the road, kerb, pavement and a strip of grass.</summary>
+    private const float Frontage = RoutePoint.RoadWidth / 2 + 0.4f + 2.5f + 1.5f;
+
+    public static SceneObject Build(Scene scene, CarLevelPlan plan, int seed)
+    {
+        var town = scene.CreateObject("Town");
+        SkyModel.Build(scene, town);
+        var ground = GroundModel.Build(scene, town, GroundSize);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 1, GroundSize), Center = new Vector3(0, -0.5f, 0) });
+
+        var streets = new List<(Vector3 From, Vector3 To)>();
+        for (int i = 0; i < plan.Route.Length - 1; i++) streets.Add((plan.Route[i], plan.Route[i + 1]));
+        streets.AddRange(plan.SideStreets);
+        RoadModel.Build(scene, town, plan.Route, name: "Route");
+        foreach (var (from, to) in plan.SideStreets) RoadModel.Straight(scene, town, from, to, name: "Street");
+        foreach (var corner in plan.Route.Skip(1).SkipLast(1).Concat(plan.SideStreets.SelectMany(s => new[] { s.From, s.To })).Distinct())
+            RoadModel.Junction(scene, town, corner);
+
+        var random = new Random(seed);
+        var taken = new List<(Vector2 Centre, float Radius)>();
+        foreach (var (from, to) in streets) LineStreet(scene, town, from, to, streets, taken, random, plan);
+        return town;
+    }
+
+    /// <summary>Blocks on both sides of one street, with a tree between each pair, wherever they keep clear of every road.</summary>
+    private static void LineStreet(Scene scene, SceneObject town, Vector3 from, Vector3 to, List<(Vector3 From, Vector3 To)> streets,
+        List<(Vector2 Centre, float Radius)> taken, Random random, CarLevelPlan plan)
+    {
+        var along = RoutePoint.Along(new[] { from, to }, 0);
+        float length = Vector3.Distance(from, to);
+        for (float t = BlockSpacing / 2; t < length; t += BlockSpacing)
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float width = 10f + random.Next(4), depth = 9f + random.Next(5);
+                var centre = from + along.Forward * t + along.Right * side * (Frontage + depth / 2);
+                float radius = MathF.Sqrt(width * width + depth * depth) / 2;
+                if (Clear(centre, radius, Frontage, streets, taken))
+                {
+                    taken.Add((Flat(centre), radius));
+                    int floors = 2 + random.Next(5);
+                    var block = BuildingModel.Build(scene, town, width, depth, floors, Palette.Facades[random.Next(Palette.Facades.Length)]);
+                    block.Transform.Position = centre;
+                    block.Transform.Rotation = Rotations.LookRotation(-along.Right * side, Vector3.UnitY);
+                    float height = floors * BuildingModel.FloorHeight;
+                    block.AddComponent(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2, 0) });
+                }
+                var treeAt = from + along.Forward * (t + BlockSpacing / 2) + along.Right * side * (Frontage - 0.6f);
+                if (t + BlockSpacing / 2 < length - 6 && Clear(treeAt, 1.2f, Frontage - 1.5f, streets, taken) && !NearStop(treeAt, plan))
+                {
+                    taken.Add((Flat(treeAt), 1.2f));
+                    var tree = TreeModel.Build(scene, town, random.Next(3) == 0 ? TreeKind.Pine : TreeKind.Round, 0.9f + 0.3f * (float)random.NextDouble());
+                    tree.Transform.Position = treeAt;
+                    tree.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 3f, Center = new Vector3(0, 1.5f, 0) });
+                }
+            }
+    }
+
+    private static bool Clear(Vector3 centre, float radius, float frontage, List<(Vector3 From, Vector3 To)> streets, List<(Vector2 Centre, float Radius)> taken)
+    {
+        var flat = Flat(centre);
+        foreach (var (from, to) in streets)
+            if (DistanceToSegment(flat, Flat(from), Flat(to)) < frontage + radius * 0.7f) return false;
+        foreach (var (other, otherRadius) in taken)
+            if (Vector2.Distance(flat, other) < radius + otherRadius) return false;
+        return true;
+    }
+
+    /// <summary>Trees stay off the pavement where passengers wait and walk.</summary>
+    private static bool NearStop(Vector3 point, CarLevelPlan plan) =>
+        plan.Stops.Any(stop => Vector3.Distance(RoutePoint.Along(plan.Route, stop).Position, point) < 14f);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Screens;
+
+namespace CityDrive.Scenes;
+
+/// <summary>
+/// The bus level map: fifteen level buttons on a strip that slides under two arrows, lock pictures over the closed levels,
+/// play, back and a video for coins.
+/// </summary>
+public static class LevelMapScene
+{
+    public const int LevelCount = 15;
+    private const int Columns = 8;
+    private const float Spacing = 340;
+
+    /// <summary>Where the strip starts: its first column just inside the left edge, so the right arrow has the way to go.</summary>
+    public const float StripStartX = 400;
+
+    public static void Build(Scene scene)
+    {
+        MenuScenePieces.Music(scene);
+        var canvas = Ui.Canvas(scene);
+        Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, MenuScenePieces.Backdrop);
+        MenuScenePieces.Title(canvas, "SELECT LEVEL");
+
+        var map = scene.CreateObject("LevelSelection").AddComponent<Level_Selection>();
+        var strip = Ui.Group(canvas, "Strip", Anchor.Center, new UiBox(StripStartX, -30, Columns * Spacing, 620));
+        var buttons = new SceneObject[LevelCount];
+        var locks = new SceneObject[LevelCount];
+        for (int k = 0; k < LevelCount; k++)
+        {
+            var box = new UiBox(40 + k % Columns * Spacing, -30 - k / Columns * 310, 260, 260);
+            var button = Ui.Button(strip, "Level " + (k + 1), (k + 1).ToString(), Anchor.TopLeft, box, Color32.White);
+            button.Bind(map, nameof(Level_Selection.SelectLevel), k);
+            buttons[k] = button.Owner;
+            locks[k] = Ui.Lock(button.Owner).Owner;
+        }
+
+        var left = Ui.Button(canvas, "Left", "<", Anchor.Left, new UiBox(UiStyle.Spacing, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun);
+        left.Bind(map, nameof(Level_Selection.left_btn));
+        var right = Ui.Button(canvas, "Right", ">", Anchor.Right, new UiBox(-UiStyle.Spacing, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun);
+        right.Bind(map, nameof(Level_Selection.right_btn));
+
+        MenuScenePieces.CornerButton(canvas, "Back", "BACK").Bind(map, nameof(Level_Selection.Back));
+        Ui.Button(canvas, "Play", "PLAY", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 0, 0), UiStyle.Grass)
+            .Bind(map, nameof(Level_Selection.play));
+
+        MenuScenePieces.VideoButton(canvas, 500).Bind(map, nameof(Level_Selection.ShowRewardedAd));
+
+        map.target = strip;
+        map.lft_btn = left.Owner;
+        map.Right_btn = right.Owner;
+        map.level_button = buttons;
+        map.lock_images = locks;
+        map.loading = MenuScenePieces.Overlay(canvas, "Loading");
+    }
+}

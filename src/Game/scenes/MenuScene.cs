@@ -1,0 +1,135 @@
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Garage;
+using CityDrive.Screens;
+
+namespace CityDrive.Scenes;
+
+/// <summary>
+/// The menu scene: the main panel, the car garage and the car level choice (one shown at a time, each a root object with
+/// its own canvas so its 3D part comes and goes with it), and above them the settings, the exit question and the loading screen.
+/// </summary>
+public static class MenuScene
+{
+    public static void Build(Scene scene)
+    {
+        var logic = scene.CreateObject("MenuLogic");
+        var panels = logic.AddComponent<PanelSwitcher>();
+        var loader = logic.AddComponent<SceneLoader>();
+        var mainMenu = logic.AddComponent<Main_Menu>();
+        var music = MenuScenePieces.Music(scene);
+
+        var menu = scene.CreateObject("menu");
+        MenuSceneGarage.Showroom(scene, menu);
+        var carSelect = scene.CreateObject("car_select");
+        var levelSelect = scene.CreateObject("level_select");
+        var overlays = Ui.Canvas(scene, "Overlays", sortOrder: 5);
+
+        var settings = Settings(overlays, panels, music);
+        mainMenu.quit = Quit(overlays, panels, mainMenu);
+        var loadingScreen = LoadingScreen(overlays);
+        MainPanel(menu, panels, loader, mainMenu, settings, loadingScreen, carSelect);
+        MenuSceneGarage.Build(carSelect, menu, levelSelect);
+        CarLevels(levelSelect, panels, loader, carSelect);
+
+        logic.AddComponent(new MenuEntry { menu = menu, level_select = levelSelect });
+        carSelect.SetActive(false);
+        levelSelect.SetActive(false);
+    }
+
+    private static void MainPanel(SceneObject menu, PanelSwitcher panels, SceneLoader loader, Main_Menu mainMenu,
+        SceneObject settings, SceneObject loadingScreen, SceneObject carSelect)
+    {
+        var canvas = Ui.Canvas(menu.Scene, "MenuCanvas");
+        canvas.SetParent(menu);
+        MenuScenePieces.Title(canvas, "CITY DRIVE");
+        var column = Ui.Group(canvas, "Choices", Anchor.Left, new UiBox(UiStyle.Spacing * 2, 0, 520, 760));
+        Button Choice(string name, string text, int row, Color32 color) =>
+            Ui.Button(column, name, text, Anchor.TopLeft, new UiBox(0, -row * 170, 520, UiStyle.ButtonHeight), color);
+
+        Choice("BusLevels", "BUS LEVELS", 0, UiStyle.Grass).Bind(panels, nameof(PanelSwitcher.Show), loadingScreen);
+        MenuScenePieces.SceneButton(Choice("BusGarage", "BUS GARAGE", 1, UiStyle.Sky), loader, SceneNames.BusGarage);
+        Choice("CarGarage", "CAR GARAGE", 2, UiStyle.Sky)
+            .Bind(panels, nameof(PanelSwitcher.Hide), menu)
+            .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
+        MenuScenePieces.SceneButton(Choice("Mountain", "MOUNTAIN", 3, UiStyle.Sun), loader, SceneNames.MountainMap);
+
+        Ui.Button(canvas, "Settings", "SETTINGS", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Navy)
+            .Bind(panels, nameof(PanelSwitcher.Show), settings);
+        Ui.Button(canvas, "RateUs", "RATE US", Anchor.BottomRight, new UiBox(-UiStyle.Spacing * 2 - 340, UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Tomato)
+            .Bind(mainMenu, nameof(Main_Menu.Rate_US));
+        Ui.Button(canvas, "MoreGames", "MORE GAMES", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Tomato)
+            .Bind(mainMenu, nameof(Main_Menu.More));
+    }
+
+    private static SceneObject Settings(SceneObject overlays, PanelSwitcher panels, Engine.Audio.AudioSource music)
+    {
+        var shade = Ui.Shade(overlays, "SettingsPanel").Owner;
+        var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1300, 860)).Owner;
+        var controls = panel.AddComponent<Controls>();
+        var sound = panel.AddComponent<Controls_btn>();
+        Ui.Label(panel, "Title", "SETTINGS", Anchor.Top, new UiBox(0, -30, 900, 120), UiStyle.TitleSize, UiStyle.Navy);
+
+        Caption(panel, "STEERING", 230);
+        string[] words = { "steering", "tilt", "LftRigjtBtns" };
+        string[] names = { "WHEEL", "TILT", "BUTTONS" };
+        for (int k = 0; k < words.Length; k++)
+            Ui.Button(panel, "Steer" + names[k], names[k], Anchor.Top, new UiBox(-400 + k * 400, -300, 360, UiStyle.ButtonHeight), UiStyle.Sky)
+                .Bind(controls, nameof(Controls.button), words[k]);
+
+        Caption(panel, "SOUND", 470);
+        // sound_OFF brings the sound back and sound_ON silences it, so each button carries the other name.
+        Ui.Button(panel, "SoundOn", "ON", Anchor.Top, new UiBox(-200, -540, 360, UiStyle.ButtonHeight), UiStyle.Grass)
+            .Bind(sound, nameof(Controls_btn.sound_OFF));
+        Ui.Button(panel, "SoundOff", "OFF", Anchor.Top, new UiBox(200, -540, 360, UiStyle.ButtonHeight), UiStyle.Tomato)
+            .Bind(sound, nameof(Controls_btn.sound_ON));
+
+        Caption(panel, "MUSIC", 700);
+        var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -700, 700, 0), 0, 1, music.Volume, input: true);
+        shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });
+
+        Ui.Button(panel, "CloseSettings", "X", Anchor.TopRight, new UiBox(-30, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Tomato)
+            .Bind(panels, nameof(PanelSwitcher.Hide), shade);
+        shade.SetActive(false);
+        return shade;
+    }
+
+    private static void Caption(SceneObject panel, string text, float fromTop) =>
+        Ui.Label(panel, text, text, Anchor.TopLeft, new UiBox(80, -fromTop, 400, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
+
+    private static SceneObject Quit(SceneObject overlays, PanelSwitcher panels, Main_Menu mainMenu)
+    {
+        var shade = Ui.Shade(overlays, "QuitPanel").Owner;
+        var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1000, 520)).Owner;
+        Ui.Label(panel, "Question", "QUIT THE GAME?", Anchor.Top, new UiBox(0, -60, 900, 140), UiStyle.TitleSize, UiStyle.Navy);
+        Ui.Button(panel, "Yes", "YES", Anchor.Bottom, new UiBox(-230, 70, 0, 0), UiStyle.Tomato).Bind(mainMenu, nameof(Main_Menu.yes));
+        Ui.Button(panel, "No", "NO", Anchor.Bottom, new UiBox(230, 70, 0, 0), UiStyle.Grass).Bind(panels, nameof(PanelSwitcher.Hide), shade);
+        shade.SetActive(false);
+        return shade;
+    }
+
+    private static SceneObject LoadingScreen(SceneObject overlays)
+    {
+        var overlay = MenuScenePieces.Overlay(overlays, "LoadingScreen");
+        overlay.AddComponent(new loading { loading_slider = MenuScenePieces.OverlayBar(overlay) });
+        return overlay;
+    }
+
+    private static void CarLevels(SceneObject levelSelect, PanelSwitcher panels, SceneLoader loader, SceneObject carSelect)
+    {
+        var canvas = Ui.Canvas(levelSelect.Scene, "CarLevelCanvas");
+        canvas.SetParent(levelSelect);
+        Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, MenuScenePieces.Backdrop);
+        MenuScenePieces.Title(canvas, "CAR LEVELS");
+        int count = SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel;
+        for (int k = 0; k < count; k++)
+        {
+            var box = new UiBox((k - (count - 1) / 2f) * 330, 0, 280, 280);
+            MenuScenePieces.SceneButton(Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun),
+                loader, SceneNames.FirstCarLevel + k);
+        }
+        MenuScenePieces.CornerButton(canvas, "CarLevelsBack", "BACK")
+            .Bind(panels, nameof(PanelSwitcher.Hide), levelSelect)
+            .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Garage;
+
+namespace CityDrive.Scenes;
+
+/// <summary>The car garage panel of the menu scene: the four cars on a stand that takes the pick tap, and their buttons.</summary>
+internal static class MenuSceneGarage
+{
+    private static readonly Color32[] CarPaints = { Palette.Paints[2], Palette.Paints[3], Palette.Paints[5], Palette.Paints[6] };
+
+    /// <summary>The showroom the whole menu scene stands in; the main panel shows a car of its own on the turntable.</summary>
+    public static void Showroom(Scene scene, SceneObject menu)
+    {
+        MenuScenePieces.Showroom(scene, 3f, new Vector3(0, 3.2f, -8.5f), new Vector3(0, 0.9f, 0));
+        CarModel.Build(scene, MenuScenePieces.Stand(scene, menu, "MenuStand"), Palette.Paints[1], "MenuCar");
+    }
+
+    public static Select_Car Build(SceneObject carSelect, SceneObject menu, SceneObject levelSelect)
+    {
+        var scene = carSelect.Scene;
+        var stand = MenuScenePieces.Stand(scene, carSelect, "Stand");
+        stand.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Length + 0.4f, 1.8f, CarModel.Length + 0.4f), Center = new Vector3(0, 0.9f, 0) });
+        var garage = stand.AddComponent<Select_Car>();
+        garage.Cars = Enumerable.Range(1, 4).Select(k => CarModel.Build(scene, stand, CarPaints[k - 1], "Car" + k)).ToArray();
+        for (int k = 1; k < 4; k++) garage.Cars[k].SetActive(false);
+
+        var canvas = Ui.Canvas(scene, "GarageCanvas");
+        canvas.SetParent(carSelect);
+        MenuScenePieces.Title(canvas, "CAR GARAGE");
+        garage.Scoretext = Ui.Label(canvas, "Score", "0", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 420, 110),
+            UiStyle.TitleSize, UiStyle.Sun, TextAlign.Right, shadow: true);
+
+        var arrowBox = new UiBox(UiStyle.Spacing, 0, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
+        SceneObject Arrow(string name, string text, Anchor anchor, float x, string? operation)
+        {
+            if (operation is null) return Ui.Group(canvas, name, anchor, UiBox.Sized(0, 0));
+            var arrow = Ui.Button(canvas, name, text, anchor, arrowBox with { X = x }, UiStyle.Sun);
+            arrow.Bind(garage, operation);
+            return arrow.Owner;
+        }
+        string?[] rightOps = { nameof(Select_Car.next_btn), nameof(Select_Car.next_btn1), nameof(Select_Car.next_btn2), null };
+        string?[] leftOps = { null, nameof(Select_Car.left2_btn), nameof(Select_Car.left3_btn), nameof(Select_Car.left4_btn) };
+        var rights = rightOps.Select((op, k) => Arrow("right" + (k + 1), ">", Anchor.Right, -UiStyle.Spacing, op)).ToArray();
+        var lefts = leftOps.Select((op, k) => Arrow("left" + (k + 1), "<", Anchor.Left, UiStyle.Spacing, op)).ToArray();
+        (garage.right1, garage.right2, garage.right3, garage.right4) = (rights[0], rights[1], rights[2], rights[3]);
+        (garage.left1, garage.left2, garage.left3, garage.left4) = (lefts[0], lefts[1], lefts[2], lefts[3]);
+
+        var bottom = new UiBox(0, UiStyle.Spacing, 700, UiStyle.ButtonHeight);
+        SceneObject Buy(int car, int price, string operation)
+        {
+            var buy = Ui.Button(canvas, "buy" + car, "BUY " + price, Anchor.Bottom, bottom, UiStyle.Grass);
+            buy.Bind(garage, operation);
+            return buy.Owner;
+        }
+        (garage.buy2, garage.buy3, garage.buy4) =
+            (Buy(2, 1000, nameof(Select_Car.Buy_Btn1)), Buy(3, 2000, nameof(Select_Car.Buy_Btn2)), Buy(4, 3000, nameof(Select_Car.Buy_Btn3)));
+
+        // Each car's marker sits inside its select hint, so a tap can only pick a car that is owned and on show.
+        var selects = new SceneObject[4];
+        var markers = new SceneObject[4];
+        for (int k = 0; k < 4; k++)
+        {
+            selects[k] = Ui.Label(canvas, "select" + (k + 1), "TAP THE CAR TO DRIVE IT", Anchor.Bottom, bottom, UiStyle.TextSize, Color32.White, shadow: true).Owner;
+            markers[k] = selects[k].CreateChild("p" + (k + 1));
+        }
+        (garage.select1, garage.select2, garage.select3, garage.select4) = (selects[0], selects[1], selects[2], selects[3]);
+        (garage.p1, garage.p2, garage.p3, garage.p4) = (markers[0], markers[1], markers[2], markers[3]);
+
+        garage.incuficientCash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 220, 800, 120), UiStyle.Tomato).Owner;
+        Ui.Label(garage.incuficientCash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
+        MenuScenePieces.CornerButton(canvas, "GarageBack", "BACK").Bind(garage, nameof(Select_Car.back_btn));
+        MenuScenePieces.VideoButton(canvas, 300).Bind(garage, nameof(Select_Car.ShowRewardedAd));
+
+        foreach (var hidden in rights.Skip(1).Concat(lefts.Skip(1)).Append(garage.buy2).Append(garage.buy3).Append(garage.buy4)
+                     .Concat(selects.Skip(1)).Append(garage.incuficientCash))
+            hidden.SetActive(false);
+        (garage.menu, garage.car_select, garage.level_select) = (menu, carSelect, levelSelect);
+        return garage;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Camera;
+using CityDrive.Engine.Audio;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Screens;
+
+namespace CityDrive.Scenes;
+
+/// <summary>The parts the screens between levels share: music, titles, back buttons and the loading overlays.</summary>
+internal static class MenuScenePieces
+{
+    public static readonly Color32 Backdrop = new(120, 200, 255);
+
+    /// <summary>The object named "Sound" whose source the level map sets from the sound setting.</summary>
+    public static AudioSource Music(Scene scene)
+    {
+        var music = scene.CreateObject("Sound").AddComponent<AudioSource>();
+        music.Clip = "music";
+        music.Loop = true;
+        music.PlayOnSetUp = true;
+        return music;
+    }
+
+    /// <summary>
+    /// A garage floor in a small park under the sky, with the scene's one camera looking at the turntable in the middle.
+    /// </summary>
+    public static void Showroom(Scene scene, float radius, Vector3 cameraAt, Vector3 lookAt)
+    {
+        var camera = scene.CreateObject("Main Camera").AddComponent(new Engine.Rendering.Camera { FieldOfView = 45 });
+        SkyModel.Dress(camera);
+        camera.Transform.LocalPosition = cameraAt;
+        camera.Transform.LookAt(lookAt);
+        SkyModel.Build(scene, null);
+        GroundModel.Build(scene, null, 240f, 16f);
+        var floor = scene.CreateObject("Floor");
+        floor.AddComponent(new MeshRenderer { Mesh = FloorMesh(radius) });
+        for (int k = 0; k < 6; k++)
+        {
+            float angle = MathF.PI * (0.15f + 0.14f * k);
+            var tree = TreeModel.Build(scene, floor, (TreeKind)(k % 2), 1.2f);
+            tree.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius * 3.2f, 0, MathF.Sin(angle) * radius * 3.2f);
+        }
+        floor.CreateChild("Turntable").AddComponent(new MeshRenderer { Mesh = TurntableMesh(radius) });
+    }
+
+    /// <summary>What turns on the turntable: the vehicles on show stand on it.</summary>
+    public static SceneObject Stand(Scene scene, SceneObject? parent, string name)
+    {
+        var stand = parent is null ? scene.CreateObject(name) : parent.CreateChild(name);
+        stand.Transform.LocalPosition = new Vector3(0, TurntableTop, 0);
+        stand.AddComponent(new rotate { y = 0.35f });
+        return stand;
+    }
+
+    private const float TurntableTop = 0.25f;
+
+    private static Mesh FloorMesh(float radius) => new MeshBuilder()
+        .Cylinder(new Vector3(0, 0.05f, 0), radius * 1.6f, 0.1f, new Color32(214, 218, 226), 32)
+        .Build("garage floor " + radius);
+
+    private static Mesh TurntableMesh(float radius) => new MeshBuilder()
+        .Cylinder(new Vector3(0, 0.15f, 0), radius, 0.2f, new Color32(60, 64, 76), 32)
+        .Cylinder(new Vector3(0, 0.24f, 0), radius * 0.96f, 0.02f, UiStyle.Sun, 32)
+        .Cylinder(new Vector3(0, 0.25f, 0), radius * 0.9f, 0.02f, new Color32(70, 74, 88), 32)
+        .Build("turntable " + radius);
+
+    public static Label Title(SceneObject parent, string text) =>
+        Ui.Label(parent, "Title", text, Anchor.Top, new UiBox(0, -50, 1400, 140), UiStyle.TitleSize, Color32.White, shadow: true);
+
+    /// <summary>A button in the top left corner.</summary>
+    public static Button CornerButton(SceneObject parent, string name, string text, Color32? color = null) =>
+        Ui.Button(parent, name, text, Anchor.TopLeft, new UiBox(UiStyle.Spacing, -UiStyle.Spacing, 300, UiStyle.ButtonHeight), color ?? UiStyle.Tomato);
+
+    /// <summary>The rewarded-video button in the bottom left corner, naming the coins it pays.</summary>
+    public static Button VideoButton(SceneObject parent, int reward) =>
+        Ui.Button(parent, "FreeCoins", "VIDEO +" + reward, Anchor.BottomLeft, new UiBox(UiStyle.Spacing, UiStyle.Spacing, 420, UiStyle.ButtonHeight), UiStyle.Sun);
+
+    /// <summary>A button that goes straight to another scene by build index.</summary>
+    public static Button SceneButton(Button button, SceneLoader loader, int buildIndex) => button.Bind(loader, nameof(SceneLoader.Load), buildIndex);
+
+    /// <summary>A screen-wide shade saying the next scene is on its way; it takes every press while shown.</summary>
+    public static SceneObject Overlay(SceneObject canvas, string name)
+    {
+        var shade = Ui.Shade(canvas, name).Owner;
+        Ui.Label(shade, "Text", "LOADING...", Anchor.Center, new UiBox(0, 80, 1200, 160), UiStyle.TitleSize);
+        shade.SetActive(false);
+        return shade;
+    }
+
+    /// <summary>An overlay with a loading bar from 0 to 100 for the bar components to fill.</summary>
+    public static Slider OverlayBar(SceneObject overlay) =>
+        Ui.Slider(overlay, "Bar", Anchor.Center, new UiBox(0, -80, 1200, 60), 0, 100, 0, fill: UiStyle.Sun);
+}

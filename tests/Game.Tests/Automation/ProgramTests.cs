@@ -1,0 +1,85 @@
+using CityDrive.Automation;
+using CityDrive.Engine.Tests.Support;
+
+namespace CityDrive.Tests.Automation;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _errors = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private int Run(params string[] args) => Program.Run(args, _output, _errors);
+
+    /// <summary>A headless scripted run on its own store.</summary>
+    private int RunScript(string script, params string[] more)
+    {
+        string path = _folder.File("play.txt");
+        File.WriteAllText(path, script);
+        return Run(["--headless", "--store", _folder.File("progress.db"), "--script", path, .. more]);
+    }
+
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--bogus"], "Unknown option '--bogus'" },
+        { ["--headless", "--store"], "--store needs a value." },
+        { ["--script", "--headless"], "--script needs a value." },
+        { ["--size", "100"], "--size takes WIDTHxHEIGHT" },
+        { ["--size", "640x0"], "--size takes WIDTHxHEIGHT" },
+        { ["--size", "+640x480"], "--size takes WIDTHxHEIGHT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_exits_2_with_a_clear_message(string[] args, string message)
+    {
+        Assert.Equal(2, Run(args));
+        Assert.Contains(message, _errors.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--script FILE", _output.ToString());
+    }
+
+    [Fact]
+    public void An_unknown_first_scene_exits_2()
+    {
+        Assert.Equal(2, Run("--headless", "--store", _folder.File("p.db"), "--scene", "Nowhere"));
+        Assert.Contains("--scene: no scene is named 'Nowhere'", _errors.ToString());
+    }
+
+    [Fact]
+    public void A_script_that_holds_exits_0_and_its_progress_is_kept_in_the_store()
+    {
+        Assert.Equal(0, RunScript("set-int score 700\nframes 2"));
+        Assert.Equal(0, RunScript("expect-int score 700"));
+    }
+
+    [Fact]
+    public void A_failed_expectation_exits_1_naming_the_line()
+    {
+        Assert.Equal(1, RunScript("frames 1\nexpect-scene 1"));
+        Assert.Contains("script line 2: expected scene 1, found scene ", _errors.ToString());
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_parsed_exits_2_and_runs_nothing()
+    {
+        Assert.Equal(2, RunScript("set-int score 5\nframes many"));
+        Assert.Contains("script line 2: 'many' is not a whole number of 0 or more", _errors.ToString());
+        Assert.Equal(0, RunScript("expect-int score 0"));
+    }
+
+    [Fact]
+    public void The_first_scene_and_the_log_file_come_from_the_command_line()
+    {
+        string logPath = _folder.File("logs/game.log");
+        Assert.Equal(0, RunScript("expect-scene 1\nquit", "--scene", "1", "--log", logPath));
+        Assert.True(File.Exists(logPath));
+    }
+}

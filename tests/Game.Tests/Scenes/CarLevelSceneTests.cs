@@ -1,0 +1,112 @@
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
+using CityDrive.Engine.UI;
+using CityDrive.Progress;
+using CityDrive.Scenes;
+using CityDrive.Tests.Car;
+
+namespace CityDrive.Tests.Scenes;
+
+public class CarLevelSceneTests
+{
+    public static readonly TheoryData<string> Levels = new() { "Car_Level_1", "Car_Level_2", "Car_Level_3", "Car_Level_4", "Car_Level_5" };
+
+    private static TestGame Load(string level, string? selectedcar = null)
+    {
+        var game = new TestGame();
+        GameScenes.Register(game.Runtime.Scenes);
+        if (selectedcar is not null) game.Runtime.Store.SetString(Prefs.selectedcar, selectedcar);
+        game.Start(game.Runtime.Scenes.IndexOf(level));
+        game.Frames(1);
+        return game;
+    }
+
+    private static SceneObject Car(TestGame game) => game.Scene.FindWithTag("Player")!;
+
+    private static Button? ShownDoorButton(TestGame game) =>
+        game.Scene.Find("Canvas/DoorButtons")!.Children.SingleOrDefault(b => b.ActiveSelf)?.GetComponent<Button>();
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Each_car_level_builds_at_its_index_with_one_drivable_car_and_nothing_logged_as_an_error(string level)
+    {
+        var game = Load(level);
+        Assert.Equal(SceneNames.FirstCarLevel + int.Parse(level[^1..]) - 1, game.Scene.BuildIndex);
+        var players = game.Scene.FindAllWithTag("Player").ToList();
+        var car = Assert.Single(players);
+        Assert.Equal("Car1", car.Parent!.Name);
+        Assert.NotNull(car.GetComponent<RigidBody>());
+        Assert.NotNull(car.GetComponentInChildren<Collider>());
+        Assert.NotNull(car.Find("Door1"));
+        Assert.Null(ShownDoorButton(game));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("Car1", "Car1")]
+    [InlineData("Car2", "Car2")]
+    [InlineData("Car3", "Car3")]
+    [InlineData("Car4", "Car4")]
+    [InlineData("", "Car1")]
+    [InlineData("car3", "Car1")]
+    public void The_chosen_car_is_the_one_player_and_the_one_its_camera_follows(string selectedcar, string shown)
+    {
+        var game = Load("Car_Level_2", selectedcar);
+        var car = Assert.Single(game.Scene.FindAllWithTag("Player"));
+        Assert.Equal(shown, car.Parent!.Name);
+        Assert.Single(game.Scene.FindAll<Engine.Rendering.Camera>(), c => c.Owner.Name == "FollowCamera");
+    }
+
+    /// <summary>Plays a level by its pads and door buttons, as the physics and the pointer would, checking that only the next stop is there to touch.</summary>
+    private static void PlayThrough(TestGame game, string[] tags)
+    {
+        foreach (var tag in tags)
+        {
+            var pad = Assert.Single(game.Scene.FindAllWithTag(tag));
+            Car(game).Touch(pad);
+            game.Frames(1);
+            var door = ShownDoorButton(game);
+            Assert.NotNull(door);
+            Assert.True(door.Press());
+            Assert.Null(ShownDoorButton(game));
+            Assert.False(tag == "drop" && pad.ActiveInHierarchy);
+            game.Seconds(8.2f);
+        }
+    }
+
+    [Theory]
+    [InlineData("Car_Level_1", "Car1")]
+    [InlineData("Car_Level_2", "Car2")]
+    [InlineData("Car_Level_3", "Car4")]
+    [InlineData("Car_Level_4", "Car3")]
+    public void A_two_pad_level_plays_from_its_pick_up_to_its_drop_off_and_pays_300(string level, string selectedcar)
+    {
+        var game = Load(level, selectedcar);
+        Assert.Empty(game.Scene.FindAllWithTag("drop"));
+        PlayThrough(game, new[] { "collide", "drop" });
+        Assert.NotNull(game.Scene.Find("Canvas/Complete"));
+        Assert.Equal(300, game.Runtime.Store.GetInt(Prefs.score));
+        Assert.Equal(0, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_four_station_level_lights_each_station_only_after_the_one_before_and_pays_300()
+    {
+        var game = Load("Car_Level_5", "Car2");
+        foreach (var later in new[] { "drop1", "pick2", "drop2" }) Assert.Empty(game.Scene.FindAllWithTag(later));
+        PlayThrough(game, new[] { "pick1", "drop1", "pick2", "drop2" });
+        Assert.NotNull(game.Scene.Find("Canvas/Complete"));
+        Assert.Equal(300, game.Runtime.Store.GetInt(Prefs.score));
+    }
+
+    [Fact]
+    public void The_level_complete_panel_leads_to_the_next_car_level()
+    {
+        var game = Load("Car_Level_1");
+        PlayThrough(game, new[] { "collide", "drop" });
+        Assert.True(game.Scene.Find("Canvas/Complete/Card/Next")!.GetComponent<Button>()!.Press());
+        game.Frames(1);
+        Assert.Equal("Car_Level_2", game.Scene.Name);
+        Assert.Equal(1, game.Runtime.Clock.TimeScale);
+    }
+}

@@ -1,0 +1,115 @@
+using CityDrive.Engine.Input;
+using CityDrive.Engine.UI;
+using CityDrive.Progress;
+using CityDrive.Scenes;
+using CityDrive.Screens;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Tests.Scenes;
+
+public class MenuSceneTests
+{
+    [Fact]
+    public void Escape_asks_before_quitting_and_no_closes_the_question()
+    {
+        var player = new ScreenPlayer();
+        player.Frames(1);
+        Assert.Equal(PressOutcome.Hidden, player.Probe("Yes"));
+        player.Key(Key.Escape);
+        Assert.Equal(PressOutcome.Covered, player.Probe("BusGarage"));
+        player.Click("No");
+        Assert.Equal(PressOutcome.Pressable, player.Probe("BusGarage"));
+        player.Key(Key.Escape);
+        player.Click("Yes");
+        Assert.True(player.Runtime.App.QuitRequested);
+    }
+
+    [Fact]
+    public void The_menu_starts_the_clock_that_a_paused_car_level_left_stopped()
+    {
+        var player = new ScreenPlayer(SceneNames.FirstCarLevel);
+        player.Runtime.Clock.TimeScale = 0;
+        player.Runtime.Scenes.Load(SceneNames.Menu);
+        player.Frames(1);
+        Assert.Equal(1, player.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_car_level_can_ask_for_the_menu_to_open_on_the_car_level_choice()
+    {
+        var player = new ScreenPlayer(SceneNames.FirstCarLevel);
+        MenuEntry.OpenOnCarLevels();
+        player.Runtime.Scenes.Load(SceneNames.Menu);
+        player.Frames(1);
+        Assert.Equal(PressOutcome.Hidden, player.Probe("BusGarage"));
+        player.Click("CarLevel5");
+        Assert.Equal(SceneNames.FirstCarLevel + 4, player.Scene.BuildIndex);
+        player.Runtime.Scenes.Load(SceneNames.Menu);
+        player.Frames(1);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("BusGarage"));
+    }
+
+    [Fact]
+    public void The_bus_levels_button_fills_the_loading_bar_and_opens_the_level_map()
+    {
+        var player = new ScreenPlayer();
+        player.Click("BusLevels");
+        Assert.Equal(PressOutcome.Covered, player.Probe("Mountain"));
+        player.Frames(494);
+        Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
+        player.Frames(2);
+        Assert.Equal(SceneNames.LevelMap, player.Scene.BuildIndex);
+    }
+
+    [Fact]
+    public void Settings_choose_the_steering_switch_the_sound_and_close_again()
+    {
+        var player = new ScreenPlayer();
+        player.Click("Settings");
+        player.Click("SteerTILT");
+        Assert.True(SteeringSettings.UseTilt);
+        player.Click("SteerWHEEL");
+        Assert.Equal((true, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
+        player.Click("SoundOff");
+        Assert.Equal(0, player.Runtime.Audio.ListenerVolume);
+        Assert.Equal(0, player.Store.GetInt(Prefs.music));
+        player.Click("SoundOn");
+        Assert.Equal((1f, 1), (player.Runtime.Audio.ListenerVolume, player.Store.GetInt(Prefs.music)));
+        player.Click("CloseSettings");
+        Assert.Equal(PressOutcome.Pressable, player.Probe("Settings"));
+        player.Click("Settings");
+        player.Click("SteerBUTTONS");
+        Assert.Equal((false, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
+    }
+
+    [Fact]
+    public void Rate_and_more_games_open_the_store_pages()
+    {
+        var player = new ScreenPlayer();
+        var opened = new List<Uri>();
+        player.Runtime.App.UrlOpener = opened.Add;
+        player.Click("RateUs");
+        player.Click("MoreGames");
+        Assert.Equal(2, opened.Count);
+        Assert.All(opened, uri => Assert.Equal(Uri.UriSchemeHttps, uri.Scheme));
+    }
+
+    [Fact]
+    public void The_car_garage_pages_buys_and_goes_back_to_the_main_panel()
+    {
+        var player = new ScreenPlayer(saved: store => store.SetInt(Prefs.score, 1500));
+        player.Click("CarGarage");
+        Assert.Equal("1500", player.Find<Label>("Score").Text);
+        player.Click("right1");
+        player.Click("buy2");
+        Assert.Equal(500, player.Store.GetInt(Prefs.score));
+        Assert.Equal(1, player.Store.GetInt(Prefs.CarBought(1)));
+        player.Click("right2");
+        player.Click("buy3");
+        Assert.Equal(PressOutcome.Hidden, player.Probe("buy2"));
+        Assert.Equal(500, player.Store.GetInt(Prefs.score));
+        player.Click("left3");
+        player.Click("GarageBack");
+        Assert.Equal(PressOutcome.Pressable, player.Probe("CarGarage"));
+    }
+}
