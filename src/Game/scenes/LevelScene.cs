@@ -45,7 +45,7 @@ public static partial class LevelScene
         var radar = scene.CreateObject("Radar");
         var view = radar.CreateChild("RadarCamera");
         view.Transform.Position = new Vector3(0, RadarHeight, 0);
-        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 40, Far = RadarHeight + 20, Depth = 10, Clear = CameraClear.Color, ClearColor = Palette.Grass, FogStart = 500, FogEnd = 900 });
+        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 40, Far = RadarHeight + 20, Depth = 10, Clear = CameraClear.SolidColor, ClearColor = Palette.Grass, FogStart = 500, FogEnd = 900 });
         var arrow = radar.CreateChild("Arrow");
         arrow.Transform.Position = new Vector3(0, ArrowHeight, 0);
         ModelParts.Part(arrow, "Shape", ArrowMesh.Value, Material.Glowing(new Color32(255, 235, 59), 0.9f));

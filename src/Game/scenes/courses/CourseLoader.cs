@@ -108,13 +108,13 @@ public static class CourseLoader
             }
             if (Vector3.Distance(course.Route[0].Points[0], course.Start.Position) > StartReach)
                 throw Fault($"the route must begin within {StartReach} m of the start.");
-            foreach (var point in CourseGeometry.Sample(way, 1f))
-                foreach (var obstacle in course.Obstacles)
-                {
-                    float gap = Gap(obstacle, point);
-                    if (gap < BusClearance)
-                        throw Fault($"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from the route; a bus passing there would touch it.");
-                }
+            var samples = CourseGeometry.Sample(way, 1f).ToList();
+            foreach (var obstacle in course.Obstacles)
+            {
+                float gap = samples.Min(point => Gap(obstacle, point));
+                if (gap < BusClearance)
+                    throw Fault($"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from the route; a bus passing there would touch it.");
+            }
             foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i)))
                 if (CourseGeometry.DistanceToPath(checkpoint.Position, way) > course.RoadWidth / 2)
                     throw Fault($"checkpoint {i} lies off the route.");
