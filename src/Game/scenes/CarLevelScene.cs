@@ -1,3 +1,5 @@
+using System.Numerics;
+using CityDrive.Automation;
 using CityDrive.Car;
 using CityDrive.Engine.Scenes;
 using CityDrive.Screens;
@@ -12,15 +14,17 @@ internal static class CarLevelScene
 {
     private static readonly string[] FourStationTags = { Game_Play_Level6.FirstPickUp, Game_Play_Level6.FirstDropOff, Game_Play_Level6.SecondPickUp, Game_Play_Level6.SecondDropOff };
 
-    public static Action<Scene> Builder(int level) => scene => Build(scene, CarLevelPlans.All[level]);
+    public static Action<Scene> Builder(int level) => scene => Build(scene, CarLevelPlans.All[level], level);
 
-    public static void Build(Scene scene, CarLevelPlan plan)
+    /// <param name="seed">Places the town's blocks and trees, the same on every load.</param>
+    public static void Build(Scene scene, CarLevelPlan plan, int seed)
     {
         var buttons = scene.CreateObject("GamePlay").AddComponent<Game_play>();
         var start = RoutePoint.Along(plan.Route, 0);
         var cars = CarLevelCars.Build(scene, start);
-        CarLevelTown.Build(scene, plan, seed: plan.Title.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        CarLevelTown.Build(scene, plan, seed);
         var stations = BuildStations(scene, plan);
+        BuildRoute(scene, plan, stations);
         var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length);
 
         buttons.pause = hud.Pause;
@@ -31,6 +35,36 @@ internal static class CarLevelScene
             var doorButtons = Enumerable.Range(0, plan.StationCount).Select(s => hud.DoorButtons[k, s]).ToArray();
             if (plan.Kit == DoorKit.FourStations) CarLevelFourStations.Wire(cars[k].Car, stations, doorButtons, hud);
             else CarLevelTwoPads.Wire(plan.Kit, cars[k].Car, stations, doorButtons, hud);
+        }
+    }
+
+    /// <summary>The way to each stop for the autopilot: the corners passed since the last stop, then a point lined up with the pad.</summary>
+    private static void BuildRoute(Scene scene, CarLevelPlan plan, CarStation[] stations)
+    {
+        var route = scene.CreateObject("Course").AddComponent<CourseRoute>();
+        float travelled = 0;
+        for (int i = 0; i < stations.Length; i++)
+        {
+            var corners = Corners(plan.Route).Where(c => c.Distance > travelled && c.Distance < plan.Stops[i]).Select(c => c.Point);
+            var approach = RoutePoint.Along(plan.Route, plan.Stops[i] - ApproachRun).Lane;
+            route.Leg(stations[i].Pad, corners.Append(approach).ToArray());
+            travelled = plan.Stops[i];
+        }
+    }
+
+    /// <summary>Run-up before a pad, long enough to come in straight.</summary>
+    private const float ApproachRun = 12f;
+
+    private static IEnumerable<(Vector3 Point, float Distance)> Corners(Vector3[] route)
+    {
+        float distance = 0;
+        for (int i = 1; i < route.Length - 1; i++)
+        {
+            distance += Vector3.Distance(route[i - 1], route[i]);
+            // Where the right-hand lanes of the two streets cross.
+            var coming = new RoutePoint(route[i], Vector3.Normalize(route[i] - route[i - 1]));
+            var going = new RoutePoint(route[i], Vector3.Normalize(route[i + 1] - route[i]));
+            yield return (route[i] + (coming.Right + going.Right) * RoutePoint.LaneOffset, distance);
         }
     }
 

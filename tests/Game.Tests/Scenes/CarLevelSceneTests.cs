@@ -1,3 +1,4 @@
+using CityDrive.Automation;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
@@ -12,9 +13,10 @@ public class CarLevelSceneTests
 {
     public static readonly TheoryData<string> Levels = new() { "Car_Level_1", "Car_Level_2", "Car_Level_3", "Car_Level_4", "Car_Level_5" };
 
-    private static TestGame Load(string level, string? selectedcar = null)
+    private static TestGame Load(string level, string? selectedcar = null, bool physics = false)
     {
         var game = new TestGame();
+        if (physics) PhysicsSystem.Install(game.Runtime);
         GameScenes.Register(game.Runtime.Scenes);
         if (selectedcar is not null) game.Runtime.Store.SetString(Prefs.selectedcar, selectedcar);
         game.Start(game.Runtime.Scenes.IndexOf(level));
@@ -108,5 +110,33 @@ public class CarLevelSceneTests
         game.Frames(1);
         Assert.Equal("Car_Level_2", game.Scene.Name);
         Assert.Equal(1, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Each_level_routes_the_autopilot_to_its_pads_in_playing_order(string level)
+    {
+        var game = Load(level);
+        var route = Assert.Single(game.Scene.FindAll<CourseRoute>());
+        var tags = level == "Car_Level_5" ? new[] { "pick1", "drop1", "pick2", "drop2" } : new[] { "collide", "drop" };
+        Assert.Equal(tags, route.Legs.Select(l => l.Goal.Tag));
+        Assert.All(route.Legs, l => Assert.NotEmpty(l.Points));
+    }
+
+    [Theory]
+    [InlineData("Car_Level_1", "collide")]
+    [InlineData("Car_Level_5", "pick1")]
+    public void A_car_running_into_the_stop_bar_under_real_physics_is_parked_on_the_pad(string level, string tag)
+    {
+        var game = Load(level, physics: true);
+        var car = Car(game);
+        var pad = Assert.Single(game.Scene.FindAllWithTag(tag));
+        var marker = pad.Parent!.Transform;
+        game.Seconds(1f);
+        car.Transform.SetPositionAndRotation(marker.Position + car.Transform.Position.Y * System.Numerics.Vector3.UnitY, marker.Rotation);
+        car.GetComponent<RigidBody>()!.Velocity = marker.Forward * 6f;
+        game.Seconds(2f);
+        Assert.NotNull(ShownDoorButton(game));
+        Assert.True(car.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.Equal(pad.Parent!.Transform.Position, car.Transform.Position);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tests.Support;
@@ -18,6 +20,7 @@ internal sealed class ScreenPlayer
     {
         GameScenes.Register(_game.Runtime.Scenes);
         _game.Runtime.AddSystem(new InputSystem(_input));
+        PhysicsSystem.Install(_game.Runtime);
         _ui = _game.Runtime.AddSystem(new UiSystem());
         saved?.Invoke(Store);
         _game.Start(firstScene);
@@ -44,6 +47,16 @@ internal sealed class ScreenPlayer
     {
         _input.TapKey(key);
         _game.Frames(1);
+    }
+
+    /// <summary>Taps the screen where the named object's position shows, as a player taps a car on a turntable.</summary>
+    public void TapObject(string nameOrPath)
+    {
+        var target = Scene.Find(nameOrPath) ?? throw new InvalidOperationException($"No {nameOrPath} in {Scene.Name}");
+        var camera = UiSystem.ScreenCamera(Scene) ?? throw new InvalidOperationException($"No camera in {Scene.Name}");
+        Assert.True(PointerRay.TryProject(camera, target.Transform.Position + Vector3.UnitY, _ui.ScreenSize, out var pixel), $"{nameOrPath} is behind the camera");
+        _input.Tap(pixel);
+        while (_input.PendingSteps > 0) _game.Frames(1);
     }
 
     public void Frames(int count) => _game.Frames(count);
