@@ -79,7 +79,7 @@ public sealed class ScriptRunner
         KeyCommand c => HoldKey(c),
         DragCommand c => _pointer.Drag(c, Elapse),
         DriveCommand c => _autopilot.Drive(c, Fail),
-        PlaceCommand c => Once(() => _autopilot.Place(c, Fail)),
+        PlaceCommand c => _autopilot.Place(c, Fail),
         SetIntCommand c => Once(() => Runtime.Store.SetInt(c.Key, c.Value)),
         SetTextCommand c => Once(() => Runtime.Store.SetString(c.Key, c.Value)),
         ExpectIntCommand c => Expect(c, Runtime.Store.GetInt(c.Key) == c.Value,
