@@ -29,7 +29,7 @@ public sealed class Track
     public TrackProperty Property { get; }
     public IReadOnlyList<Keyframe> Keys { get; }
 
-    /// <summary>The value at a time within the clip, eased between keyframes; held before the first and after the last.</summary>
+    /// <summary>The value at a time within the clip, eased between keyframes; held after the last.</summary>
     public Vector3 Sample(float time)
     {
         var keys = Keys;
@@ -40,10 +40,13 @@ public sealed class Track
             var (a, b) = (keys[i - 1], keys[i]);
             float span = b.Time - a.Time;
             float t = span <= 0 ? 1 : (time - a.Time) / span;
-            return Vector3.Lerp(a.Value, b.Value, t * t * (3 - 2 * t));
+            return Vector3.Lerp(a.Value, b.Value, Ease(t));
         }
         return keys[^1].Value;
     }
+
+    /// <summary>Smooth start and stop between two keyframes.</summary>
+    internal static float Ease(float t) => t * t * (3 - 2 * t);
 }
 
 /// <summary>A named pose over time for a set of objects under one root.</summary>

@@ -5,7 +5,8 @@ namespace CityDrive.Engine.Animation;
 
 /// <summary>
 /// Plays one clip on the objects under a root and cross-fades into it from whatever pose those objects had when it
-/// started: a door that was half open closes from where it stands.
+/// started: a door that was half open closes from where it stands. A track whose first keyframe comes after the start
+/// moves there from that pose.
 /// </summary>
 internal sealed class ClipState
 {
@@ -44,11 +45,19 @@ internal sealed class ClipState
         foreach (var track in clip.Tracks)
         {
             if (!_from.TryGetValue((track.Path, track.Property), out var from) || !from.Target.Exists()) continue;
+            var first = track.Keys[0];
+            // Before a track's first keyframe it moves from where the object stood, so a clip can say only where to end up.
+            float leadIn = first.Time > 0 && Time < first.Time ? Track.Ease(Time / first.Time) : 1;
             var value = track.Sample(local);
             if (track.Property == TrackProperty.Rotation)
-                from.Target.LocalRotation = Quaternion.Slerp(from.Rotation, Rotations.FromEuler(value), weight);
+            {
+                var target = Quaternion.Slerp(from.Rotation, Rotations.FromEuler(value), leadIn);
+                from.Target.LocalRotation = Quaternion.Slerp(from.Rotation, target, weight);
+            }
             else
-                from.Target.LocalPosition = Vector3.Lerp(from.Position, value, weight);
+            {
+                from.Target.LocalPosition = Vector3.Lerp(from.Position, Vector3.Lerp(from.Position, value, leadIn), weight);
+            }
         }
     }
 

@@ -6,6 +6,7 @@ namespace CityDrive.Engine.Audio;
 public class AudioSource : Component
 {
     private float _volume = 1f;
+    private float _pitch = 1f;
 
     /// <summary>Name of the clip in the game's sound bank.</summary>
     public string Clip { get; set; } = "";
@@ -19,11 +20,30 @@ public class AudioSource : Component
         set => _volume = float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>Playback speed: 1 as recorded, 2 an octave up. Kept between 0.25 and 4.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsNaN(value) ? 1 : Math.Clamp(value, 0.25f, 4f);
+    }
+
     /// <summary>What the player hears: own volume times the listener volume, within 0 to 1.</summary>
     public float EffectiveVolume => Math.Clamp(_volume, 0f, 1f) * Runtime.Audio.ListenerVolume;
 
-    public void Play() => IsPlaying = true;
+    /// <summary>Counts calls to <see cref="Play"/>, so the mixer restarts the sound on each one.</summary>
+    internal int PlayCount { get; private set; }
+
+    /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
+    public void Play()
+    {
+        IsPlaying = true;
+        PlayCount++;
+    }
+
     public void Stop() => IsPlaying = false;
+
+    /// <summary>A clip that does not loop has played to its end.</summary>
+    internal void Finished() => IsPlaying = false;
 
     protected internal override void OnSetUp()
     {

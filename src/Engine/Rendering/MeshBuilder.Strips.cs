@@ -32,8 +32,8 @@ public sealed partial class MeshBuilder
                     if (t1 <= t0) continue;
                     var p0 = Vector3.Lerp(a, b, t0);
                     var p1 = Vector3.Lerp(a, b, t1);
-                    var r0 = Vector3.Normalize(Vector3.Lerp(ra, rb, t0));
-                    var r1 = Vector3.Normalize(Vector3.Lerp(ra, rb, t1));
+                    var r0 = Vector3.Lerp(ra, rb, t0);
+                    var r1 = Vector3.Lerp(ra, rb, t1);
                     AddQuad(p0 + r0 * left + up, p1 + r1 * left + up, p1 + r1 * right + up, p0 + r0 * right + up, color);
                 }
             }
@@ -85,15 +85,22 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    /// <summary>The horizontal right-hand direction at point <paramref name="i"/> of a path, averaged over the two segments that meet there.</summary>
+    /// <summary>
+    /// The horizontal right-hand offset at point <paramref name="i"/> of a path: along the bisector of the two segments that
+    /// meet there, lengthened so the band keeps its width round a bend (up to three times, for hairpins).
+    /// </summary>
     private static Vector3 SideOf(ReadOnlySpan<Vector3> path, int i)
     {
-        var dir = Vector3.Zero;
-        if (i > 0) dir += Flat(path[i] - path[i - 1]);
-        if (i + 1 < path.Length) dir += Flat(path[i + 1] - path[i]);
+        var incoming = i > 0 ? Flat(path[i] - path[i - 1]) : Vector3.Zero;
+        var outgoing = i + 1 < path.Length ? Flat(path[i + 1] - path[i]) : Vector3.Zero;
+        var dir = incoming + outgoing;
+        if (dir.LengthSquared() < 1e-10f) dir = incoming.LengthSquared() > 0 ? incoming : outgoing;
         if (dir.LengthSquared() < 1e-10f) return Vector3.UnitX;
         dir = Vector3.Normalize(dir);
-        return new Vector3(dir.Z, 0, -dir.X);
+        var side = new Vector3(dir.Z, 0, -dir.X);
+        var segment = incoming.LengthSquared() > 0 ? incoming : outgoing;
+        float cos = Vector3.Dot(side, new Vector3(segment.Z, 0, -segment.X));
+        return side / MathF.Max(cos, 1f / 3f);
     }
 
     private static Vector3 Flat(Vector3 v)

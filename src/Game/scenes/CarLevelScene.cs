@@ -14,14 +14,15 @@ internal static class CarLevelScene
 {
     private static readonly string[] FourStationTags = { Game_Play_Level6.FirstPickUp, Game_Play_Level6.FirstDropOff, Game_Play_Level6.SecondPickUp, Game_Play_Level6.SecondDropOff };
 
-    public static Action<Scene> Builder(int level) => scene => Build(scene, CarLevelPlans.All[level]);
+    public static Action<Scene> Builder(int level) => scene => Build(scene, CarLevelPlans.All[level], level);
 
-    public static void Build(Scene scene, CarLevelPlan plan)
+    /// <param name="seed">Places the town's blocks and trees, the same on every load.</param>
+    public static void Build(Scene scene, CarLevelPlan plan, int seed)
     {
         var buttons = scene.CreateObject("GamePlay").AddComponent<Game_play>();
         var start = RoutePoint.Along(plan.Route, 0);
         var cars = CarLevelCars.Build(scene, start);
-        CarLevelTown.Build(scene, plan, seed: plan.Title.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        CarLevelTown.Build(scene, plan, seed);
         var stations = BuildStations(scene, plan);
         BuildRoute(scene, plan, stations);
         var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length);

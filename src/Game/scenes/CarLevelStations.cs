@@ -19,8 +19,6 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
 
     private static readonly Lazy<Mesh> Beacon = new(BuildBeacon);
 
-    public bool Boarding => Passenger.Owner.Name.StartsWith("Waiting", StringComparison.Ordinal);
-
     /// <summary>A stop at <paramref name="place"/>: a pick-up when <paramref name="boarding"/>, else a drop-off.</summary>
     public static CarStation Build(Scene scene, SceneObject parent, RoutePoint place, int number, bool boarding, string tag)
     {

@@ -70,7 +70,9 @@ public class MenuSceneTests
         Assert.True(SteeringSettings.UseTilt);
         player.Click("SteerWHEEL");
         Assert.Equal((true, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
+        Assert.Equal("WHEEL", player.Find<Label>("SteeringNow").Text);
         player.Click("SoundOff");
+        Assert.Equal("OFF", player.Find<Label>("SoundNow").Text);
         Assert.Equal(0, player.Runtime.Audio.ListenerVolume);
         Assert.Equal(0, player.Store.GetInt(Prefs.music));
         player.Click("SoundOn");
@@ -111,5 +113,36 @@ public class MenuSceneTests
         player.Click("left3");
         player.Click("GarageBack");
         Assert.Equal(PressOutcome.Pressable, player.Probe("CarGarage"));
+    }
+
+    [Theory]
+    [InlineData(0, "Car1")]
+    [InlineData(2, "Car3")]
+    public void Tapping_an_owned_car_picks_it_and_opens_the_car_level_choice(int presses, string picked)
+    {
+        var player = new ScreenPlayer(saved: store => store.SetInt(Prefs.CarBought(2), 2));
+        player.Click("CarGarage");
+        foreach (var arrow in new[] { "right1", "right2" }.Take(presses)) player.Click(arrow);
+        player.TapObject("Stand");
+        Assert.Equal(picked, player.Store.GetString(Prefs.selectedcar));
+        player.Click("CarLevel1");
+        Assert.Equal(SceneNames.FirstCarLevel, player.Scene.BuildIndex);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_car_stores_only_the_last_car_picked_in_this_garage_visit()
+    {
+        var player = new ScreenPlayer(saved: store => store.SetString(Prefs.selectedcar, "Car4"));
+        player.Click("CarGarage");
+        player.Click("right1");
+        player.TapObject("Stand");
+        Assert.Equal("", player.Store.GetString(Prefs.selectedcar));
+        player.Click("CarLevelsBack");
+        player.Click("left2");
+        player.TapObject("Stand");
+        player.Click("CarLevelsBack");
+        player.Click("right1");
+        player.TapObject("Stand");
+        Assert.Equal("Car1", player.Store.GetString(Prefs.selectedcar));
     }
 }

@@ -1,0 +1,101 @@
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.Audio;
+
+/// <summary>
+/// Plays the running audio sources of the active scene on the audio device, each at its effective volume (its own volume
+/// times the listener volume) and pitch, once a frame. A clip that does not loop stops its source when it has played out,
+/// timed by the frame clock, so headless runs see the same states. With no device the game is silent and nothing else changes.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly Dictionary<AudioSource, Playing> _playing = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private readonly List<AudioSource> _gone = new();
+
+    public AudioSystem(SoundBank? bank = null, IAudioBackend? device = null)
+    {
+        Bank = bank ?? new SoundBank();
+        Device = device;
+    }
+
+    public SoundBank Bank { get; }
+    /// <summary>The sound card, set by the window host; null plays nothing.</summary>
+    public IAudioBackend? Device { get; set; }
+
+    public override void SceneUnloading(Scene scene)
+    {
+        foreach (var playing in _playing.Values) playing.Voice?.Dispose();
+        _playing.Clear();
+    }
+
+    public override void Present(Scene scene)
+    {
+        float delta = Runtime.Clock.UnscaledDeltaTime;
+        foreach (var source in scene.FindAll<AudioSource>())
+        {
+            if (!source.IsActiveAndEnabled) continue;
+            if (!_playing.TryGetValue(source, out var playing))
+            {
+                if (!source.IsPlaying) continue;
+                if (Bank.Find(source.Clip) is not { } clip)
+                {
+                    if (_missing.Add(source.Clip)) Runtime.Log.Error($"No sound named \"{source.Clip}\" for {source.Owner.Name}");
+                    continue;
+                }
+                _playing[source] = playing = new Playing(clip, Device?.CreateVoice(clip, source.Loop));
+            }
+            playing.Update(source, delta);
+        }
+        _gone.Clear();
+        foreach (var source in _playing.Keys)
+            if (!source.IsActiveAndEnabled) _gone.Add(source);
+        foreach (var source in _gone)
+        {
+            _playing[source].Voice?.Dispose();
+            _playing.Remove(source);
+        }
+        Device?.Update();
+    }
+
+    private sealed class Playing
+    {
+        private readonly SoundClip _clip;
+        private int _playCount;
+        private float _elapsed;
+        private bool _sounding;
+
+        public Playing(SoundClip clip, IVoice? voice)
+        {
+            _clip = clip;
+            Voice = voice;
+        }
+
+        public IVoice? Voice { get; }
+
+        public void Update(AudioSource source, float delta)
+        {
+            if (!source.IsPlaying)
+            {
+                if (_sounding) Voice?.Stop();
+                _sounding = false;
+                return;
+            }
+            if (source.PlayCount != _playCount || !_sounding)
+            {
+                _playCount = source.PlayCount;
+                _elapsed = 0;
+                _sounding = true;
+                Voice?.Play();
+            }
+            Voice?.Set(source.EffectiveVolume, source.Pitch);
+            _elapsed += delta * source.Pitch;
+            if (!source.Loop && _elapsed >= _clip.Length)
+            {
+                source.Finished();
+                _sounding = false;
+            }
+        }
+    }
+}

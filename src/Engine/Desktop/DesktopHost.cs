@@ -1,0 +1,136 @@
+using CityDrive.Engine.Audio;
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Engine.UI.Raylib;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CityDrive.Engine.Desktop;
+
+/// <summary>
+/// Runs the game in a native window: real frame time, input from the window (or the given source), the 3D cameras and
+/// then the interface drawn every frame, sound on the sound card when there is one. F11 switches full screen.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly GameLoop _loop;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibUiPainter _painter;
+    private readonly RaylibAudio? _audio;
+    private readonly Queue<string> _screenshots = new();
+    private bool _closed;
+
+    public DesktopHost(GameLoop loop, DesktopOptions options)
+    {
+        _loop = loop;
+        var runtime = loop.Runtime;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        // Escape is the game's back key, not a way out of the window.
+        SetExitKey(KeyboardKey.Null);
+        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(refresh > 0 ? refresh : 60);
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+        _renderer = new SceneRenderer();
+        if (!_renderer.ShaderCompiled) runtime.Log.Error("The lighting shader did not compile; meshes draw unlit.");
+        _painter = new RaylibUiPainter(_renderer);
+
+        var source = options.Input ?? new RaylibInput();
+        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = options.Input ?? input.Source;
+        else runtime.AddSystem(new InputSystem(source));
+
+        _audio = options.Sound ? RaylibAudio.TryOpen(runtime.Log) : null;
+        runtime.Audio.DeviceAvailable = _audio is not null;
+        if (runtime.GetSystem<AudioSystem>() is { } audio) audio.Device = _audio;
+        else runtime.AddSystem(new AudioSystem(device: _audio));
+
+        // Drawing goes last, after every other system has presented its part of the frame.
+        runtime.AddSystem(new Drawing(this));
+    }
+
+    public Runtime Runtime => _loop.Runtime;
+    public long Frame { get; private set; }
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+
+    /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
+    public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Raised with the full path of each screenshot written.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>Opens the window and runs until it is closed, the game quits, or <paramref name="afterFrame"/> returns false.</summary>
+    public static void Run(GameLoop loop, DesktopOptions options, Func<HostFrame, bool>? afterFrame = null)
+    {
+        using var host = new DesktopHost(loop, options);
+        host.RunUntilClosed(afterFrame);
+    }
+
+    /// <summary>Writes the next frame drawn, as it appears in the window, to a PNG file.</summary>
+    public void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        _screenshots.Enqueue(full);
+    }
+
+    public void RunUntilClosed(Func<HostFrame, bool>? afterFrame = null)
+    {
+        while (!WindowShouldClose() && !Runtime.App.QuitRequested)
+        {
+            float delta = RunFrame();
+            if (afterFrame is not null && !afterFrame(new HostFrame(this, Frame, delta, Width, Height))) break;
+        }
+    }
+
+    /// <summary>One frame at the real time since the last; returns that time.</summary>
+    public float RunFrame()
+    {
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (Runtime.GetSystem<UiSystem>() is { } ui) ui.ScreenSize = new System.Numerics.Vector2(Width, Height);
+        float delta = GetFrameTime();
+        _loop.Step(delta);
+        Frame++;
+        return delta;
+    }
+
+    private void Draw(Scene scene)
+    {
+        if (_closed) return;
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        _renderer.Draw(scene, Runtime.Services.TryGet<IDrawPoses>(), Width, Height);
+        Runtime.GetSystem<UiSystem>()?.Draw(_painter, Width, Height);
+        // Shapes and text wait in raylib's batch until it is flushed; the picture must include them.
+        if (_screenshots.Count > 0) Rlgl.DrawRenderBatchActive();
+        while (_screenshots.Count > 0)
+        {
+            var path = _screenshots.Dequeue();
+            var image = LoadImageFromScreen();
+            bool saved = ExportImage(image, path);
+            UnloadImage(image);
+            if (saved) ScreenshotSaved?.Invoke(path);
+            else Runtime.Log.Error($"Could not write the screenshot {path}");
+        }
+        EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        _painter.Dispose();
+        _renderer.Dispose();
+        _audio?.Dispose();
+        CloseWindow();
+    }
+
+    private sealed class Drawing(DesktopHost host) : EngineSystem
+    {
+        public override void Present(Scene scene) => host.Draw(scene);
+    }
+}

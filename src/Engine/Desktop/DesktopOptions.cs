@@ -1,0 +1,21 @@
+using CityDrive.Engine.Input;
+
+namespace CityDrive.Engine.Desktop;
+
+/// <summary>How the game's window opens.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "City Drive";
+
+    /// <summary>Where input comes from; the window's mouse, keyboard and gamepad when null. A play script passes its own.</summary>
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Open the sound card (off for benchmarks and screenshot checks that want no device).</summary>
+    public bool Sound { get; init; } = true;
+}
+
+/// <summary>What the host tells its caller after each frame.</summary>
+public readonly record struct HostFrame(DesktopHost Host, long Frame, float RealDelta, int Width, int Height);

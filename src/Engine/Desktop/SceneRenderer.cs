@@ -1,0 +1,133 @@
+using System.Numerics;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Engine.UI.Raylib;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = CityDrive.Engine.Rendering.Camera;
+using Material = Raylib_cs.Material;
+
+namespace CityDrive.Engine.Desktop;
+
+/// <summary>
+/// Draws a scene's cameras into the open window: each camera clears its viewport to its sky, then draws the opaque meshes
+/// and the transparent ones furthest first. A camera shown by a camera image draws into its own texture instead.
+/// </summary>
+public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
+{
+    /// <summary>Side of the square texture a camera image's camera draws into.</summary>
+    public const int PictureSize = 512;
+
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly DrawList _list = new();
+    private readonly List<DrawItem> _sorted = new();
+    private readonly Dictionary<Camera, RenderTexture2D> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Camera> _drawnPictures = new(ReferenceEqualityComparer.Instance);
+    private Material _material;
+
+    public SceneRenderer()
+    {
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public bool ShaderCompiled => _shader.IsValid;
+
+    /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
+    public int DrawCalls { get; private set; }
+
+    public bool TryGetPicture(Camera camera, out RenderTexture2D picture)
+    {
+        picture = default;
+        return _drawnPictures.Contains(camera) && _pictures.TryGetValue(camera, out picture);
+    }
+
+    /// <summary>Draws every running camera of the scene. Call between BeginDrawing and the interface.</summary>
+    public void Draw(Scene scene, IDrawPoses? poses, int width, int height)
+    {
+        _list.Collect(scene, poses);
+        DrawCalls = 0;
+        _drawnPictures.Clear();
+        var sun = _list.Sun;
+        var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
+        _shader.SetScene(direction, Linear(sun?.Color ?? new Color32(255, 246, 228)), Linear(sun?.Ambient ?? new Color32(120, 132, 150)));
+        foreach (var camera in _list.Cameras)
+        {
+            if (CameraImage.IsFedBy(scene, camera)) DrawPicture(camera);
+            else DrawCamera(camera, ToPixels(camera.Viewport, width, height), width, height);
+        }
+    }
+
+    private void DrawPicture(Camera camera)
+    {
+        if (!_pictures.TryGetValue(camera, out var target))
+            _pictures[camera] = target = LoadRenderTexture(PictureSize, PictureSize);
+        BeginTextureMode(target);
+        DrawCamera(camera, new Rectangle(0, 0, PictureSize, PictureSize), PictureSize, PictureSize);
+        EndTextureMode();
+        _drawnPictures.Add(camera);
+    }
+
+    private void DrawCamera(Camera camera, Rectangle area, int targetWidth, int targetHeight)
+    {
+        int x = (int)area.X, y = (int)area.Y, w = Math.Max(1, (int)area.Width), h = Math.Max(1, (int)area.Height);
+        BeginScissorMode(x, y, w, h);
+        ClearBackground(ToRaylib(camera.ClearColor));
+        if (camera.Clear == CameraClear.Sky)
+            DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
+        Rlgl.DrawRenderBatchActive();
+        // OpenGL counts viewport rows from the bottom. Raylib's matrices are the transposes of ours (column vectors).
+        Rlgl.Viewport(x, targetHeight - y - h, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix((float)w / h)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        _shader.SetView(camera.Transform.Position, Linear(camera.ClearColor), new Vector2(camera.FogStart, camera.FogEnd));
+        foreach (var item in _list.Opaque) DrawItem(item);
+        _list.SortTransparent(camera.Transform.Position, _sorted);
+        if (_sorted.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var item in _sorted) DrawItem(item);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        EndScissorMode();
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(item.Material.Color);
+        _shader.SetEmission(item.Material.Emission);
+        DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+        DrawCalls++;
+    }
+
+    private static Rectangle ToPixels(ViewportRect v, int width, int height) =>
+        new(v.X * width, v.Y * height, v.Width * width, v.Height * height);
+
+    private static Color ToRaylib(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    private static Vector3 Linear(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose()
+    {
+        foreach (var target in _pictures.Values) UnloadRenderTexture(target);
+        _pictures.Clear();
+        _meshes.Dispose();
+        // The material's shader is ours and goes with it; the default texture stays raylib's.
+        _shader.Dispose();
+    }
+}

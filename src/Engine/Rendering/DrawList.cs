@@ -1,0 +1,73 @@
+using System.Numerics;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.Rendering;
+
+/// <summary>One mesh to draw this frame, at its world matrix.</summary>
+public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World);
+
+/// <summary>
+/// What a frame draws, gathered from a scene without touching any device: the running cameras in drawing order, the
+/// sun, and every shown mesh, opaque first and then transparent ones. Reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<DrawItem> Opaque => _opaque;
+
+    /// <summary>Transparent items in no particular order: each camera sorts them by its own distance.</summary>
+    public IReadOnlyList<DrawItem> Transparent => _transparent;
+
+    public SunLight? Sun { get; private set; }
+
+    public void Collect(Scene scene, IDrawPoses? poses = null)
+    {
+        _cameras.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        Sun = null;
+        foreach (var root in scene.Roots) Visit(root, Matrix4x4.Identity, poses);
+        // Stable: cameras of equal depth draw in scene order.
+        var ordered = _cameras.OrderBy(c => c.Depth).ToList();
+        _cameras.Clear();
+        _cameras.AddRange(ordered);
+    }
+
+    /// <summary>The transparent items sorted furthest first from <paramref name="eye"/>.</summary>
+    public void SortTransparent(Vector3 eye, List<DrawItem> into)
+    {
+        into.Clear();
+        into.AddRange(_transparent);
+        into.Sort((a, b) => Vector3.DistanceSquared(b.World.Translation, eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, eye)));
+    }
+
+    private void Visit(SceneObject node, Matrix4x4 parentWorld, IDrawPoses? poses)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var t = node.Transform;
+        var world = poses?.WorldMatrix(t)
+            ?? Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
+                    (renderer.Material.IsTransparent ? _transparent : _opaque).Add(new DrawItem(mesh, renderer.Material, world));
+                    break;
+                case Camera { IsActiveAndEnabled: true } camera:
+                    _cameras.Add(camera);
+                    break;
+                case SunLight { IsActiveAndEnabled: true } sun when Sun is null:
+                    Sun = sun;
+                    break;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], world, poses);
+    }
+}

@@ -1,0 +1,166 @@
+using CityDrive.Engine.Audio;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
+
+namespace CityDrive.Engine.Tests.Audio;
+
+public class AudioMixingTests
+{
+    private sealed class FakeVoice : IVoice
+    {
+        public bool IsPlaying { get; private set; }
+        public int Starts { get; private set; }
+        public float Volume { get; private set; } = -1;
+        public float Pitch { get; private set; } = -1;
+        public bool Disposed { get; private set; }
+        public void Play() { IsPlaying = true; Starts++; }
+        public void Stop() => IsPlaying = false;
+        public void Set(float volume, float pitch) => (Volume, Pitch) = (volume, pitch);
+        public void Dispose() => Disposed = true;
+    }
+
+    private sealed class FakeDevice : IAudioBackend
+    {
+        public List<(string Clip, bool Loop, FakeVoice Voice)> Voices { get; } = new();
+        public IVoice CreateVoice(SoundClip clip, bool loop)
+        {
+            var voice = new FakeVoice();
+            Voices.Add((clip.Name, loop, voice));
+            return voice;
+        }
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    private sealed class Rig
+    {
+        public required TestGame Game { get; init; }
+        public required AudioSource Source { get; init; }
+        public required FakeDevice Device { get; init; }
+        public FakeVoice Voice => Assert.Single(Device.Voices).Voice;
+    }
+
+    private static Rig Sound(string clip = "music", bool loop = true, float volume = 1f, bool withDevice = true)
+    {
+        var device = new FakeDevice();
+        AudioSource source = null!;
+        var game = new TestGame();
+        game.Runtime.AddSystem(new AudioSystem(device: withDevice ? device : null));
+        game.WithScene("T", s =>
+        {
+            source = s.CreateObject("Sound").AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = loop;
+            source.Volume = volume;
+            source.PlayOnSetUp = true;
+        }).Start();
+        game.Frames(1);
+        return new Rig { Game = game, Source = source, Device = device };
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.5f, 0.5f, 0.25f)]
+    [InlineData(0.8f, 0f, 0f)]
+    [InlineData(2f, 0.5f, 0.5f)]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(float.NaN, 1f, 0f)]
+    public void A_source_is_heard_at_its_own_volume_times_the_listener_volume(float own, float listener, float heard)
+    {
+        var rig = Sound(volume: own);
+        rig.Game.Runtime.Audio.ListenerVolume = listener;
+        rig.Game.Frames(1);
+        Assert.Equal(heard, rig.Source.EffectiveVolume, 4);
+        Assert.Equal(heard, rig.Voice.Volume, 4);
+    }
+
+    [Fact]
+    public void Muting_the_listener_silences_a_playing_loop_at_once_and_unmuting_brings_it_back()
+    {
+        var rig = Sound(volume: 0.6f);
+        Assert.Equal(0.6f, rig.Voice.Volume, 4);
+        rig.Game.Runtime.Audio.ListenerVolume = 0;
+        rig.Game.Frames(1);
+        Assert.Equal(0f, rig.Voice.Volume);
+        rig.Game.Runtime.Audio.ListenerVolume = 1;
+        rig.Game.Frames(1);
+        Assert.Equal(0.6f, rig.Voice.Volume, 4);
+        Assert.Equal(1, rig.Voice.Starts);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_one_shot_stops_its_source_when_played_out_and_a_loop_plays_on(bool withDevice)
+    {
+        var door = Sound("door", loop: false, withDevice: withDevice);
+        var loop = Sound("music", loop: true, withDevice: withDevice);
+        Assert.True(door.Source.IsPlaying);
+        door.Game.Seconds(0.6f);
+        loop.Game.Seconds(30f);
+        Assert.False(door.Source.IsPlaying);
+        Assert.True(loop.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void Playing_again_restarts_the_sound_and_stopping_stops_the_voice()
+    {
+        var rig = Sound("click", loop: false);
+        rig.Game.Frames(1);
+        rig.Source.Play();
+        rig.Game.Frames(1);
+        Assert.Equal(2, rig.Voice.Starts);
+        rig.Source.Stop();
+        rig.Game.Frames(1);
+        Assert.False(rig.Voice.IsPlaying);
+    }
+
+    [Fact]
+    public void A_source_that_stops_running_lets_its_voice_go()
+    {
+        var rig = Sound();
+        var voice = rig.Voice;
+        rig.Source.Owner.SetActive(false);
+        rig.Game.Frames(1);
+        Assert.True(voice.Disposed);
+    }
+
+    [Fact]
+    public void Pitch_reaches_the_voice_within_its_limits()
+    {
+        var rig = Sound();
+        rig.Source.Pitch = 9f;
+        rig.Game.Frames(1);
+        Assert.Equal(4f, rig.Voice.Pitch);
+        rig.Source.Pitch = float.NaN;
+        rig.Game.Frames(1);
+        Assert.Equal(1f, rig.Voice.Pitch);
+    }
+
+    [Fact]
+    public void A_clip_that_is_not_in_the_bank_is_reported_once_and_plays_nothing()
+    {
+        var rig = Sound("trumpet");
+        rig.Game.Frames(5);
+        Assert.Empty(rig.Device.Voices);
+        Assert.Single(rig.Game.Log.Lines, l => l.Text == "No sound named \"trumpet\" for Sound");
+    }
+
+    [Fact]
+    public void The_engine_hum_rises_in_pitch_and_loudness_with_the_throttle()
+    {
+        var rig = Sound();
+        var hum = rig.Source.Owner.Scene.CreateObject("Bus").AddComponent<EngineSound>();
+        rig.Game.Frames(2);
+        var source = hum.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal("engine", source.Clip);
+        float idle = source.Pitch;
+        hum.Throttle = 1;
+        hum.Speed = 1;
+        rig.Game.Seconds(3);
+        Assert.Equal(hum.IdlePitch, idle, 2);
+        Assert.Equal(hum.TopPitch, source.Pitch, 1);
+        Assert.True(source.Volume > hum.IdleVolume);
+    }
+}

@@ -1,0 +1,84 @@
+using CityDrive.Art;
+using CityDrive.Engine.Desktop;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Storage;
+using CityDrive.RenderCheck;
+using Raylib_cs;
+
+// Opens the game's window on the art showcase, lets it run, writes one screenshot per view and fails when a picture is
+// blank or nearly one colour.
+//   dotnet run --project tools/RenderCheck -- [--out DIR] [--frames N] [--views overview,bus,...|all] [--size WxH]
+var outDir = "screenshots";
+int frames = 120;
+var views = new List<string> { "overview" };
+int width = 1280, height = 720;
+for (int i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--out": outDir = Next(); break;
+        case "--frames": frames = int.Parse(Next()); break;
+        case "--views":
+            var list = Next();
+            views = list == "all" ? ArtShowcase.Views.Keys.ToList() : list.Split(',').ToList();
+            break;
+        case "--size":
+            var size = Next().Split('x');
+            (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
+            break;
+        default:
+            Console.Error.WriteLine($"Unknown option {args[i]}");
+            return 2;
+    }
+}
+foreach (var view in views)
+    if (!ArtShowcase.Views.ContainsKey(view))
+    {
+        Console.Error.WriteLine($"No view named {view}; the views are {string.Join(", ", ArtShowcase.Views.Keys)}");
+        return 2;
+    }
+
+using var log = new Log(Console.Out);
+var runtime = new Runtime(new MemoryPreferenceStore(), log);
+runtime.AddSystem(new CityDrive.Engine.UI.UiSystem());
+runtime.Scenes.Add(ArtShowcase.SceneName, ArtShowcase.Build);
+var loop = new GameLoop(runtime);
+loop.Start(0);
+
+var failures = new List<string>();
+var saved = new List<string>();
+using (var host = new DesktopHost(loop, new DesktopOptions { Width = width, Height = height }))
+{
+    host.ScreenshotSaved += saved.Add;
+    var camera = runtime.Scenes.Active!.Find("Main Camera")!.GetComponent<CityDrive.Engine.Rendering.Camera>()!;
+    foreach (var view in views)
+    {
+        ArtShowcase.Look(camera, view);
+        for (int f = 0; f < frames; f++) host.RunFrame();
+        host.Screenshot(Path.Combine(outDir, $"{view}.png"));
+        host.RunFrame();
+    }
+    Console.WriteLine($"{host.DrawCalls} meshes drawn in the last frame at {Raylib.GetFPS()} frames a second");
+}
+
+foreach (var path in saved)
+{
+    var image = Raylib.LoadImage(path);
+    var verdict = PictureCheck.Judge(ReadPixels(image));
+    Raylib.UnloadImage(image);
+    Console.WriteLine($"{path}: {verdict}");
+    if (!verdict.Passed) failures.Add(path);
+}
+if (saved.Count < views.Count) failures.Add("missing screenshots");
+return failures.Count == 0 ? 0 : 1;
+
+static unsafe byte[] ReadPixels(Image image)
+{
+    var colors = Raylib.LoadImageColors(image);
+    var bytes = new byte[image.Width * image.Height * 4];
+    new ReadOnlySpan<byte>(colors, bytes.Length).CopyTo(bytes);
+    Raylib.UnloadImageColors(colors);
+    return bytes;
+}
