@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Art;
 using CityDrive.Bus;
 using CityDrive.Camera;
@@ -33,6 +34,7 @@ public static partial class LevelScene
         var radar = BuildRadar(scene);
         SkyModel.Build(scene, null);
         scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
+        AdObjects.AddTo(scene);
         var shared = BuildSharedHud(scene, sequence, radar);
         foreach (var course in courses) BuildCourse(scene, container, course, shared);
     }
