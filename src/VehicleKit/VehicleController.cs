@@ -32,6 +32,11 @@ public sealed class VehicleController : Component, IFixedStepListener
     private float _damperRate;
     private float _restSag;
 
+    // The body's simulated pose for the step being worked out; the transform shows it blended a little behind.
+    private Matrix4x4 _pose;
+    private Vector3 _up;
+    private Vector3 _forward;
+
     public VehiclePreset Preset { get; set; } = VehiclePreset.Car;
 
     /// <summary>Who drives; when not set, the <see cref="VehicleDriverInput"/> on the same object.</summary>
@@ -105,9 +110,13 @@ public sealed class VehicleController : Component, IFixedStepListener
             foreach (var wheel in _wheels) wheel.RollingSpeed = 0f;
             return;
         }
+        var rotation = _body.SimulatedRotation;
+        _pose = Matrix4x4.CreateScale(Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(_body.SimulatedPosition);
+        _up = Vector3.Transform(Vector3.UnitY, rotation);
+        _forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var input = (Input?.Read() ?? VehicleInput.None).Clamped();
         LastInput = input;
-        float speed = Speed;
+        float speed = Vector3.Dot(_body.Velocity, _forward);
         Steer(input.Steer, speed, step);
 
         var (drive, brake) = Pedals(input.Throttle, speed);
@@ -192,8 +201,8 @@ public sealed class VehicleController : Component, IFixedStepListener
     private void DriveWheel(Wheel wheel, float drive, float brake, bool handbrake, float speed, float step)
     {
         var body = _body!;
-        var up = Transform.Up;
-        var mount = Transform.TransformPoint(wheel.Mount);
+        var up = _up;
+        var mount = Vector3.Transform(wheel.Mount, _pose);
         float reach = Preset.SuspensionTravel + Preset.WheelRadius;
         if (!_physics!.Raycast(mount, -up, reach, out var hit, includeTriggers: false, ignore: body))
         {
@@ -211,7 +220,7 @@ public sealed class VehicleController : Component, IFixedStepListener
         wheel.SpringImpulse = up * (load * step);
         wheel.ContactPoint = hit.Point;
 
-        var forward = Transform.Forward;
+        var forward = _forward;
         if (wheel.Front) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f));
         forward = Vector3.Normalize(forward - hit.Normal * Vector3.Dot(forward, hit.Normal));
         var side = Vector3.Cross(hit.Normal, forward);
@@ -263,12 +272,11 @@ public sealed class VehicleController : Component, IFixedStepListener
     private void AntiRoll(float step)
     {
         float stiffness = Preset.AntiRoll * _springRate;
-        var up = Transform.Up;
         foreach (var (left, right) in _axles)
         {
             float force = stiffness * (left.Compression - right.Compression);
-            if (left.Grounded) _body!.ApplyImpulse(up * (force * step), Transform.TransformPoint(left.Mount));
-            if (right.Grounded) _body!.ApplyImpulse(up * (-force * step), Transform.TransformPoint(right.Mount));
+            if (left.Grounded) _body!.ApplyImpulse(_up * (force * step), Vector3.Transform(left.Mount, _pose));
+            if (right.Grounded) _body!.ApplyImpulse(_up * (-force * step), Vector3.Transform(right.Mount, _pose));
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityDrive.Engine.Hosting;
-using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
@@ -13,12 +12,15 @@ namespace CityDrive.Engine.Physics;
 /// The rigid-body world of the active scene. Bodies join when their components start running (scene load, activation) and leave
 /// when they stop; structural changes are gathered and applied before the next step or raycast. The world advances in fixed
 /// steps of <see cref="FixedStep"/> taken from accumulated scaled game time in the Simulate phase, so a time scale of 0 freezes
-/// it. Contacts and trigger entries are reported once, at their start, by <see cref="ContactReporter"/>.
+/// it. Between steps, the transforms of moving bodies show their pose blended from the step before to the last one, so
+/// everything that follows a vehicle (the camera, the drawing) moves smoothly whatever the frame rate; the simulation's own
+/// pose is <see cref="RigidBody.SimulatedPosition"/>. Contacts and trigger entries are reported once, at their start, by
+/// <see cref="ContactReporter"/>.
 /// <para>Compound bodies: a <see cref="RigidBody"/> takes the running colliders on its own object and on every descendant, down
 /// to (not into) a descendant that has a body of its own. Scenery colliders (no body on the object or above it) make one static
 /// body per object.</para>
 /// </summary>
-public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDrawPoses
+public sealed class PhysicsSystem : EngineSystem, IRaycaster
 {
     /// <summary>Seconds of game time a step (50 steps a second).</summary>
     public const float FixedStep = 0.02f;
@@ -42,12 +44,11 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDrawPoses
 
     public PhysicsSystem() => _rayFilter = AcceptsRay;
 
-    /// <summary>Adds a physics system to the runtime and offers it as the <see cref="IRaycaster"/> and <see cref="IDrawPoses"/> services.</summary>
+    /// <summary>Adds a physics system to the runtime and offers it as the <see cref="IRaycaster"/> service.</summary>
     public static PhysicsSystem Install(Runtime runtime)
     {
         var system = runtime.AddSystem(new PhysicsSystem());
         runtime.Services.Set<IRaycaster>(system);
-        runtime.Services.Set<IDrawPoses>(system);
         return system;
     }
 
@@ -66,7 +67,7 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDrawPoses
     /// <summary>Steps taken since the system started; a test or a benchmark can watch the world advance.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>How far game time has gone past the last step, as a share of a step (0 to 1): the blend for drawing.</summary>
+    /// <summary>How far game time has gone past the last step, as a share of a step (0 to 1): the blend the transforms show.</summary>
     public float Interpolation => _accumulator / FixedStep;
 
     internal bool IsWritingPoses { get; private set; }
@@ -111,6 +112,7 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDrawPoses
             _accumulator -= FixedStep;
             Step();
         }
+        ShowBlend();
     }
 
     /// <inheritdoc />
@@ -133,22 +135,8 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDrawPoses
         return true;
     }
 
-    /// <summary>
-    /// Where to draw an object between two steps: its world matrix with the pose of the body carrying it blended from the step
-    /// before to the last step. Objects that no moving body carries are drawn where they stand.
-    /// </summary>
-    public Matrix4x4 InterpolatedWorldMatrix(Transform transform)
-    {
-        var world = transform.LocalToWorld;
-        var body = MovingCarrierOf(transform.Owner);
-        if (body is null) return world;
-        float t = Math.Clamp(Interpolation, 0f, 1f);
-        var owner = body.Owner.Transform;
-        var blended = Matrix4x4.CreateScale(owner.LossyScale)
-            * Matrix4x4.CreateFromQuaternion(Quaternion.Slerp(body.PreviousRotation, body.CurrentRotation, t))
-            * Matrix4x4.CreateTranslation(Vector3.Lerp(body.PreviousPosition, body.CurrentPosition, t));
-        return Matrix4x4.Invert(owner.LocalToWorld, out var ownerInverse) ? world * ownerInverse * blended : world;
-    }
+    /// <summary>Where to draw an object: its transform already shows moving bodies blended between steps.</summary>
+    public Matrix4x4 InterpolatedWorldMatrix(Transform transform) => transform.LocalToWorld;
 
     internal void BodyEnabled(RigidBody body) => MarkDirty(body.Owner);
 
@@ -185,20 +173,15 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDrawPoses
         return collider.Owner;
     }
 
-    Matrix4x4 IDrawPoses.WorldMatrix(Transform transform) => InterpolatedWorldMatrix(transform);
-
-    /// <summary>The body that moved in the last step and carries this object, if any. Few bodies move, so a scan beats a lookup.</summary>
-    private PhysicsBody? MovingCarrierOf(SceneObject node)
+    private void ShowBlend()
     {
-        if (_movable.Count == 0) return null;
-        for (var n = node; n is not null; n = n.Parent)
-            for (int i = 0; i < _movable.Count; i++)
-            {
-                var body = _movable[i];
-                if (body.Owner != n) continue;
-                return body.PreviousPosition == body.CurrentPosition && body.PreviousRotation == body.CurrentRotation ? null : body;
-            }
-        return null;
+        float t = Math.Clamp(Interpolation, 0f, 1f);
+        IsWritingPoses = true;
+        try
+        {
+            for (int i = 0; i < _movable.Count; i++) _movable[i].ShowBlend(t);
+        }
+        finally { IsWritingPoses = false; }
     }
 
     private void Step()

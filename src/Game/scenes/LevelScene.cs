@@ -42,7 +42,7 @@ public static partial class LevelScene
     /// <summary>What the courses' own objects bind to outside themselves.</summary>
     private sealed record SharedHud(Label Score, UI_Buttons Buttons, levels_Code Sequence);
 
-    private static Engine.Rendering.Camera BuildRadar(Scene scene)
+    internal static Engine.Rendering.Camera BuildRadar(Scene scene)
     {
         var radar = scene.CreateObject("Radar");
         var view = radar.CreateChild("RadarCamera");

@@ -122,11 +122,10 @@ public class ShapeAndRayTests
     }
 
     [Fact]
-    public void The_installed_system_is_offered_as_the_raycaster_and_the_draw_poses()
+    public void The_installed_system_is_offered_as_the_raycaster()
     {
         var game = PhysicsGame.Start(scene => scene.CreateObject("Empty"));
 
         Assert.Same(game.Physics, game.Game.Runtime.Services.Get<IRaycaster>());
-        Assert.Same(game.Physics, game.Game.Runtime.Services.Get<CityDrive.Engine.Rendering.IDrawPoses>());
     }
 }
