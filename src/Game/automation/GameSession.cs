@@ -1,6 +1,10 @@
+using System.Numerics;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Engine.UI;
@@ -20,12 +24,16 @@ public sealed class GameSession
         Runtime = runtime;
         Loop = new GameLoop(runtime);
         InputSystem = runtime.AddSystem(new InputSystem(input));
+        Physics = PhysicsSystem.Install(runtime);
+        runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
         Ui = runtime.AddSystem(new UiSystem());
+        runtime.AddSystem(new AudioSystem());
     }
 
     public Runtime Runtime { get; }
     public GameLoop Loop { get; }
     public InputSystem InputSystem { get; }
+    public PhysicsSystem Physics { get; }
     public UiSystem Ui { get; }
 
     /// <summary>The scripted pointer and keys, when the session takes its input from code.</summary>
@@ -33,13 +41,21 @@ public sealed class GameSession
 
     /// <param name="input">Where the devices are read; null plays input from code (<see cref="Virtual"/>).</param>
     /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
+    /// <param name="headless">No desktop: web addresses are only logged, never handed to a browser.</param>
     public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, IInputSource? input = null,
-        Action<SceneList>? scenes = null)
+        Action<SceneList>? scenes = null, bool headless = true)
     {
         var runtime = new Runtime(store, log);
+        if (headless) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
         return new GameSession(runtime, input ?? new VirtualInput());
+    }
+
+    /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>
+    private sealed class PhysicsPoses(PhysicsSystem physics) : IDrawPoses
+    {
+        public Matrix4x4 WorldMatrix(Transform transform) => physics.InterpolatedWorldMatrix(transform);
     }
 
     /// <summary>Loads the first scene, by name or build index.</summary>

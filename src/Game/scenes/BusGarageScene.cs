@@ -25,8 +25,7 @@ public static class BusGarageScene
         var canvas = Ui.Canvas(scene);
         MenuScenePieces.Title(canvas, "BUS GARAGE");
         var garage = stand.AddComponent(new Bus_Selection { busesprices = Prices });
-        garage.scoretext = Ui.Label(canvas, "Score", "0", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 420, 110),
-            UiStyle.TitleSize, UiStyle.Sun, TextAlign.Right, shadow: true);
+        garage.scoretext = MenuScenePieces.Score(canvas);
 
         var arrow = UiBox.Sized(UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         var left = Ui.Button(canvas, "Left", "<", Anchor.Left, arrow with { X = UiStyle.Spacing }, UiStyle.Sun);
@@ -45,8 +44,8 @@ public static class BusGarageScene
         var prices = new Label[Prices.Length];
         for (int k = 0; k < Prices.Length; k++)
         {
-            prices[k] = Ui.Label(canvas, "Price" + (k + 1), BusNames[k + 1] + "  " + Prices[k] + " COINS", Anchor.Bottom,
-                new UiBox(0, 200, 1000, 90), UiStyle.TextSize, Color32.White, shadow: true);
+            prices[k] = MenuScenePieces.HintPlate(canvas, "Price" + (k + 1), BusNames[k + 1] + "  " + Prices[k] + " COINS", Anchor.Bottom,
+                new UiBox(0, 200, 900, 110));
             prices[k].Owner.SetActive(false);
         }
         (garage.price1, garage.price2, garage.price3, garage.price4) = (prices[0], prices[1], prices[2], prices[3]);

@@ -15,6 +15,7 @@ public static class GameScenes
         // Each scene's builder replaces its line here as it is written.
         "Menu" => MenuScene.Build,
         "LevelMap" => LevelMapScene.Build,
+        "Level_1" => LevelScene.Build,
         "BusGarage" => BusGarageScene.Build,
         "Car_Level_1" => CarLevelScene.Builder(0),
         "Car_Level_2" => CarLevelScene.Builder(1),

@@ -35,12 +35,13 @@ public static class LevelMapScene
             var button = Ui.Button(strip, "Level " + (k + 1), (k + 1).ToString(), Anchor.TopLeft, box, Color32.White);
             button.Bind(map, nameof(Level_Selection.SelectLevel), k);
             buttons[k] = button.Owner;
-            locks[k] = Ui.Lock(button.Owner).Owner;
+            locks[k] = Ui.Lock(button.Owner, "Lock " + (k + 1)).Owner;
         }
 
-        var left = Ui.Button(canvas, "Left", "<", Anchor.Left, new UiBox(UiStyle.Spacing, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun);
+        var arrow = new UiBox(0, UiStyle.Spacing, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
+        var left = Ui.Button(canvas, "Left", "<", Anchor.Bottom, arrow with { X = -110 }, UiStyle.Sun);
         left.Bind(map, nameof(Level_Selection.left_btn));
-        var right = Ui.Button(canvas, "Right", ">", Anchor.Right, new UiBox(-UiStyle.Spacing, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun);
+        var right = Ui.Button(canvas, "Right", ">", Anchor.Bottom, arrow with { X = 110 }, UiStyle.Sun);
         right.Bind(map, nameof(Level_Selection.right_btn));
 
         MenuScenePieces.CornerButton(canvas, "Back", "BACK").Bind(map, nameof(Level_Selection.Back));

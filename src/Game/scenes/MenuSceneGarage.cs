@@ -31,8 +31,7 @@ internal static class MenuSceneGarage
         var canvas = Ui.Canvas(scene, "GarageCanvas");
         canvas.SetParent(carSelect);
         MenuScenePieces.Title(canvas, "CAR GARAGE");
-        garage.Scoretext = Ui.Label(canvas, "Score", "0", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 420, 110),
-            UiStyle.TitleSize, UiStyle.Sun, TextAlign.Right, shadow: true);
+        garage.Scoretext = MenuScenePieces.Score(canvas);
 
         var arrowBox = new UiBox(UiStyle.Spacing, 0, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         SceneObject Arrow(string name, string text, Anchor anchor, float x, string? operation)
@@ -64,7 +63,7 @@ internal static class MenuSceneGarage
         var markers = new SceneObject[4];
         for (int k = 0; k < 4; k++)
         {
-            selects[k] = Ui.Label(canvas, "select" + (k + 1), "TAP THE CAR TO DRIVE IT", Anchor.Bottom, bottom, UiStyle.TextSize, Color32.White, shadow: true).Owner;
+            selects[k] = MenuScenePieces.HintPlate(canvas, "select" + (k + 1), "TAP THE CAR TO DRIVE IT", Anchor.Bottom, bottom).Owner;
             markers[k] = selects[k].CreateChild("p" + (k + 1));
         }
         (garage.select1, garage.select2, garage.select3, garage.select4) = (selects[0], selects[1], selects[2], selects[3]);

@@ -74,6 +74,23 @@ internal static class MenuScenePieces
     public static Button CornerButton(SceneObject parent, string name, string text, Color32? color = null) =>
         Ui.Button(parent, name, text, Anchor.TopLeft, new UiBox(UiStyle.Spacing, -UiStyle.Spacing, 300, UiStyle.ButtonHeight), color ?? UiStyle.Tomato);
 
+    /// <summary>The coins on a dark plate in the top right corner; the garages write the number into the returned label.</summary>
+    public static Label Score(SceneObject canvas)
+    {
+        var plate = Ui.Panel(canvas, "Coins", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 460, UiStyle.ButtonHeight), Hint).Owner;
+        Ui.Label(plate, "Caption", "COINS", Anchor.Left, new UiBox(30, 0, 160, 80), UiStyle.SmallTextSize, Color32.White, TextAlign.Left);
+        return Ui.Label(plate, "Score", "0", Anchor.Right, new UiBox(-30, 0, 250, 100), UiStyle.TextSize, UiStyle.Sun, TextAlign.Right);
+    }
+
+    /// <summary>A line of text on a dark plate, readable over the light garage floor; label and plate are one object.</summary>
+    public static Label HintPlate(SceneObject parent, string name, string text, Anchor anchor, UiBox box)
+    {
+        var plate = Ui.Panel(parent, name, anchor, box, Hint).Owner;
+        return plate.AddComponent(new Label { Text = text, FontSize = UiStyle.TextSize });
+    }
+
+    private static readonly Color32 Hint = new(21, 32, 82, 200);
+
     /// <summary>The rewarded-video button in the bottom left corner, naming the coins it pays.</summary>
     public static Button VideoButton(SceneObject parent, int reward) =>
         Ui.Button(parent, "FreeCoins", "VIDEO +" + reward, Anchor.BottomLeft, new UiBox(UiStyle.Spacing, UiStyle.Spacing, 420, UiStyle.ButtonHeight), UiStyle.Sun);

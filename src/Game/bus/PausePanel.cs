@@ -1,0 +1,20 @@
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Bus;
+
+/// <summary>Shows the bus level's pause panel in place of the driving controls, and back; the pause buttons stop and start the clock.</summary>
+public class PausePanel : Component
+{
+    public SceneObject panel = null!;
+    public SceneObject? controls;
+
+    public void Show() => Swap(paused: true);
+
+    public void Hide() => Swap(paused: false);
+
+    private void Swap(bool paused)
+    {
+        panel.SetActive(paused);
+        controls?.SetActive(!paused);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Automation;
+using CityDrive.Bus;
+using CityDrive.Camera;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Scenes.Courses;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Scenes;
+
+public static partial class LevelScene
+{
+    public const int BusCount = 5;
+
+    /// <summary>
+    /// One course, hidden until the container shows it: its manager on the course object, then the five buses (first in the
+    /// tree, so the doors found by name are the bus's), the goals, the world, the course's own panels and its route.
+    /// </summary>
+    private static void BuildCourse(Scene scene, SceneObject container, Course course, SharedHud shared)
+    {
+        var root = container.CreateChild($"Level{course.Level}");
+        var start = root.CreateChild("Start");
+        start.Transform.SetPositionAndRotation(course.Start.Position, course.Start.Rotation);
+        var buses = Enumerable.Range(1, BusCount).Select(n => BuildBus(scene, root, course.Start, n)).ToArray();
+        var manager = new Game_Play_Bus();
+        var panels = BuildCoursePanels(root, course, shared, manager);
+        (manager.p1, manager.p2, manager.p3, manager.p4, manager.p5) = (buses[0], buses[1], buses[2], buses[3], buses[4]);
+        manager.car_transform = start.Transform;
+        manager.cash_text = shared.Score;
+        manager.level_fail = panels.Failed;
+        manager.level_complete = panels.Complete;
+        manager.no_cash = panels.NoVideo;
+        root.AddComponent(manager);
+
+        var route = root.AddComponent<CourseRoute>();
+        var guides = course.Goal == GoalKind.Trip
+            ? BuildTrip(scene, root, course, buses, panels.Complete, route)
+            : BuildFinish(scene, root, course, route);
+        root.AddComponent(new RadarGoal { guides = guides });
+        foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, checkpoint, course.RoadWidth, i);
+        BuildWorld(scene, root, course);
+        BuildTimeLimit(scene, root, course, panels.Failed);
+        // Only the bus chosen in the garage is switched on by the manager; with none chosen, the first one drives.
+        for (int i = 1; i < buses.Length; i++) buses[i].SetActive(false);
+        root.SetActive(false);
+    }
+
+    private static SceneObject BuildBus(Scene scene, SceneObject root, Pose start, int number)
+    {
+        var bus = BusModel.Build(scene, root, Palette.Paints[(number - 1) % Palette.Paints.Length], $"Bus{number}");
+        bus.Tag = "Player";
+        bus.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        bus.AddComponent(new RigidBody { Mass = VehiclePreset.Bus.Mass });
+        const float clearance = 0.45f;
+        bus.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(BusModel.Width, BusModel.Height - clearance, BusModel.Length),
+            Center = new Vector3(0, clearance + (BusModel.Height - clearance) / 2, 0),
+        });
+        bus.AddComponent<VehicleDriverInput>();
+        bus.AddComponent(new VehicleController { Preset = VehiclePreset.Bus });
+        bus.AddComponent<Game_Control>();
+        var view = bus.CreateChild("DriveCamera");
+        view.Transform.Rotation = Rotations.FromEuler(DriveCameraPitch, start.Heading, 0);
+        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 55, Far = 700 });
+        SkyModel.Dress(camera);
+        view.AddComponent(new Move_Camera { target = bus.Transform, distance = 18 });
+        return bus;
+    }
+
+    private const float DriveCameraPitch = 16f;
+
+    /// <summary>The pick-up and drop-off with their passengers, close-up cameras and guides; returns the guides in trip order.</summary>
+    private static SceneObject[] BuildTrip(Scene scene, SceneObject root, Course course, SceneObject[] buses, SceneObject complete, CourseRoute route)
+    {
+        var pickup = course.Pickup!.Value;
+        var dropoff = course.Dropoff!.Value;
+        var pickCube = Zone(scene, root, "PickUp", pickup, ZoneMarkerModel.PickUp, "pick", course.RoadWidth);
+        var dropCube = Zone(scene, root, "DropOff", dropoff, ZoneMarkerModel.DropOff, "drop", course.RoadWidth);
+        dropCube.SetActive(false);
+        var waiting = WaitingPassengers.Select((spot, i) => Passenger(scene, root, $"Waiting{i + 1}", pickup.Local(spot.X, spot.Y), pickup.Heading - 90, course.Level * 3 + i)).ToArray();
+        var leaving = LeavingPassengers.Select((spot, i) => Passenger(scene, root, $"Leaving{i + 1}", dropoff.Local(spot.X, spot.Y), dropoff.Heading + 90, course.Level * 3 + i + 7)).ToArray();
+        var exits = new Transform?[] { Point(root, "Exit1", dropoff.Local(9.5f, 8f)), Point(root, "Exit2", dropoff.Local(9.5f, -4f)) };
+        foreach (var passenger in leaving)
+        {
+            passenger.busDoor = exits;
+            passenger.speedMoving = 1.3f;
+            passenger.disappearAfter = 8f;
+        }
+        var pickCam = CloseUp(root, "PickCamera", pickup);
+        var dropCam = CloseUp(root, "DropCamera", dropoff);
+        var guide1 = Guide(root, "Guide1", pickup.Position, ZoneMarkerModel.PickUp, shown: true);
+        var guide2 = Guide(root, "Guide2", dropoff.Position, ZoneMarkerModel.DropOff, shown: false);
+        foreach (var bus in buses)
+            bus.AddComponent(new Bus_GamePlay
+            {
+                obj1 = waiting[0], obj2 = waiting[1], obj3 = waiting[2],
+                drop_obj1 = leaving[0], drop_obj2 = leaving[1], drop_obj3 = leaving[2],
+                pick_cam = pickCam, main_cam = bus.Find("DriveCamera")!, drop_cam = dropCam,
+                pick_cube = pickCube, drop_cube = dropCube,
+                bus = bus, radar1 = guide1, radar2 = guide2, complete = complete,
+            });
+        route.Leg(pickCube.Find("Zone")!, Local(root, course.Route[0].Points));
+        route.Leg(dropCube.Find("Zone")!, Local(root, course.Route[1].Points));
+        return [guide1, guide2];
+    }
+
+    // Where the passengers stand, in the zone's frame (x to the kerb side, z ahead): waiting on the pavement a few steps
+    // from the doors, and leaving from just outside them.
+    private static readonly Vector2[] WaitingPassengers = [new(6.0f, 5.2f), new(6.4f, 1.2f), new(5.8f, -1.6f)];
+    private static readonly Vector2[] LeavingPassengers = [new(2.7f, 4.6f), new(2.7f, 0.4f), new(3.3f, -0.8f)];
+
+    private static SceneObject[] BuildFinish(Scene scene, SceneObject root, Course course, CourseRoute route)
+    {
+        var finish = course.Finish!.Value;
+        var pad = ZoneMarkerModel.Build(scene, root, ZoneMarkerModel.Finish, course.RoadWidth / 2 + 1, 8f, "Finish");
+        pad.Transform.SetPositionAndRotation(finish.Position, finish.Rotation);
+        var line = pad.CreateChild("Line");
+        line.Tag = "collide";
+        line.AddComponent(new BoxCollider { Size = new Vector3(course.RoadWidth / 2 + 1, 2.5f, 8f), Center = new Vector3(0, 1.25f, 0) });
+        foreach (var side in new[] { -1f, 1f })
+            ModelParts.Part(pad, "Post", FinishPost.Value, Material.Glowing(ZoneMarkerModel.Finish, 0.5f), new Vector3(side * (course.RoadWidth / 4 + 1), 0, 4f));
+        ModelParts.Part(pad, "Banner", FinishBanner(course.RoadWidth / 2 + 2), Material.White, new Vector3(0, 5.2f, 4f));
+        route.Leg(line, Local(root, course.Route[0].Points));
+        return [Guide(root, "Guide", finish.Position, ZoneMarkerModel.Finish, shown: true)];
+    }
+
+    private static readonly Lazy<Mesh> FinishPost = new(() => new MeshBuilder().Cylinder(new Vector3(0, 2.9f, 0), 0.25f, 5.8f, Color32.White).Build("finish post"));
+
+    private static Mesh FinishBanner(float width)
+    {
+        var b = new MeshBuilder();
+        int squares = (int)(width / 0.8f);
+        for (int i = 0; i < squares; i++)
+            for (int row = 0; row < 2; row++)
+                b.Box(new Vector3(-width / 2 + (i + 0.5f) * width / squares, row * 0.6f, 0), new Vector3(width / squares, 0.6f, 0.1f), (i + row) % 2 == 0 ? Color32.White : Palette.Trim);
+        return b.Build("finish banner");
+    }
+
+    /// <summary>A parking pad with the zone on it: touching the zone parks the bus on the pad's pose.</summary>
+    private static SceneObject Zone(Scene scene, SceneObject root, string name, Pose pose, Color32 color, string tag, float roadWidth)
+    {
+        float width = MathF.Min(roadWidth / 2, 4.5f);
+        var pad = ZoneMarkerModel.Build(scene, root, color, width, BusModel.Length + 2, name);
+        pad.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var zone = pad.CreateChild("Zone");
+        zone.Tag = tag;
+        zone.AddComponent(new BoxCollider { Size = new Vector3(width, 2.5f, BusModel.Length + 2), Center = new Vector3(0, 1.25f, 0) });
+        return pad;
+    }
+
+    private static PassengerScript Passenger(Scene scene, SceneObject root, string name, Vector3 at, float heading, int look)
+    {
+        bool female = look % 2 == 1;
+        var figure = PassengerModel.Build(scene, root, PassengerLook.Pick(look, female), name);
+        figure.Transform.SetPositionAndRotation(at, Rotations.FromEuler(0, heading, 0));
+        return figure.AddComponent(new PassengerScript { speedMoving = 1.5f, disappearAfter = 4f, Gender = female ? gender.Female : gender.Male });
+    }
+
+    /// <summary>The close-up of a zone: from the pavement ahead of the bus, looking back at its doors.</summary>
+    private static SceneObject CloseUp(SceneObject root, string name, Pose pose)
+    {
+        var view = root.CreateChild(name);
+        var eye = pose.Local(11f, 9f, 4.2f);
+        view.Transform.SetPositionAndRotation(eye, Rotations.LookRotation(pose.Local(2.5f, 1.5f, 1.2f) - eye, Vector3.UnitY));
+        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 50, Far = 600 });
+        SkyModel.Dress(camera);
+        view.SetActive(false);
+        return view;
+    }
+
+    private static void BuildCheckpoint(SceneObject root, Pose pose, float roadWidth, int index)
+    {
+        var gate = root.CreateChild($"Checkpoint{index}");
+        gate.Tag = "chekpoint";
+        gate.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(roadWidth + 2, 6f, 3f), Center = new Vector3(0, 3f, 0) });
+    }
+
+    private static Transform Point(SceneObject root, string name, Vector3 at)
+    {
+        var point = root.CreateChild(name);
+        point.Transform.Position = at;
+        return point.Transform;
+    }
+
+    /// <summary>Course points given in the world, as the route keeps them: in the course object's space.</summary>
+    private static Vector3[] Local(SceneObject root, IReadOnlyList<Vector3> world) =>
+        Matrix4x4.Invert(root.Transform.LocalToWorld, out var toLocal) ? world.Select(p => Vector3.Transform(p, toLocal)).ToArray() : world.ToArray();
+}

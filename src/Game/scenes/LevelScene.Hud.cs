@@ -1,0 +1,129 @@
+using CityDrive.Bus;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.Scenes.Courses;
+using CityDrive.Screens;
+using CityDrive.VehicleKit;
+using Timer = CityDrive.Bus.Timer;
+
+namespace CityDrive.Scenes;
+
+public static partial class LevelScene
+{
+    /// <summary>
+    /// The canvas every course shares: score, radar, pause button, driving controls and the pause panel, with the buttons'
+    /// handlers (<see cref="UI_Buttons"/>) on the canvas object.
+    /// </summary>
+    private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar)
+    {
+        var canvas = Ui.Canvas(scene);
+        var buttons = canvas.AddComponent<UI_Buttons>();
+        var scoreBox = Ui.Panel(canvas, "ScoreBox", Anchor.TopLeft, new UiBox(40, -30, 360, 110), UiStyle.Navy with { A = 200 });
+        Ui.Label(scoreBox.Owner, "Caption", "SCORE", Anchor.Left, new UiBox(24, 0, 140, 80), UiStyle.SmallTextSize, UiStyle.Sun, TextAlign.Left);
+        var score = Ui.Label(scoreBox.Owner, "Score", "0", Anchor.Right, new UiBox(-24, 0, 190, 90), UiStyle.TextSize, Color32.White, TextAlign.Right);
+        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -170, 320, 320), radar);
+
+        var controls = DrivingControls.Build(canvas);
+        var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = controls });
+        Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
+            .Bind(buttons, nameof(UI_Buttons.pause_btn)).Bind(pause, nameof(PausePanel.Show));
+        resume.Bind(pause, nameof(PausePanel.Hide));
+        return new SharedHud(score, buttons, sequence);
+    }
+
+    private static SceneObject PausePanelOf(SceneObject canvas, UI_Buttons buttons, out Button resume)
+    {
+        var shade = Ui.Shade(canvas, "PausePanel");
+        var card = Card(shade.Owner, "PAUSED", UiStyle.Sky);
+        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.resume));
+        CardButton(card, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
+        CardButton(card, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        shade.Owner.SetActive(false);
+        return shade.Owner;
+    }
+
+    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo);
+
+    /// <summary>
+    /// The course's own canvas above the shared one: its result panels, bound to its own manager, and its time display.
+    /// The next button goes on through the levels up to level 10 and to the level map after that.
+    /// </summary>
+    private static CoursePanels BuildCoursePanels(SceneObject root, Course course, SharedHud shared, Game_Play_Bus manager)
+    {
+        var canvas = root.CreateChild("Hud");
+        canvas.AddComponent(new Canvas { SortOrder = 1 });
+        var buttons = shared.Buttons;
+
+        var complete = Ui.Shade(canvas, "LevelComplete");
+        var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
+        int reward = course.Goal == GoalKind.Trip ? Bus_GamePlay.DropOffReward : Game_Play_Bus.CompletionReward;
+        Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -190, 900, 70), UiStyle.TextSize, UiStyle.Ink);
+        if (course.Level < levels_Code.LastReachableLevel)
+            CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
+        else
+            CardButton(done, "Next", "LEVEL MAP", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.next_btn));
+        CardButton(done, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
+        CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+
+        var failed = Ui.Shade(canvas, "LevelFailed");
+        var lost = Card(failed.Owner, "LEVEL FAILED", UiStyle.Tomato);
+        var noVideo = Ui.Shade(canvas, "NoVideo");
+        var notice = Card(noVideo.Owner, "NO VIDEO", UiStyle.Navy);
+        Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -190, 900, 70), UiStyle.TextSize, UiStyle.Ink);
+        var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
+        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).Bind(closer, nameof(crash.level_fail_false));
+        CardButton(lost, "Continue", "CONTINUE ▶ VIDEO", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
+        CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
+        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+
+        foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
+        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner);
+    }
+
+    /// <summary>
+    /// The course's time limit, if it has one. A countdown counts whole seconds from the mountain map's level table when the
+    /// level being played is the one last picked there, and minutes and seconds from the course's own limit otherwise.
+    /// </summary>
+    private static void BuildTimeLimit(Scene scene, SceneObject root, Course course, SceneObject failed)
+    {
+        if (course.TimeLimit is not { } limit) return;
+        var canvas = root.Find("Hud")!;
+        var box = Ui.Panel(canvas, "TimeBox", Anchor.Top, new UiBox(0, -30, 420, 110), UiStyle.Navy with { A = 200 });
+        var keeper = root.CreateChild("TimeLimit");
+        switch (limit.Kind)
+        {
+            case TimeLimitKind.Countdown:
+                var text = Ui.Label(box.Owner, "Time", "", Anchor.Stretch, UiBox.Inset(10), UiStyle.TitleSize * 0.7f, Color32.White);
+                bool picked = Level_selction.levelNo == course.Level && scene.Runtime.Store.GetInt(Progress.Prefs.level_No) == course.Level;
+                if (picked && Timer.LimitOf(course.Level) is not null)
+                    keeper.AddComponent(new Timer { game_over = failed, time = text });
+                else
+                    keeper.AddComponent(new Timer_code { myTime = limit.Seconds, timertxt = text, level_fail = failed });
+                break;
+            case TimeLimitKind.ShortBar:
+                keeper.AddComponent(new slider1 { LoadingSlider = TimeBar(box.Owner, 250), level_fail = failed });
+                break;
+            case TimeLimitKind.LongBar:
+                keeper.AddComponent(new Slider_new_level { LoadingSlider = TimeBar(box.Owner, 320), level_fail = failed });
+                break;
+        }
+    }
+
+    private static Slider TimeBar(SceneObject box, float full)
+    {
+        Ui.Label(box, "Caption", "TIME", Anchor.Top, new UiBox(0, -8, 300, 44), UiStyle.SmallTextSize, UiStyle.Sun);
+        return Ui.Slider(box, "Bar", Anchor.Bottom, new UiBox(0, 18, 360, UiStyle.BarHeight), 0, full, 0, fill: UiStyle.Tomato);
+    }
+
+    /// <summary>A centred white card with a coloured title, holding up to three buttons in a row.</summary>
+    private static SceneObject Card(SceneObject shade, string title, Color32 color)
+    {
+        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, 640));
+        var band = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 150), color);
+        Ui.Label(band.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize, UiStyle.TextOn(color));
+        return card.Owner;
+    }
+
+    private static Button CardButton(SceneObject card, string name, string text, int slot, Color32 color) =>
+        Ui.Button(card, name, text, Anchor.Bottom, new UiBox((slot - 1) * (UiStyle.ButtonWidth + UiStyle.Spacing), 60, UiStyle.ButtonWidth, UiStyle.ButtonHeight), color);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace CityDrive.Scenes.Courses;
+
+/// <summary>Distances on the ground plane, heights ignored.</summary>
+public static class CourseGeometry
+{
+    public static float DistanceToSegment(Vector3 point, Vector3 a, Vector3 b)
+    {
+        var p = Flat(point);
+        var from = Flat(a);
+        var along = Flat(b) - from;
+        float lengthSquared = along.LengthSquared();
+        float t = lengthSquared == 0 ? 0 : Math.Clamp(Vector2.Dot(p - from, along) / lengthSquared, 0, 1);
+        return Vector2.Distance(p, from + t * along);
+    }
+
+    public static float DistanceToPath(Vector3 point, IReadOnlyList<Vector3> path)
+    {
+        if (path.Count == 1) return Vector2.Distance(Flat(point), Flat(path[0]));
+        float best = float.PositiveInfinity;
+        for (int i = 1; i < path.Count; i++) best = MathF.Min(best, DistanceToSegment(point, path[i - 1], path[i]));
+        return best;
+    }
+
+    /// <summary>Points along a path at most <paramref name="step"/> apart, ends included.</summary>
+    public static IEnumerable<Vector3> Sample(IReadOnlyList<Vector3> path, float step)
+    {
+        if (path.Count > 0) yield return path[0];
+        for (int i = 1; i < path.Count; i++)
+        {
+            var a = path[i - 1];
+            var b = path[i];
+            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / step));
+            for (int k = 1; k <= pieces; k++) yield return Vector3.Lerp(a, b, k / (float)pieces);
+        }
+    }
+
+    public static float Length(IReadOnlyList<Vector3> path)
+    {
+        float length = 0;
+        for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
+        return length;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

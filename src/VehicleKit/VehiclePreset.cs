@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace CityDrive.VehicleKit;
+
+/// <summary>
+/// How a vehicle drives. Forces follow from the mass (accelerations are given, not forces), and the suspension from a natural
+/// frequency and a damping ratio, so one preset behaves alike whatever the model's mass. Lengths in metres, speeds in m/s.
+/// </summary>
+public sealed record VehiclePreset
+{
+    public float Mass { get; init; } = 1200f;
+
+    /// <summary>Centre of mass in the vehicle's local space; kept low so it stays upright in turns.</summary>
+    public Vector3 CenterOfMass { get; init; } = new(0f, 0.25f, 0f);
+
+    public float TopSpeed { get; init; } = 30f;
+    public float ReverseSpeed { get; init; } = 8f;
+
+    /// <summary>Engine pull on a flat road from rest, in m/s².</summary>
+    public float Acceleration { get; init; } = 4f;
+
+    public float BrakeDeceleration { get; init; } = 8f;
+
+    /// <summary>Slowing when neither gas nor brake is pressed (rolling resistance and drag), in m/s².</summary>
+    public float CoastDeceleration { get; init; } = 0.6f;
+
+    public float MaxSteerAngle { get; init; } = 32f;
+
+    /// <summary>How fast the front wheels turn towards the asked angle, in degrees a second.</summary>
+    public float SteerRate { get; init; } = 140f;
+
+    /// <summary>Share of the steering angle left at top speed, so fast driving does not spin.</summary>
+    public float SteerAtTopSpeed { get; init; } = 0.35f;
+
+    /// <summary>Tyre friction coefficient: the most sideways and lengthways force a wheel takes, as a share of its load.</summary>
+    public float Grip { get; init; } = 1.1f;
+
+    /// <summary>Share of the rear wheels' sideways grip left while the handbrake locks them.</summary>
+    public float HandbrakeGrip { get; init; } = 0.35f;
+
+    public float WheelRadius { get; init; } = 0.34f;
+    public float SuspensionTravel { get; init; } = 0.25f;
+    public float SuspensionFrequency { get; init; } = 1.8f;
+    public float SuspensionDamping { get; init; } = 0.5f;
+
+    /// <summary>Anti-roll bar stiffness as a share of the springs' stiffness.</summary>
+    public float AntiRoll { get; init; } = 0.8f;
+
+    public bool FrontWheelDrive { get; init; }
+    public bool RearWheelDrive { get; init; } = true;
+
+    /// <summary>Wheel layout used when the model has no wheel objects: distance between axles and between left and right wheels.</summary>
+    public float Wheelbase { get; init; } = 2.6f;
+    public float Track { get; init; } = 1.6f;
+
+    /// <summary>Height of the wheel centres at rest, in the vehicle's local space, when the model has no wheel objects.</summary>
+    public float WheelHeight { get; init; } = 0.34f;
+
+    /// <summary>A heavy, slow and wide city bus.</summary>
+    public static readonly VehiclePreset Bus = new()
+    {
+        Mass = 9000f,
+        CenterOfMass = new Vector3(0f, 0.55f, 0f),
+        TopSpeed = 16.7f,
+        ReverseSpeed = 4f,
+        Acceleration = 1.8f,
+        BrakeDeceleration = 6f,
+        CoastDeceleration = 0.5f,
+        MaxSteerAngle = 35f,
+        SteerRate = 90f,
+        SteerAtTopSpeed = 0.5f,
+        Grip = 1f,
+        WheelRadius = 0.55f,
+        SuspensionTravel = 0.3f,
+        SuspensionFrequency = 1.4f,
+        SuspensionDamping = 0.55f,
+        AntiRoll = 1.2f,
+        Wheelbase = 6f,
+        Track = 2.1f,
+        WheelHeight = 0.55f,
+    };
+
+    /// <summary>A lighter, quicker car.</summary>
+    public static readonly VehiclePreset Car = new();
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using CityDrive.Automation;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Storage;
+using CityDrive.Platform;
+using Xunit.Abstractions;
+
+namespace CityDrive.Tests.WholeGame;
+
+public class MonkeyTests(ITestOutputHelper output)
+{
+    /// <summary>Minutes of frame time a test run plays; CI's long run sets MONKEY_MINUTES=20.</summary>
+    private static double Minutes => double.TryParse(Environment.GetEnvironmentVariable("MONKEY_MINUTES"), NumberStyles.Float,
+        CultureInfo.InvariantCulture, out double minutes) && minutes > 0 ? minutes : 3;
+
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("MONKEY_SEED"), out int seed) ? seed : 20261223;
+
+    [Fact]
+    public void Random_play_over_every_scene_logs_no_unexpected_error_and_keeps_memory_steady()
+    {
+        var log = new Log();
+        var store = new MemoryPreferenceStore();
+        string start = $"monkey seed {Seed}, {Minutes.ToString(CultureInfo.InvariantCulture)} minutes of frame time";
+        output.WriteLine(start);
+        Console.WriteLine(start);
+
+        var monkey = new Monkey(Seed, () =>
+        {
+            var session = GameSession.Create(store, log, new GameSettings());
+            session.Start(new SceneRef(null, 0));
+            return session;
+        });
+        var report = monkey.Run(Minutes * 60);
+        output.WriteLine($"{report.Frames} frames, {report.Presses} presses, {report.Launches} launches, scenes: {string.Join(", ", report.ScenesSeen)}");
+        output.WriteLine($"memory after warm-up {report.MemoryAfterWarmUp / 1024} KiB, at the end {report.MemoryAtEnd / 1024} KiB");
+
+        output.WriteLine("last acts:\n  " + string.Join("\n  ", report.LastActs));
+        Assert.True(report.Faults.Count == 0, $"seed {Seed}: " + string.Join("\n", report.Faults));
+        Assert.Equal(SceneCount(), report.ScenesSeen.Count);
+        // Steady: what a long run holds at the end is what it held once every scene had been seen, give or take a scene's worth.
+        Assert.InRange(report.MemoryAtEnd, 0, report.MemoryAfterWarmUp + 48L * 1024 * 1024);
+    }
+
+    private static int SceneCount() => CityDrive.Scenes.SceneNames.BuildOrder.Length;
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using CityDrive.VehicleKit.Tests.Support;
+
+namespace CityDrive.VehicleKit.Tests;
+
+public class VehicleDrivingTests
+{
+    public static TheoryData<string, float, float> StraightRuns => new()
+    {
+        // 5 s of full gas from rest: the car is quick, the bus slow.
+        { nameof(VehiclePreset.Car), 13f, 24f },
+        { nameof(VehiclePreset.Bus), 6f, 11f },
+    };
+
+    private static VehiclePreset Preset(string name) => name == nameof(VehiclePreset.Bus) ? VehiclePreset.Bus : VehiclePreset.Car;
+
+    [Theory]
+    [MemberData(nameof(StraightRuns))]
+    public void Driven_straight_for_5_seconds_a_vehicle_reaches_a_plausible_speed_and_stays_on_the_road(string preset, float slowest, float fastest)
+    {
+        var vehicle = TestVehicle.OnRoad(Preset(preset));
+        float groundHeight = vehicle.Transform.Position.Y;
+
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 5f);
+
+        Assert.InRange(vehicle.Controller.Speed, slowest, fastest);
+        Assert.Equal(vehicle.Controller.Speed * 3.6f, vehicle.Controller.SpeedKmh, 0.01f);
+        Assert.True(vehicle.Upright, $"tilted: up is {vehicle.Transform.Up}");
+        Assert.Equal(4, vehicle.Controller.GroundedWheels);
+        Assert.InRange(vehicle.Transform.Position.Y, groundHeight - 0.1f, groundHeight + 0.1f);
+        Assert.InRange(MathF.Abs(vehicle.Transform.Position.X), 0f, 0.5f);
+        Assert.True(vehicle.Transform.Position.Z > 15f);
+    }
+
+    [Theory]
+    [InlineData(nameof(VehiclePreset.Car), 1f)]
+    [InlineData(nameof(VehiclePreset.Car), -1f)]
+    [InlineData(nameof(VehiclePreset.Bus), 1f)]
+    public void A_vehicle_turning_hard_at_speed_stays_upright_and_turns_the_way_it_is_steered(string preset, float steer)
+    {
+        var vehicle = TestVehicle.OnRoad(Preset(preset));
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 4f);
+
+        vehicle.Drive(throttle: 1f, steer: steer, seconds: 3f);
+
+        Assert.True(vehicle.Upright, $"tilted: up is {vehicle.Transform.Up}");
+        Assert.True(vehicle.Transform.Forward.X * steer > 0.3f, $"heading {vehicle.Transform.Forward}");
+    }
+
+    [Fact]
+    public void The_brake_stops_a_moving_car_and_held_on_it_then_reverses_no_faster_than_its_reverse_speed()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Car);
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 3f);
+        Assert.True(vehicle.Controller.Speed > 8f);
+
+        vehicle.Drive(throttle: -1f, steer: 0f, seconds: 1.5f);
+        Assert.InRange(vehicle.Controller.Speed, -3f, 1f);
+
+        vehicle.Drive(throttle: -1f, steer: 0f, seconds: 6f);
+        Assert.InRange(vehicle.Controller.Speed, -VehiclePreset.Car.ReverseSpeed - 0.3f, -VehiclePreset.Car.ReverseSpeed * 0.7f);
+    }
+
+    [Fact]
+    public void The_handbrake_brings_a_car_to_a_stop()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Car);
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 3f);
+
+        vehicle.Drive(throttle: 0f, steer: 0f, seconds: 3f, handbrake: true);
+
+        Assert.InRange(vehicle.Controller.Speed, -0.3f, 0.3f);
+        Assert.True(vehicle.Upright);
+    }
+
+    [Fact]
+    public void A_parked_vehicle_with_no_pedal_stays_where_it_stands()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Bus);
+        var parked = vehicle.Transform.Position;
+
+        vehicle.Drive(throttle: 0f, steer: 0f, seconds: 4f);
+
+        Assert.True(Vector3.Distance(parked, vehicle.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void A_frozen_vehicle_ignores_the_gas_and_drives_again_from_rest_when_released()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Car);
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 2f);
+
+        vehicle.Body.IsKinematic = true;
+        var frozenAt = vehicle.Transform.Position;
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 2f);
+        Assert.Equal(frozenAt, vehicle.Transform.Position);
+        Assert.Equal(0f, vehicle.Controller.Speed);
+
+        vehicle.Body.IsKinematic = false;
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 1f);
+        Assert.InRange(vehicle.Controller.Speed, 1f, 6f);
+        Assert.True(vehicle.Upright);
+    }
+
+    [Fact]
+    public void A_vehicle_snapped_onto_a_marker_while_moving_stands_there_frozen()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Bus);
+        vehicle.Drive(throttle: 1f, steer: 0.3f, seconds: 3f);
+
+        var marker = new Vector3(30f, 0f, 40f);
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        vehicle.Transform.SetPositionAndRotation(marker, facing);
+        vehicle.Body.IsKinematic = true;
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 2f);
+
+        Assert.Equal(marker, vehicle.Transform.Position);
+        Assert.True(Quaternion.Dot(facing, vehicle.Transform.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void Front_wheel_models_turn_with_the_steering_and_all_wheel_models_spin_as_the_vehicle_rolls()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Car);
+        var frontLeft = vehicle.Controller.Owner.Find("WheelFL")!.Transform;
+        var rearLeft = vehicle.Controller.Owner.Find("WheelRL")!.Transform;
+
+        vehicle.Drive(throttle: 0.5f, steer: 1f, seconds: 1f);
+
+        Assert.True(vehicle.Controller.SteerAngle > 20f);
+        var frontAxle = Vector3.Transform(Vector3.UnitX, frontLeft.LocalRotation);
+        var rearAxle = Vector3.Transform(Vector3.UnitX, rearLeft.LocalRotation);
+        Assert.True(frontAxle.Z < -0.3f, $"front axle points {frontAxle}");
+        Assert.Equal(0f, rearAxle.Z, 0.01f);
+        Assert.NotEqual(Quaternion.Identity, rearLeft.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData("WheelFL", true, true, true)]
+    [InlineData("WheelRR", true, false, false)]
+    [InlineData("WheelRL2", true, false, true)]
+    [InlineData("WheelXL", false, false, false)]
+    [InlineData("Wheel", false, false, false)]
+    [InlineData("wheelFL", false, false, false)]
+    public void Wheel_objects_are_known_by_name(string name, bool isWheel, bool front, bool left)
+    {
+        Assert.Equal(isWheel, VehicleController.TryParseWheel(name, out bool isFront, out bool isLeft));
+        Assert.Equal((front, left), (isFront, isLeft));
+    }
+}
