@@ -72,7 +72,8 @@ public static partial class LevelScene
         Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
         CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).Bind(closer, nameof(crash.level_fail_false));
-        CardButton(lost, "Continue", "CONTINUE ▶ VIDEO", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
+        Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
+        CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
         CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
 
