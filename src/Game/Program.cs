@@ -1,9 +1,10 @@
 using CityDrive.Automation;
+using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
-using CityDrive.Scenes;
 
 namespace CityDrive;
 
@@ -26,33 +27,19 @@ public static class Program
             output.WriteLine(CommandLineOptions.Usage);
             return ScriptResult.Passed;
         }
-        if (!options.Headless)
-        {
-            errors.WriteLine("This build has no window yet: run with --headless.");
-            return ScriptResult.BadScript;
-        }
 
         using var log = new Log(output);
-        try
-        {
-            if (options.LogPath is { } logPath) log.OpenFile(logPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"Cannot write the log file '{options.LogPath}': {e.Message}");
-            return ScriptResult.BadScript;
-        }
-
+        if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
         var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
         try
         {
-            var session = GameSession.Create(store, log, new GameSettings());
+            var session = GameSession.Create(store, log, new GameSettings(), headless: options.Headless);
             var parser = new ScriptParser(session.Runtime.Scenes.Names.ToList());
             SceneRef first;
             IReadOnlyList<ScriptCommand>? script;
             try
             {
-                first = FirstScene(options.Scene, parser);
+                first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
                 script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
             }
             catch (ScriptSyntaxException e)
@@ -62,13 +49,7 @@ public static class Program
             }
 
             session.Start(first);
-            var host = new HeadlessHost(session.Loop);
-            if (script is null)
-            {
-                while (!session.Runtime.App.QuitRequested) host.RunFrame();
-                return ScriptResult.Passed;
-            }
-            var result = new ScriptRunner(script, session, output).RunHeadless(host);
+            var result = options.Headless ? RunHeadless(session, script, output) : RunWindow(session, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
         }
@@ -78,9 +59,54 @@ public static class Program
         }
     }
 
-    private static SceneRef FirstScene(string? scene, ScriptParser parser)
+    private static ScriptResult RunHeadless(GameSession session, IReadOnlyList<ScriptCommand>? script, TextWriter output)
     {
-        if (scene is null) return new SceneRef(null, 0);
+        var host = new HeadlessHost(session.Loop);
+        if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
+        while (!session.Runtime.App.QuitRequested) host.RunFrame();
+        return ScriptResult.Success;
+    }
+
+    private static ScriptResult RunWindow(GameSession session, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
+    {
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
+            Input = script is null ? new RaylibInput() : session.Virtual,
+        };
+        using var host = new DesktopHost(session.Loop, desktop);
+        if (script is null)
+        {
+            host.RunUntilClosed();
+            return ScriptResult.Success;
+        }
+        var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot };
+        using var frames = runner.Frames().GetEnumerator();
+        // Closing the window ends the script as quitting the game does, with what held so far.
+        if (frames.MoveNext()) host.RunUntilClosed(_ => frames.MoveNext());
+        return runner.Result;
+    }
+
+    private static bool TryOpenLogFile(Log log, string? path, TextWriter errors)
+    {
+        if (path is null) return true;
+        try
+        {
+            log.OpenFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot write the log file '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static SceneRef FirstScene(string scene, ScriptParser parser)
+    {
         try { return parser.ParseScene(scene); }
         catch (ScriptSyntaxException e) { throw new ScriptSyntaxException(0, "--scene: " + e.Fault); }
     }

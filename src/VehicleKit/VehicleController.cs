@@ -32,6 +32,11 @@ public sealed class VehicleController : Component, IFixedStepListener
     private float _damperRate;
     private float _restSag;
 
+    // The body's simulated pose for the step being worked out; the transform shows it blended a little behind.
+    private Matrix4x4 _pose;
+    private Vector3 _up;
+    private Vector3 _forward;
+
     public VehiclePreset Preset { get; set; } = VehiclePreset.Car;
 
     /// <summary>Who drives; when not set, the <see cref="VehicleDriverInput"/> on the same object.</summary>
@@ -99,10 +104,19 @@ public sealed class VehicleController : Component, IFixedStepListener
 
     void IFixedStepListener.BeforeStep(float step)
     {
-        if (_body is null || !IsActiveAndEnabled || _body.Motion != MotionType.Dynamic) return;
+        if (_body is null || !IsActiveAndEnabled) return;
+        if (_body.Motion != MotionType.Dynamic)
+        {
+            foreach (var wheel in _wheels) wheel.RollingSpeed = 0f;
+            return;
+        }
+        var rotation = _body.SimulatedRotation;
+        _pose = Matrix4x4.CreateScale(Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(_body.SimulatedPosition);
+        _up = Vector3.Transform(Vector3.UnitY, rotation);
+        _forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var input = (Input?.Read() ?? VehicleInput.None).Clamped();
         LastInput = input;
-        float speed = Speed;
+        float speed = Vector3.Dot(_body.Velocity, _forward);
         Steer(input.Steer, speed, step);
 
         var (drive, brake) = Pedals(input.Throttle, speed);
@@ -135,11 +149,7 @@ public sealed class VehicleController : Component, IFixedStepListener
     {
         _wheels.Clear();
         if (!Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal)) toLocal = Matrix4x4.Identity;
-        foreach (var node in Owner.Scene.AllObjects())
-        {
-            if (!IsBelow(node) || !TryParseWheel(node.Name, out bool front, out bool left)) continue;
-            _wheels.Add(new Wheel(Vector3.Transform(node.Transform.Position, toLocal), front, left, node.Transform));
-        }
+        AddWheelsBelow(Owner, toLocal);
         if (_wheels.Count > 0) return;
         float x = Preset.Track / 2f, z = Preset.Wheelbase / 2f, y = Preset.WheelHeight;
         _wheels.Add(new Wheel(new Vector3(-x, y, z), front: true, left: true, null));
@@ -148,11 +158,14 @@ public sealed class VehicleController : Component, IFixedStepListener
         _wheels.Add(new Wheel(new Vector3(x, y, -z), front: false, left: false, null));
     }
 
-    private bool IsBelow(SceneObject node)
+    private void AddWheelsBelow(SceneObject node, in Matrix4x4 toLocal)
     {
-        for (var n = node.Parent; n is not null; n = n.Parent)
-            if (n == Owner) return true;
-        return false;
+        foreach (var child in node.Children)
+        {
+            if (TryParseWheel(child.Name, out bool front, out bool left))
+                _wheels.Add(new Wheel(Vector3.Transform(child.Transform.Position, toLocal), front, left, child.Transform));
+            AddWheelsBelow(child, toLocal);
+        }
     }
 
     /// <summary>"Wheel" then F or R (front, rear) then L or R (left, right), then anything.</summary>
@@ -188,8 +201,8 @@ public sealed class VehicleController : Component, IFixedStepListener
     private void DriveWheel(Wheel wheel, float drive, float brake, bool handbrake, float speed, float step)
     {
         var body = _body!;
-        var up = Transform.Up;
-        var mount = Transform.TransformPoint(wheel.Mount);
+        var up = _up;
+        var mount = Vector3.Transform(wheel.Mount, _pose);
         float reach = Preset.SuspensionTravel + Preset.WheelRadius;
         if (!_physics!.Raycast(mount, -up, reach, out var hit, includeTriggers: false, ignore: body))
         {
@@ -207,7 +220,7 @@ public sealed class VehicleController : Component, IFixedStepListener
         wheel.SpringImpulse = up * (load * step);
         wheel.ContactPoint = hit.Point;
 
-        var forward = Transform.Forward;
+        var forward = _forward;
         if (wheel.Front) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f));
         forward = Vector3.Normalize(forward - hit.Normal * Vector3.Dot(forward, hit.Normal));
         var side = Vector3.Cross(hit.Normal, forward);
@@ -259,12 +272,11 @@ public sealed class VehicleController : Component, IFixedStepListener
     private void AntiRoll(float step)
     {
         float stiffness = Preset.AntiRoll * _springRate;
-        var up = Transform.Up;
         foreach (var (left, right) in _axles)
         {
             float force = stiffness * (left.Compression - right.Compression);
-            if (left.Grounded) _body!.ApplyImpulse(up * (force * step), Transform.TransformPoint(left.Mount));
-            if (right.Grounded) _body!.ApplyImpulse(up * (-force * step), Transform.TransformPoint(right.Mount));
+            if (left.Grounded) _body!.ApplyImpulse(_up * (force * step), Vector3.Transform(left.Mount, _pose));
+            if (right.Grounded) _body!.ApplyImpulse(_up * (-force * step), Vector3.Transform(right.Mount, _pose));
         }
     }
 }

@@ -43,7 +43,7 @@ internal sealed class PhysicsBody
     /// <summary>The step count when the body was last put somewhere by hand; the library tests no contact for it in the step after.</summary>
     public long PlacedBeforeStep { get; private set; } = -1;
 
-    /// <summary>Object pose before and after the last step, for drawing in between.</summary>
+    /// <summary>Object pose before and after the last step, blended in between.</summary>
     public Vector3 PreviousPosition, CurrentPosition;
     public Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
 
@@ -51,6 +51,8 @@ internal sealed class PhysicsBody
     public Vector3 Velocity => IsDynamic ? Native.Velocity.ToNumerics() : Vector3.Zero;
     public Vector3 AngularVelocity => IsDynamic ? Native.AngularVelocity.ToNumerics() : Vector3.Zero;
     public Vector3 WorldCenter => Native.Position.ToNumerics();
+    public Vector3 SimulatedPosition => CurrentPosition;
+    public Quaternion SimulatedRotation => CurrentRotation;
 
     /// <summary>Places the library body where the object stands; <paramref name="centerOfMass"/> is in the object's local space.</summary>
     public void Place(Vector3 centerOfMass)
@@ -133,7 +135,7 @@ internal sealed class PhysicsBody
         PreviousRotation = CurrentRotation = rotation;
     }
 
-    /// <summary>Writes a dynamic body's simulated pose to its object.</summary>
+    /// <summary>After a step, writes a dynamic body's simulated pose to its object.</summary>
     public void PushPose()
     {
         PreviousPosition = CurrentPosition;
@@ -145,6 +147,22 @@ internal sealed class PhysicsBody
         Owner.Transform.SetPositionAndRotation(position, rotation);
         CurrentPosition = position;
         CurrentRotation = rotation;
+    }
+
+    /// <summary>Shows the object a share <paramref name="t"/> of the way from its pose before the last step to its pose after it.</summary>
+    public void ShowBlend(float t)
+    {
+        if (!IsDynamic || (PreviousPosition == CurrentPosition && PreviousRotation == CurrentRotation)) return;
+        Owner.Transform.SetPositionAndRotation(
+            Vector3.Lerp(PreviousPosition, CurrentPosition, t),
+            Quaternion.Slerp(PreviousRotation, CurrentRotation, t));
+    }
+
+    /// <summary>Freezing or releasing: the body starts from where the object is seen, not from the step ahead of it.</summary>
+    public void ChangeMotion()
+    {
+        ApplyMotion();
+        PullPose();
     }
 
     /// <summary>Follows moves of the object and its ancestors (the pose) and of the colliders' objects below it (the shape).</summary>

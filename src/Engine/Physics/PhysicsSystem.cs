@@ -12,7 +12,10 @@ namespace CityDrive.Engine.Physics;
 /// The rigid-body world of the active scene. Bodies join when their components start running (scene load, activation) and leave
 /// when they stop; structural changes are gathered and applied before the next step or raycast. The world advances in fixed
 /// steps of <see cref="FixedStep"/> taken from accumulated scaled game time in the Simulate phase, so a time scale of 0 freezes
-/// it. Contacts and trigger entries are reported once, at their start, by <see cref="ContactReporter"/>.
+/// it. Between steps, the transforms of moving bodies show their pose blended from the step before to the last one, so
+/// everything that follows a vehicle (the camera, the drawing) moves smoothly whatever the frame rate; the simulation's own
+/// pose is <see cref="RigidBody.SimulatedPosition"/>. Contacts and trigger entries are reported once, at their start, by
+/// <see cref="ContactReporter"/>.
 /// <para>Compound bodies: a <see cref="RigidBody"/> takes the running colliders on its own object and on every descendant, down
 /// to (not into) a descendant that has a body of its own. Scenery colliders (no body on the object or above it) make one static
 /// body per object.</para>
@@ -64,7 +67,7 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
     /// <summary>Steps taken since the system started; a test or a benchmark can watch the world advance.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>How far game time has gone past the last step, as a share of a step (0 to 1): the blend for drawing.</summary>
+    /// <summary>How far game time has gone past the last step, as a share of a step (0 to 1): the blend the transforms show.</summary>
     public float Interpolation => _accumulator / FixedStep;
 
     internal bool IsWritingPoses { get; private set; }
@@ -109,6 +112,7 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
             _accumulator -= FixedStep;
             Step();
         }
+        ShowBlend();
     }
 
     /// <inheritdoc />
@@ -131,22 +135,8 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
         return true;
     }
 
-    /// <summary>
-    /// Where to draw an object between two steps: its world matrix with the pose of the body carrying it blended from the step
-    /// before to the last step. Objects that no moving body carries are drawn where they stand.
-    /// </summary>
-    public Matrix4x4 InterpolatedWorldMatrix(Transform transform)
-    {
-        var world = transform.LocalToWorld;
-        var body = CarrierOf(transform.Owner);
-        if (body is null || (body.PreviousPosition == body.CurrentPosition && body.PreviousRotation == body.CurrentRotation)) return world;
-        float t = Math.Clamp(Interpolation, 0f, 1f);
-        var owner = body.Owner.Transform;
-        var blended = Matrix4x4.CreateScale(owner.LossyScale)
-            * Matrix4x4.CreateFromQuaternion(Quaternion.Slerp(body.PreviousRotation, body.CurrentRotation, t))
-            * Matrix4x4.CreateTranslation(Vector3.Lerp(body.PreviousPosition, body.CurrentPosition, t));
-        return Matrix4x4.Invert(owner.LocalToWorld, out var ownerInverse) ? world * ownerInverse * blended : world;
-    }
+    /// <summary>Where to draw an object: its transform already shows moving bodies blended between steps.</summary>
+    public Matrix4x4 InterpolatedWorldMatrix(Transform transform) => transform.LocalToWorld;
 
     internal void BodyEnabled(RigidBody body) => MarkDirty(body.Owner);
 
@@ -183,11 +173,15 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
         return collider.Owner;
     }
 
-    private PhysicsBody? CarrierOf(SceneObject node)
+    private void ShowBlend()
     {
-        for (var n = node; n is not null; n = n.Parent)
-            if (_bodies.TryGetValue(n, out var body) && body.Component is not null) return body;
-        return null;
+        float t = Math.Clamp(Interpolation, 0f, 1f);
+        IsWritingPoses = true;
+        try
+        {
+            for (int i = 0; i < _movable.Count; i++) _movable[i].ShowBlend(t);
+        }
+        finally { IsWritingPoses = false; }
     }
 
     private void Step()

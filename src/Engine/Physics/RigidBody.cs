@@ -36,7 +36,7 @@ public class RigidBody : Component
                 _velocity = Vector3.Zero;
                 _angularVelocity = Vector3.Zero;
             }
-            Body?.ApplyMotion();
+            Body?.ChangeMotion();
         }
     }
 
@@ -102,12 +102,21 @@ public class RigidBody : Component
         set { _friction = value; Body?.ApplyMotion(); }
     }
 
-    /// <summary>The centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Transform.TransformPoint(_centerOfMass);
+    /// <summary>The centre of mass in world space, as simulated.</summary>
+    public Vector3 WorldCenterOfMass => Body?.WorldCenter ?? Transform.TransformPoint(_centerOfMass);
+
+    /// <summary>
+    /// Where the simulation has the object now. Between steps the transform of a moving body shows it blended from the step
+    /// before, a little behind this; forces worked out for the next step start from here.
+    /// </summary>
+    public Vector3 SimulatedPosition => Body?.SimulatedPosition ?? Transform.Position;
+
+    /// <inheritdoc cref="SimulatedPosition"/>
+    public Quaternion SimulatedRotation => Body?.SimulatedRotation ?? Transform.Rotation;
 
     /// <summary>Velocity of a world-space point carried by the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        Velocity + Vector3.Cross(AngularVelocity, worldPoint - (Body?.WorldCenter ?? WorldCenterOfMass));
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>Changes the velocity at once by an impulse (newton seconds) at a world-space point; only dynamic bodies respond.</summary>
     public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint)

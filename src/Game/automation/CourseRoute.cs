@@ -29,15 +29,8 @@ public sealed class CourseRoute : Component
     /// <summary>The leg that ends at this object or at one of its ancestors or descendants (a marker and the zone on it).</summary>
     public RouteLeg? LegTo(SceneObject target) =>
         _legs.FirstOrDefault(l => ReferenceEquals(l.Goal, target))
-        ?? _legs.FirstOrDefault(l => IsAncestor(l.Goal, target) || IsAncestor(target, l.Goal));
+        ?? _legs.FirstOrDefault(l => l.Goal.IsRelatedTo(target));
 
     /// <summary>The leg's waypoints in world space.</summary>
     public IEnumerable<Vector3> WorldPoints(RouteLeg leg) => leg.Points.Select(Transform.TransformPoint);
-
-    private static bool IsAncestor(SceneObject ancestor, SceneObject node)
-    {
-        for (var n = node.Parent; n is not null; n = n.Parent)
-            if (ReferenceEquals(n, ancestor)) return true;
-        return false;
-    }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Physics;
+using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Engine.UI;
@@ -22,7 +25,9 @@ public sealed class GameSession
         Loop = new GameLoop(runtime);
         InputSystem = runtime.AddSystem(new InputSystem(input));
         Physics = PhysicsSystem.Install(runtime);
+        runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
         Ui = runtime.AddSystem(new UiSystem());
+        runtime.AddSystem(new AudioSystem());
     }
 
     public Runtime Runtime { get; }
@@ -45,6 +50,12 @@ public sealed class GameSession
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
         return new GameSession(runtime, input ?? new VirtualInput());
+    }
+
+    /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>
+    private sealed class PhysicsPoses(PhysicsSystem physics) : IDrawPoses
+    {
+        public Matrix4x4 WorldMatrix(Transform transform) => physics.InterpolatedWorldMatrix(transform);
     }
 
     /// <summary>Loads the first scene, by name or build index.</summary>

@@ -95,20 +95,13 @@ public sealed class ScriptPointer
     private string? PointFault(SceneObject target, Vector2 point)
     {
         var top = Ui.WidgetAt(point);
-        if (target.GetComponent<Widget>() is { } own) return top is null || ReferenceEquals(top, own) || IsWithin(top.Owner, target) ? null : $"it covered by {top.Owner.Path}";
+        if (target.GetComponent<Widget>() is { } own) return top is null || ReferenceEquals(top, own) || top.Owner.IsWithin(target) ? null : $"it covered by {top.Owner.Path}";
         if (top is not null) return $"it covered by {top.Owner.Path}";
         if (_session.Runtime.Services.TryGet<IRaycaster>() is not { } raycaster) return "no physics to find what a tap hits";
         if (UiSystem.CameraAt(Scene, point, Ui.ScreenSize) is not { } camera) return "no camera showing the world there";
         var ray = PointerRay.Through(camera, point, Ui.ScreenSize);
         if (!raycaster.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit)) return "nothing under the pointer";
-        return IsWithin(hit.Object, target) ? null : $"it hidden behind {hit.Object.Path}";
-    }
-
-    private static bool IsWithin(SceneObject node, SceneObject ancestor)
-    {
-        for (var n = node; n is not null; n = n.Parent)
-            if (ReferenceEquals(n, ancestor)) return true;
-        return false;
+        return hit.Object.IsWithin(target) ? null : $"it hidden behind {hit.Object.Path}";
     }
 
     private static string Describe(ButtonProbe probe) => probe.Outcome switch

@@ -35,8 +35,8 @@ public sealed class ScriptRunner
         _logStart = session.Runtime.Log.Lines.Count;
     }
 
-    /// <summary>Writes a picture of the window to a file, or tells why it could not; absent in headless runs.</summary>
-    public Func<string, string?>? Screenshot { get; init; }
+    /// <summary>Asks for the next frame drawn to be written to a file; absent in headless runs.</summary>
+    public Action<string>? Screenshot { get; init; }
 
     public ScriptResult Result => _failure ?? ScriptResult.Success;
 
@@ -79,7 +79,7 @@ public sealed class ScriptRunner
         KeyCommand c => HoldKey(c),
         DragCommand c => _pointer.Drag(c, Elapse),
         DriveCommand c => _autopilot.Drive(c, Fail),
-        PlaceCommand c => Once(() => _autopilot.Place(c, Fail)),
+        PlaceCommand c => _autopilot.Place(c, Fail),
         SetIntCommand c => Once(() => Runtime.Store.SetInt(c.Key, c.Value)),
         SetTextCommand c => Once(() => Runtime.Store.SetString(c.Key, c.Value)),
         ExpectIntCommand c => Expect(c, Runtime.Store.GetInt(c.Key) == c.Value,
@@ -159,10 +159,13 @@ public sealed class ScriptRunner
         if (Screenshot is null)
         {
             _output.WriteLine($"script line {command.Line}: screenshot {command.File} skipped: a headless run has no window");
-            return [];
+            yield break;
         }
-        // The picture is of the frame just drawn.
-        return Screenshot(command.File) is { } fault ? Expect(command, false, $"a screenshot in {command.File}", () => fault) : [];
+        string path = Path.GetFullPath(command.File);
+        if (File.Exists(path)) File.Delete(path);
+        Screenshot(path);
+        yield return 0;
+        if (!File.Exists(path)) Fail(command, $"expected a screenshot in {command.File}, found no file written");
     }
 
     private bool IsScene(SceneRef scene) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Art;
 using CityDrive.Bus;
 using CityDrive.Camera;
@@ -33,6 +34,7 @@ public static partial class LevelScene
         var radar = BuildRadar(scene);
         SkyModel.Build(scene, null);
         scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
+        AdObjects.AddTo(scene);
         var shared = BuildSharedHud(scene, sequence, radar);
         foreach (var course in courses) BuildCourse(scene, container, course, shared);
     }
@@ -40,7 +42,7 @@ public static partial class LevelScene
     /// <summary>What the courses' own objects bind to outside themselves.</summary>
     private sealed record SharedHud(Label Score, UI_Buttons Buttons, levels_Code Sequence);
 
-    private static Engine.Rendering.Camera BuildRadar(Scene scene)
+    internal static Engine.Rendering.Camera BuildRadar(Scene scene)
     {
         var radar = scene.CreateObject("Radar");
         var view = radar.CreateChild("RadarCamera");
@@ -48,14 +50,15 @@ public static partial class LevelScene
         var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 40, Far = RadarHeight + 20, Depth = 10, Clear = CameraClear.SolidColor, ClearColor = Palette.Grass, FogStart = 500, FogEnd = 900 });
         var arrow = radar.CreateChild("Arrow");
         arrow.Transform.Position = new Vector3(0, ArrowHeight, 0);
+        arrow.Transform.LocalScale = new Vector3(0.4f);
         ModelParts.Part(arrow, "Shape", ArrowMesh.Value, Material.Glowing(new Color32(255, 235, 59), 0.9f));
         radar.AddComponent(new RadarController { radarCamera = view.Transform, radarNavArrowContainer = arrow.Transform });
         return camera;
     }
 
     private const float RadarHeight = 150f;
-    private const float ArrowHeight = 60f;
-    private const float GuideHeight = 40f;
+    private const float ArrowHeight = 120f;
+    private const float GuideHeight = 100f;
 
     // The arrow lies flat once the radar pitches it down: its length runs along local +Y, its face towards local -Z.
     private static readonly Lazy<Mesh> ArrowMesh = new(() =>

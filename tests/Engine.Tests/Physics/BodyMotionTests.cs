@@ -150,19 +150,20 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void Between_steps_a_moving_body_is_drawn_blended_from_the_step_before_to_the_last()
+    public void Between_steps_a_moving_body_is_shown_blended_from_the_step_before_to_the_last()
     {
         var (game, body) = Falling();
         body.UseGravity = false;
         body.Velocity = new Vector3(5f, 0f, 0f);
-        game.Frames(10);
 
-        var drawn = game.Physics.InterpolatedWorldMatrix(body.Transform).Translation.X;
-        var last = body.Transform.Position.X;
-        float t = game.Physics.Interpolation;
-
-        Assert.InRange(t, 0f, 1f);
-        Assert.Equal(last - 5f * PhysicsSystem.FixedStep * (1f - t), drawn, 0.01f);
+        foreach (int frames in new[] { 7, 1, 1, 1 })
+        {
+            game.Frames(frames);
+            float t = game.Physics.Interpolation;
+            Assert.InRange(t, 0f, 1f);
+            Assert.Equal(body.SimulatedPosition.X - 5f * PhysicsSystem.FixedStep * (1f - t), body.Transform.Position.X, 0.01f);
+        }
+        Assert.Equal(body.Transform.LocalToWorld, game.Physics.InterpolatedWorldMatrix(body.Transform));
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -122,7 +122,7 @@ public class ShapeAndRayTests
     }
 
     [Fact]
-    public void A_raycaster_service_is_offered_by_the_installed_system()
+    public void The_installed_system_is_offered_as_the_raycaster()
     {
         var game = PhysicsGame.Start(scene => scene.CreateObject("Empty"));
 
