@@ -1,4 +1,5 @@
 using CityDrive.AdKit;
+using CityDrive.Ads;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
@@ -14,7 +15,6 @@ namespace CityDrive.Bus;
 public class Game_Play_Bus : Component
 {
     public const int CompletionReward = 500;
-    public const string RewardedPlacement = "rewardedVideo";
 
     public SceneObject p1 = null!;
     public SceneObject p2 = null!;
@@ -43,8 +43,8 @@ public class Game_Play_Bus : Component
 
     protected override void OnSetUp()
     {
-        this.InitialiseAds();
-        this.RequestInterstitial();
+        this.InitialiseAdService();
+        this.Admob()?.RequestInterstitial();
         var store = this.Store();
         if (Owner.Scene.Find("Sound")?.GetComponent<AudioSource>() is { } music)
             music.Volume = store.GetInt(Prefs.music) != 0 ? 1f : 0f;
@@ -60,14 +60,14 @@ public class Game_Play_Bus : Component
         store.SetInt(Prefs.score, store.GetInt(Prefs.score) + CompletionReward);
         int level = store.GetInt(Prefs.level_No);
         int unlocked = store.GetInt(Prefs.total_Level);
-        this.ShowInterstitialAndRequest();
+        this.ShowInterstitialAndRequestNext();
         if (level == unlocked) store.SetInt(Prefs.total_Level, level + 1);
     }
 
     public void game_over()
     {
         level_fail.SetActive(true);
-        this.ShowInterstitialAndRequest();
+        this.ShowInterstitialAndRequestNext();
         if (Current?.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
         Runtime.Clock.TimeScale = 0;
     }
@@ -75,10 +75,8 @@ public class Game_Play_Bus : Component
     /// <summary>Offers a rewarded video to continue; without one, a plain video and an immediate restore; without either, the notice.</summary>
     public void Restart()
     {
-        var ads = this.Service();
-        if (ads is not null && ads.IsReady(RewardedPlacement))
-            ads.Show(RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
-        else if (ads is not null && ads.IsReady())
+        if (this.ShowRewardedVideo(HandleShowResult)) return;
+        if (this.AdService() is { } ads && ads.IsReady())
         {
             ads.Show();
             ResetCar();
@@ -96,22 +94,7 @@ public class Game_Play_Bus : Component
         if (vehicle.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
     }
 
-    public void HandleShowResult(ShowResult result)
-    {
-        switch (result)
-        {
-            case ShowResult.Failed:
-                Runtime.Log.Error("The ad failed to be shown.");
-                break;
-            case ShowResult.Skipped:
-                Runtime.Log.Info("The ad was skipped before reaching the end.");
-                break;
-            case ShowResult.Finished:
-                Runtime.Log.Info("The ad was successfully shown.");
-                ResetCar();
-                break;
-        }
-    }
+    public void HandleShowResult(ShowResult result) => this.HandleRewardedResult(result, ResetCar);
 
     public void reset_car()
     {

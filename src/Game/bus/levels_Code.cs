@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Progress;
 
@@ -26,6 +27,6 @@ public class levels_Code : Component
         current_level++;
         this.Store().SetInt(Prefs.level_No, current_level);
         Runtime.Scenes.Load(Runtime.Scenes.Active!.BuildIndex);
-        Owner.Scene.Find("Ads")?.SendMessage("ShowInterstitial");
+        this.SendToAds("ShowInterstitial");
     }
 }

@@ -4,6 +4,7 @@ using CityDrive.Camera;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Scenes;
 
@@ -14,7 +15,6 @@ namespace CityDrive.Scenes;
 internal static class CarLevelCars
 {
     public const int Count = 4;
-    public const float Mass = 1200f;
 
     /// <summary>Garage order: "Car1" to "Car4".</summary>
     public static readonly Color32[] Paints = { Palette.Paints[1], Palette.Paints[2], Palette.Paints[0], Palette.Paints[3] };
@@ -29,7 +29,9 @@ internal static class CarLevelCars
             car.Tag = "Player";
             car.Transform.Position = start.Lane + Vector3.UnitY * 0.05f;
             car.Transform.Rotation = Rotations.FromEuler(0, start.Yaw, 0);
-            car.AddComponent(new RigidBody { Mass = Mass });
+            car.AddComponent(new RigidBody { Mass = VehiclePreset.Car.Mass, CenterOfMass = VehiclePreset.Car.CenterOfMass });
+            car.AddComponent<VehicleDriverInput>();
+            car.AddComponent(new VehicleController { Preset = VehiclePreset.Car });
             var chassis = car.CreateChild("Chassis");
             chassis.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Width, 0.95f, CarModel.Length), Center = new Vector3(0, 0.78f, 0) });
 

@@ -1,6 +1,7 @@
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Screens;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Scenes;
 
@@ -30,12 +31,14 @@ internal sealed class CarLevelHud
     /// <summary>Each car's own door button at each station, all hidden until that car reaches the station.</summary>
     public SceneObject[,] DoorButtons { get; }
 
-    public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars)
+    public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
-        Ui.Label(canvas, "Title", plan.Title, Anchor.TopLeft, new UiBox(40, -30, 600, 80), UiStyle.SmallTextSize, align: TextAlign.Left, shadow: true);
+        Ui.Label(canvas, "Title", plan.Title, Anchor.TopLeft, new UiBox(40, -40, 600, 80), UiStyle.SmallTextSize, align: TextAlign.Left, shadow: true);
+        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -140, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
+        DrivingControls.Build(controls);
         Ui.Button(controls, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .Bind(buttons, nameof(Game_play.pause_btn));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.Automation;
+using CityDrive.Camera;
 using CityDrive.Car;
 using CityDrive.Engine.Scenes;
 using CityDrive.Screens;
@@ -8,7 +9,7 @@ namespace CityDrive.Scenes;
 
 /// <summary>
 /// Builds a car level from its plan. The buttons component comes first in the scene, so the chosen car is switched on before the
-/// set-up steps that look for the player's car; the cars come before the passengers, so their door controllers still the passengers first.
+/// set-up steps that look for the player's car (the radar's, the passengers'); the cars come before the passengers, so their door controllers still the passengers first.
 /// </summary>
 internal static class CarLevelScene
 {
@@ -22,10 +23,11 @@ internal static class CarLevelScene
         var buttons = scene.CreateObject("GamePlay").AddComponent<Game_play>();
         var start = RoutePoint.Along(plan.Route, 0);
         var cars = CarLevelCars.Build(scene, start);
+        var radar = LevelScene.BuildRadar(scene);
         CarLevelTown.Build(scene, plan, seed);
         var stations = BuildStations(scene, plan);
         BuildRoute(scene, plan, stations);
-        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length);
+        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
 
         buttons.pause = hud.Pause;
         buttons.canvas = hud.Controls;
@@ -41,7 +43,9 @@ internal static class CarLevelScene
     /// <summary>The way to each stop for the autopilot: the corners passed since the last stop, then a point lined up with the pad.</summary>
     private static void BuildRoute(Scene scene, CarLevelPlan plan, CarStation[] stations)
     {
-        var route = scene.CreateObject("Course").AddComponent<CourseRoute>();
+        var course = scene.CreateObject("Course");
+        course.AddComponent(new RadarGoal { guides = stations.Select(s => s.Radar).ToArray() });
+        var route = course.AddComponent<CourseRoute>();
         float travelled = 0;
         for (int i = 0; i < stations.Length; i++)
         {

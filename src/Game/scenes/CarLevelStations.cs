@@ -39,8 +39,9 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
         radar.AddComponent(new MeshRenderer { Mesh = Beacon.Value, Material = Material.Glowing(color, 0.9f) });
 
         var camera = scene.CreateObject($"CloseUp{number}");
-        camera.Transform.Position = place.Lane + place.Right * 8f - place.Forward * 6f + Vector3.UnitY * 3.2f;
-        camera.Transform.LookAt(place.Lane + place.Right * 2.5f + Vector3.UnitY * 1f);
+        // From the pavement ahead of the car, so the passenger and the open right-hand doors face the camera.
+        camera.Transform.Position = place.Lane + place.Right * 5.8f + place.Forward * 8f + Vector3.UnitY * 3f;
+        camera.Transform.LookAt(place.Lane + place.Right * 2f - place.Forward * 1f + Vector3.UnitY * 0.8f);
         var lens = camera.AddComponent(new Engine.Rendering.Camera { Depth = 5, FieldOfView = 55 });
         SkyModel.Dress(lens);
         camera.SetActive(false);

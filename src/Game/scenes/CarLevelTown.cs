@@ -10,6 +10,7 @@ internal static class CarLevelTown
 {
     private const float GroundSize = 420f;
     private const float BlockSpacing = 17f;
+    private const float RunOn = 40f;
     /// <summary>From a road's centre line to where the buildings may start: half the road, kerb, pavement and a strip of grass.</summary>
     private const float Frontage = RoutePoint.RoadWidth / 2 + 0.4f + 2.5f + 1.5f;
 
@@ -20,14 +21,16 @@ internal static class CarLevelTown
         var ground = GroundModel.Build(scene, town, GroundSize);
         ground.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 1, GroundSize), Center = new Vector3(0, -0.5f, 0) });
 
-        var streets = new List<(Vector3 From, Vector3 To)>();
-        for (int i = 0; i < plan.Route.Length - 1; i++) streets.Add((plan.Route[i], plan.Route[i + 1]));
-        streets.AddRange(plan.SideStreets);
-        RoadModel.Build(scene, town, plan.Route, name: "Route");
+        // The route's road runs on past both ends, so the streets do not stop in the car's view.
+        var first = RoutePoint.Along(plan.Route, 0);
+        var last = RoutePoint.Along(plan.Route, plan.Route.Zip(plan.Route.Skip(1), Vector3.Distance).Sum());
+        var road = plan.Route.Prepend(first.Position - first.Forward * RunOn).Append(last.Position + last.Forward * RunOn).ToArray();
+        RoadModel.Build(scene, town, road, name: "Route");
         foreach (var (from, to) in plan.SideStreets) RoadModel.Straight(scene, town, from, to, name: "Street");
-        foreach (var corner in plan.Route.Skip(1).SkipLast(1).Concat(plan.SideStreets.SelectMany(s => new[] { s.From, s.To })).Distinct())
-            RoadModel.Junction(scene, town, corner);
-
+        var streets = road.Zip(road.Skip(1), (from, to) => (From: from, To: to)).Concat(plan.SideStreets).ToList();
+        // Junctions wherever two streets meet; a street's open end is left plain.
+        foreach (var point in streets.SelectMany(s => new[] { s.From, s.To }).Distinct())
+            if (streets.Count(s => DistanceToSegment(Flat(point), Flat(s.From), Flat(s.To)) < 0.5f) >= 2) RoadModel.Junction(scene, town, point);
         var random = new Random(seed);
         var taken = new List<(Vector2 Centre, float Radius)>();
         foreach (var (from, to) in streets) LineStreet(scene, town, from, to, streets, taken, random, plan);

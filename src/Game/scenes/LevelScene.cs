@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Art;
 using CityDrive.Bus;
 using CityDrive.Camera;
@@ -33,6 +34,7 @@ public static partial class LevelScene
         var radar = BuildRadar(scene);
         SkyModel.Build(scene, null);
         scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
+        AdObjects.AddTo(scene);
         var shared = BuildSharedHud(scene, sequence, radar);
         foreach (var course in courses) BuildCourse(scene, container, course, shared);
     }
@@ -40,7 +42,7 @@ public static partial class LevelScene
     /// <summary>What the courses' own objects bind to outside themselves.</summary>
     private sealed record SharedHud(Label Score, UI_Buttons Buttons, levels_Code Sequence);
 
-    private static Engine.Rendering.Camera BuildRadar(Scene scene)
+    internal static Engine.Rendering.Camera BuildRadar(Scene scene)
     {
         var radar = scene.CreateObject("Radar");
         var view = radar.CreateChild("RadarCamera");

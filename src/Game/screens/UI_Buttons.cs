@@ -1,5 +1,4 @@
-using System.Collections;
-using CityDrive.Bus;
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Scenes;
 
@@ -10,14 +9,14 @@ public class UI_Buttons : Component
 {
     protected override void OnSetUp()
     {
-        this.InitialiseAds();
-        this.RequestInterstitial();
-        this.RequestBanner();
+        this.InitialiseAdService();
+        this.Admob()?.RequestInterstitial();
+        this.Admob()?.RequestBanner();
     }
 
     public void pause_btn()
     {
-        this.ShowInterstitialAndRequest();
+        this.ShowInterstitialAndRequestNext();
         Runtime.Clock.TimeScale = 0;
         Runtime.Log.Info("Pause Buttton Ads");
     }
@@ -25,40 +24,27 @@ public class UI_Buttons : Component
     public void resume()
     {
         Runtime.Clock.TimeScale = 1;
-        StartRoutine(ShowAdWhenReady());
+        StartRoutine(this.ShowAdWhenReady());
     }
 
     public void restart()
     {
         Runtime.Scenes.Load(Runtime.Scenes.Active!.BuildIndex);
         Runtime.Clock.TimeScale = 1;
-        StartRoutine(ShowAdWhenReady());
+        StartRoutine(this.ShowAdWhenReady());
     }
 
     public void menu_btn()
     {
         Runtime.Scenes.Load(SceneNames.Menu);
         Runtime.Clock.TimeScale = 1;
-        StartRoutine(ShowAdWhenReady());
+        StartRoutine(this.ShowAdWhenReady());
     }
 
     public void next_btn()
     {
-        StartRoutine(ShowAdWhenReady());
+        StartRoutine(this.ShowAdWhenReady());
         Runtime.Scenes.Load(SceneNames.LevelMap);
         Runtime.Clock.TimeScale = 1;
-    }
-
-    private IEnumerator ShowAdWhenReady()
-    {
-        while (true)
-        {
-            if (this.Service() is { } ads && ads.IsReady())
-            {
-                ads.Show();
-                yield break;
-            }
-            yield return null;
-        }
     }
 }

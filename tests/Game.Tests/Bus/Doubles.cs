@@ -1,6 +1,7 @@
 using System.Reflection;
 using CityDrive.AdKit;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
 
 namespace CityDrive.Tests.Bus;
 
@@ -36,14 +37,13 @@ public sealed class FakeAdService : IAdService
     public void Close(ShowResult result) => PendingCallback?.Invoke(result);
 }
 
-/// <summary>Stands in for the interstitial client on "Admob"/"Ads": counts the calls it receives by name.</summary>
-public sealed class FakeInterstitials : Component
+/// <summary>The real interstitial pieces for a test game: an ad host whose adverts load at once, and clients by name.</summary>
+public static class Interstitials
 {
-    public List<string> Calls { get; } = new();
+    public static AdHost Install(TestGame game) => game.Runtime.AddSystem(new AdHost(new AdKitOptions { LoadSeconds = 0 }, new Random(1)));
 
-    public void RequestInterstitial() => Calls.Add("request");
-    public void ShowInterstitial() => Calls.Add("show");
-    public void RequestBanner() => Calls.Add("banner");
+    public static AdNetworkClient Client(Scene scene, string name) =>
+        scene.CreateObject(name).AddComponent(new AdNetworkClient { InterstitialUnitId = "interstitial", BannerUnitId = "banner" });
 }
 
 /// <summary>Delivers contacts and trigger entries the way the physics adapter does, to every component of the object.</summary>

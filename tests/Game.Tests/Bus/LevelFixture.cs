@@ -22,7 +22,8 @@ public sealed class LevelFixture
     public SceneObject Failed { get; private set; } = null!;
     public SceneObject Completed { get; private set; } = null!;
     public SceneObject NoCash { get; private set; } = null!;
-    public FakeInterstitials Admob { get; private set; } = null!;
+    public AdNetworkClient Admob { get; private set; } = null!;
+    public AdHost AdHost { get; }
     public AudioSource Music { get; private set; } = null!;
 
     public static readonly Quaternion StartRotation = Rotations.FromEuler(0, 90, 0);
@@ -37,6 +38,7 @@ public sealed class LevelFixture
             extra?.Invoke(scene, this);
         });
         Game.Runtime.Services.Set<IAdService>(Ads);
+        AdHost = Interstitials.Install(Game);
         store?.Invoke(Game.Runtime.Store);
         Game.Start();
     }
@@ -55,7 +57,7 @@ public sealed class LevelFixture
 
     private void Build(Scene scene)
     {
-        Admob = scene.CreateObject("Admob").AddComponent<FakeInterstitials>();
+        Admob = Interstitials.Client(scene, "Admob");
         Music = scene.CreateObject("Sound").AddComponent<AudioSource>();
         var start = scene.CreateObject("Start");
         start.Transform.SetPositionAndRotation(new Vector3(0, 0, -50), StartRotation);

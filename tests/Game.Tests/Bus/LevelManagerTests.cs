@@ -47,7 +47,7 @@ public class LevelManagerTests
         Assert.Equal("12345", level.Cash.Text);
         Assert.Equal(volume, level.Music.Volume);
         Assert.Same(level.Start, Game_Control.check_point);
-        Assert.Equal(new[] { "request" }, level.Admob.Calls);
+        Assert.True(level.Admob.IsInterstitialLoaded);
         Assert.True(level.Ads.IsInitialized);
         Assert.Matches("^[0-9]{7}$", level.Ads.GameId);
     }
@@ -73,7 +73,8 @@ public class LevelManagerTests
         Assert.True(level.Completed.ActiveSelf);
         Assert.Equal(0f, level.Game.Runtime.Clock.TimeScale);
         Assert.Equal("100", level.Cash.Text);
-        Assert.Equal(new[] { "request", "show", "request" }, level.Admob.Calls.Take(3));
+        Assert.True(level.AdHost.IsShowing);
+        Assert.True(level.Admob.IsInterstitialLoaded);
     }
 
     [Fact]

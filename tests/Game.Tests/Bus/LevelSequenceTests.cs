@@ -1,3 +1,4 @@
+using CityDrive.AdKit;
 using CityDrive.Bus;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
@@ -7,22 +8,22 @@ namespace CityDrive.Tests.Bus;
 
 public class LevelSequenceTests
 {
-    private static (TestGame, levels_Code, FakeInterstitials) Container(int children, int? levelNo)
+    private static (TestGame, levels_Code, AdHost) Container(int children, int? levelNo)
     {
         levels_Code? container = null;
-        FakeInterstitials? ads = null;
         var game = new TestGame()
             .WithScene("Menu", scene => scene.CreateObject("menu"))
             .WithScene("Levels", scene =>
             {
-                ads = scene.CreateObject("Ads").AddComponent<FakeInterstitials>();
+                Interstitials.Client(scene, "Ads");
                 var root = scene.CreateObject("Levels");
                 for (int i = 0; i < children; i++) root.CreateChild($"Level{i}");
                 container = root.AddComponent<levels_Code>();
             });
+        var ads = Interstitials.Install(game);
         if (levelNo is { } n) game.Runtime.Store.SetInt(Prefs.level_No, n);
         game.Start(1);
-        return (game, container!, ads!);
+        return (game, container!, ads);
     }
 
     private static int[] Shown(levels_Code container) =>
@@ -47,7 +48,7 @@ public class LevelSequenceTests
         container.Next_Level();
         Assert.Equal(10, game.Runtime.Store.GetInt(Prefs.level_No));
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
-        Assert.Equal(new[] { "show" }, ads.Calls);
+        Assert.True(ads.IsShowing);
         game.Frames(1);
         var reloaded = game.Scene.FindFirst<levels_Code>()!;
         Assert.NotSame(container, reloaded);
@@ -66,6 +67,6 @@ public class LevelSequenceTests
         Assert.Same(container, game.Scene.FindFirst<levels_Code>());
         Assert.Equal(levelNo, game.Runtime.Store.GetInt(Prefs.level_No));
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
-        Assert.Empty(ads.Calls);
+        Assert.False(ads.IsShowing);
     }
 }

@@ -9,23 +9,24 @@ namespace CityDrive.Tests.Screens;
 
 public class UI_ButtonsTests
 {
-    private sealed record Level(TestGame Game, UI_Buttons Buttons, FakeInterstitials Admob, FakeAdService Ads);
+    private sealed record Level(TestGame Game, UI_Buttons Buttons, AdNetworkClient Admob, FakeAdService Ads, AdHost Host);
 
     private static Level Build()
     {
         UI_Buttons? buttons = null;
-        FakeInterstitials? admob = null;
+        AdNetworkClient? admob = null;
         var ads = new FakeAdService();
         var game = new TestGame();
         foreach (var name in new[] { "Menu", "LevelMap", "Level_1" })
             game.WithScene(name, scene =>
             {
-                admob = scene.CreateObject("Admob").AddComponent<FakeInterstitials>();
+                admob = Interstitials.Client(scene, "Admob");
                 buttons = scene.CreateObject("Buttons").AddComponent<UI_Buttons>();
             });
         game.Runtime.Services.Set<IAdService>(ads);
+        var host = Interstitials.Install(game);
         game.Start(2);
-        return new Level(game, buttons!, admob!, ads);
+        return new Level(game, buttons!, admob!, ads, host);
     }
 
     [Fact]
@@ -33,7 +34,9 @@ public class UI_ButtonsTests
     {
         var level = Build();
         Assert.True(level.Ads.IsInitialized);
-        Assert.Equal(new[] { "request", "banner" }, level.Admob.Calls);
+        Assert.True(level.Admob.IsInterstitialLoaded);
+        level.Game.Frames(1);
+        Assert.NotNull(level.Admob.Banner);
     }
 
     [Fact]
@@ -41,7 +44,8 @@ public class UI_ButtonsTests
     {
         var level = Build();
         level.Buttons.pause_btn();
-        Assert.Equal(new[] { "request", "banner", "show", "request" }, level.Admob.Calls);
+        Assert.True(level.Host.IsShowing);
+        Assert.True(level.Admob.IsInterstitialLoaded);
         Assert.Equal(0f, level.Game.Runtime.Clock.TimeScale);
         Assert.True(level.Game.Log.Contains("Pause Buttton Ads"));
     }
