@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Automation;
 
@@ -71,9 +72,88 @@ public sealed class Autopilot
 
     public IEnumerable<int> Drive(DriveCommand command, Action<ScriptCommand, string> fail)
     {
-        fail(command, "expected a vehicle kit input to drive with, found none in this build");
-        return [];
+        if (Prepare(command, command.Target, fail) is not var (vehicle, target)) return [];
+        return DriveTo(vehicle, target, command.Seconds, message => fail(command, message), command.Target.ToString());
     }
+
+    /// <summary>
+    /// Drives the vehicle through its kit's driver input, as a player's controls would, along the leg of the course's route that
+    /// ends at the target (straight at it when no route leads there), until the vehicle touches or enters the target.
+    /// While the game holds the vehicle frozen the autopilot waits with its foot off the pedals.
+    /// </summary>
+    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float seconds, Action<string> fail, string name)
+    {
+        if (vehicle.GetComponent<VehicleDriverInput>() is not { } driver || vehicle.GetComponent<VehicleController>() is not { } controller)
+        {
+            fail($"expected the vehicle kit's controller and driver input on {vehicle.Path}, found none");
+            yield break;
+        }
+        var watch = ContactWatch.On(vehicle);
+        int mark = watch.Count;
+        var follower = new RouteFollower(PathTo(vehicle, target), controller.Preset.MaxSteerAngle * MathF.PI / 180f);
+        var pilot = new PilotInput();
+        var body = vehicle.GetComponent<RigidBody>();
+        var clock = _session.Runtime.Clock;
+        double start = clock.UnscaledTime, stuckSince = start, reverseUntil = 0;
+        driver.AddSource(pilot);
+        try
+        {
+            while (!watch.Met(target, mark))
+            {
+                double now = clock.UnscaledTime;
+                if (now - start + 1e-4 >= seconds)
+                {
+                    fail($"expected the vehicle to reach {name} within {seconds.ToString(CultureInfo.InvariantCulture)} s, found it {Gap(vehicle, target)} from it");
+                    yield break;
+                }
+                var ask = follower.Next(vehicle.Transform.Position, vehicle.Transform.Forward, controller.Speed);
+                if (body is { IsKinematic: true } || clock.TimeScale == 0) { ask = default; stuckSince = now; }
+                else if (MathF.Abs(controller.Speed) > StuckSpeed || ask.Throttle <= 0) stuckSince = now;
+                // Pushing against something and going nowhere: back off with the wheels turned the other way, then try again.
+                if (now - stuckSince > StuckSeconds) { reverseUntil = now + ReverseSeconds; stuckSince = now + ReverseSeconds; }
+                if (now < reverseUntil) ask = new DriveAsk(-0.7f, -ask.Steer);
+                pilot.Ask = new VehicleInput(ask.Throttle, ask.Steer, ask.Handbrake);
+                yield return 0;
+            }
+        }
+        finally
+        {
+            driver.RemoveSource(pilot);
+        }
+    }
+
+    /// <summary>The vehicle's position, then the route's points from the nearest one it has not yet passed, then the goal.</summary>
+    private List<Vector3> PathTo(SceneObject vehicle, SceneObject target)
+    {
+        var from = vehicle.Transform.Position;
+        var path = new List<Vector3> { from };
+        var route = Scene.FindAll<CourseRoute>().Select(r => (Route: r, Leg: r.LegTo(target))).FirstOrDefault(r => r.Leg is not null);
+        if (route.Leg is { } leg)
+        {
+            var points = route.Route.WorldPoints(leg).ToList();
+            int nearest = 0;
+            for (int i = 1; i < points.Count; i++)
+                if (Vector3.DistanceSquared(points[i], from) < Vector3.DistanceSquared(points[nearest], from)) nearest = i;
+            // Already beyond the nearest point when the way on from it points back towards the vehicle.
+            var next = nearest + 1 < points.Count ? points[nearest + 1] : Bounds.Centre(target);
+            if (Vector3.Dot(next - points[nearest], from - points[nearest]) > 0) nearest++;
+            path.AddRange(points.Skip(nearest));
+        }
+        path.Add(Bounds.Centre(target));
+        return path;
+    }
+
+    /// <summary>The autopilot's foot and hands, plugged into the vehicle's driver input beside the player's devices.</summary>
+    private sealed class PilotInput : IVehicleInputSource
+    {
+        public VehicleInput Ask { get; set; }
+
+        public VehicleInput Read() => Ask;
+    }
+
+    private const float StuckSpeed = 0.4f;
+    private const double StuckSeconds = 1.5;
+    private const double ReverseSeconds = 1.5;
 
     private (SceneObject Vehicle, SceneObject Target)? Prepare(ScriptCommand command, ObjectRef name, Action<ScriptCommand, string> fail)
     {

@@ -18,17 +18,17 @@ public sealed class RouteFollower
     /// <summary>Speed through a right-angle corner and at the goal: slow enough to stop on a pad, fast enough to touch it.</summary>
     public const float SlowSpeed = 3f;
 
-    /// <summary>Steering angle that asks for full lock.</summary>
-    public const float FullLock = MathF.PI / 6;
-
     private readonly IReadOnlyList<Vector3> _path;
+    private readonly float _fullLock;
     private int _segment;
 
     /// <param name="path">Ground points from near the vehicle to the goal, at least one.</param>
-    public RouteFollower(IReadOnlyList<Vector3> path)
+    /// <param name="fullLock">The vehicle's largest steering angle in radians: the angle that asks for full lock.</param>
+    public RouteFollower(IReadOnlyList<Vector3> path, float fullLock)
     {
         if (path.Count == 0) throw new ArgumentException("A path needs a point.", nameof(path));
         _path = path;
+        _fullLock = fullLock;
     }
 
     public Vector3 Goal => _path[^1];
@@ -51,7 +51,7 @@ public sealed class RouteFollower
 
         float target = MathF.Min(CornerSpeed(at, along), MathF.Max(SlowSpeed, Remaining(at, along) * 0.45f));
         float throttle = Math.Clamp((target - speed) * 0.6f, -1f, 1f);
-        return new DriveAsk(throttle, Math.Clamp(angle / FullLock, -1f, 1f));
+        return new DriveAsk(throttle, Math.Clamp(angle / _fullLock, -1f, 1f));
     }
 
     /// <summary>Moves the progress on to the segment nearest the vehicle, from where it was, and gives the distance into it.</summary>
