@@ -99,7 +99,12 @@ public sealed class VehicleController : Component, IFixedStepListener
 
     void IFixedStepListener.BeforeStep(float step)
     {
-        if (_body is null || !IsActiveAndEnabled || _body.Motion != MotionType.Dynamic) return;
+        if (_body is null || !IsActiveAndEnabled) return;
+        if (_body.Motion != MotionType.Dynamic)
+        {
+            foreach (var wheel in _wheels) wheel.RollingSpeed = 0f;
+            return;
+        }
         var input = (Input?.Read() ?? VehicleInput.None).Clamped();
         LastInput = input;
         float speed = Speed;
@@ -135,11 +140,7 @@ public sealed class VehicleController : Component, IFixedStepListener
     {
         _wheels.Clear();
         if (!Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal)) toLocal = Matrix4x4.Identity;
-        foreach (var node in Owner.Scene.AllObjects())
-        {
-            if (!IsBelow(node) || !TryParseWheel(node.Name, out bool front, out bool left)) continue;
-            _wheels.Add(new Wheel(Vector3.Transform(node.Transform.Position, toLocal), front, left, node.Transform));
-        }
+        AddWheelsBelow(Owner, toLocal);
         if (_wheels.Count > 0) return;
         float x = Preset.Track / 2f, z = Preset.Wheelbase / 2f, y = Preset.WheelHeight;
         _wheels.Add(new Wheel(new Vector3(-x, y, z), front: true, left: true, null));
@@ -148,11 +149,14 @@ public sealed class VehicleController : Component, IFixedStepListener
         _wheels.Add(new Wheel(new Vector3(x, y, -z), front: false, left: false, null));
     }
 
-    private bool IsBelow(SceneObject node)
+    private void AddWheelsBelow(SceneObject node, in Matrix4x4 toLocal)
     {
-        for (var n = node.Parent; n is not null; n = n.Parent)
-            if (n == Owner) return true;
-        return false;
+        foreach (var child in node.Children)
+        {
+            if (TryParseWheel(child.Name, out bool front, out bool left))
+                _wheels.Add(new Wheel(Vector3.Transform(child.Transform.Position, toLocal), front, left, child.Transform));
+            AddWheelsBelow(child, toLocal);
+        }
     }
 
     /// <summary>"Wheel" then F or R (front, rear) then L or R (left, right), then anything.</summary>

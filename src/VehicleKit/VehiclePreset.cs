@@ -38,7 +38,7 @@ public sealed record VehiclePreset
     /// <summary>Share of the rear wheels' sideways grip left while the handbrake locks them.</summary>
     public float HandbrakeGrip { get; init; } = 0.35f;
 
-    public float WheelRadius { get; init; } = 0.33f;
+    public float WheelRadius { get; init; } = 0.34f;
     public float SuspensionTravel { get; init; } = 0.25f;
     public float SuspensionFrequency { get; init; } = 1.8f;
     public float SuspensionDamping { get; init; } = 0.5f;
@@ -54,7 +54,7 @@ public sealed record VehiclePreset
     public float Track { get; init; } = 1.6f;
 
     /// <summary>Height of the wheel centres at rest, in the vehicle's local space, when the model has no wheel objects.</summary>
-    public float WheelHeight { get; init; } = 0.33f;
+    public float WheelHeight { get; init; } = 0.34f;
 
     /// <summary>A heavy, slow and wide city bus.</summary>
     public static readonly VehiclePreset Bus = new()
@@ -70,14 +70,14 @@ public sealed record VehiclePreset
         SteerRate = 90f,
         SteerAtTopSpeed = 0.5f,
         Grip = 1f,
-        WheelRadius = 0.5f,
+        WheelRadius = 0.55f,
         SuspensionTravel = 0.3f,
         SuspensionFrequency = 1.4f,
         SuspensionDamping = 0.55f,
         AntiRoll = 1.2f,
         Wheelbase = 6f,
         Track = 2.1f,
-        WheelHeight = 0.5f,
+        WheelHeight = 0.55f,
     };
 
     /// <summary>A lighter, quicker car.</summary>

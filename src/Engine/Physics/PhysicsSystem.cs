@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
@@ -17,7 +18,7 @@ namespace CityDrive.Engine.Physics;
 /// to (not into) a descendant that has a body of its own. Scenery colliders (no body on the object or above it) make one static
 /// body per object.</para>
 /// </summary>
-public sealed class PhysicsSystem : EngineSystem, IRaycaster
+public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDrawPoses
 {
     /// <summary>Seconds of game time a step (50 steps a second).</summary>
     public const float FixedStep = 0.02f;
@@ -41,11 +42,12 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
 
     public PhysicsSystem() => _rayFilter = AcceptsRay;
 
-    /// <summary>Adds a physics system to the runtime and offers it as the <see cref="IRaycaster"/> service.</summary>
+    /// <summary>Adds a physics system to the runtime and offers it as the <see cref="IRaycaster"/> and <see cref="IDrawPoses"/> services.</summary>
     public static PhysicsSystem Install(Runtime runtime)
     {
         var system = runtime.AddSystem(new PhysicsSystem());
         runtime.Services.Set<IRaycaster>(system);
+        runtime.Services.Set<IDrawPoses>(system);
         return system;
     }
 
@@ -138,8 +140,8 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
     public Matrix4x4 InterpolatedWorldMatrix(Transform transform)
     {
         var world = transform.LocalToWorld;
-        var body = CarrierOf(transform.Owner);
-        if (body is null || (body.PreviousPosition == body.CurrentPosition && body.PreviousRotation == body.CurrentRotation)) return world;
+        var body = MovingCarrierOf(transform.Owner);
+        if (body is null) return world;
         float t = Math.Clamp(Interpolation, 0f, 1f);
         var owner = body.Owner.Transform;
         var blended = Matrix4x4.CreateScale(owner.LossyScale)
@@ -183,10 +185,19 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
         return collider.Owner;
     }
 
-    private PhysicsBody? CarrierOf(SceneObject node)
+    Matrix4x4 IDrawPoses.WorldMatrix(Transform transform) => InterpolatedWorldMatrix(transform);
+
+    /// <summary>The body that moved in the last step and carries this object, if any. Few bodies move, so a scan beats a lookup.</summary>
+    private PhysicsBody? MovingCarrierOf(SceneObject node)
     {
+        if (_movable.Count == 0) return null;
         for (var n = node; n is not null; n = n.Parent)
-            if (_bodies.TryGetValue(n, out var body) && body.Component is not null) return body;
+            for (int i = 0; i < _movable.Count; i++)
+            {
+                var body = _movable[i];
+                if (body.Owner != n) continue;
+                return body.PreviousPosition == body.CurrentPosition && body.PreviousRotation == body.CurrentRotation ? null : body;
+            }
         return null;
     }
 

@@ -70,6 +70,7 @@ public static class MenuScene
         var sound = panel.AddComponent<Controls_btn>();
         Ui.Label(panel, "Title", "SETTINGS", Anchor.Top, new UiBox(0, -30, 900, 120), UiStyle.TitleSize, UiStyle.Navy);
 
+        shade.AddComponent(new SettingsReadout { steering = Readout(panel, "SteeringNow", 230), sound = Readout(panel, "SoundNow", 470) });
         Caption(panel, "STEERING", 230);
         string[] words = { "steering", "tilt", "LftRigjtBtns" };
         string[] names = { "WHEEL", "TILT", "BUTTONS" };
@@ -93,6 +94,9 @@ public static class MenuScene
         shade.SetActive(false);
         return shade;
     }
+
+    private static Label Readout(SceneObject panel, string name, float fromTop) =>
+        Ui.Label(panel, name, "", Anchor.TopRight, new UiBox(-80, -fromTop, 400, 70), UiStyle.SmallTextSize, UiStyle.Sky, TextAlign.Right);
 
     private static void Caption(SceneObject panel, string text, float fromTop) =>
         Ui.Label(panel, text, text, Anchor.TopLeft, new UiBox(80, -fromTop, 400, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);

@@ -122,10 +122,11 @@ public class ShapeAndRayTests
     }
 
     [Fact]
-    public void A_raycaster_service_is_offered_by_the_installed_system()
+    public void The_installed_system_is_offered_as_the_raycaster_and_the_draw_poses()
     {
         var game = PhysicsGame.Start(scene => scene.CreateObject("Empty"));
 
         Assert.Same(game.Physics, game.Game.Runtime.Services.Get<IRaycaster>());
+        Assert.Same(game.Physics, game.Game.Runtime.Services.Get<CityDrive.Engine.Rendering.IDrawPoses>());
     }
 }

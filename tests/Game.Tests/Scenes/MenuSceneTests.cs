@@ -70,7 +70,9 @@ public class MenuSceneTests
         Assert.True(SteeringSettings.UseTilt);
         player.Click("SteerWHEEL");
         Assert.Equal((true, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
+        Assert.Equal("WHEEL", player.Find<Label>("SteeringNow").Text);
         player.Click("SoundOff");
+        Assert.Equal("OFF", player.Find<Label>("SoundNow").Text);
         Assert.Equal(0, player.Runtime.Audio.ListenerVolume);
         Assert.Equal(0, player.Store.GetInt(Prefs.music));
         player.Click("SoundOn");

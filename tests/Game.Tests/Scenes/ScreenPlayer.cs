@@ -1,34 +1,37 @@
 using System.Numerics;
+using CityDrive.Automation;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
-using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
-using CityDrive.Engine.Tests.Support;
 using CityDrive.Engine.UI;
+using CityDrive.Platform;
 using CityDrive.Scenes;
 
 namespace CityDrive.Tests.Scenes;
 
-/// <summary>The game's real scene list with the interface and a scripted pointer: a player who only clicks.</summary>
+/// <summary>The whole game, headless, with a scripted pointer: a player who only clicks and taps.</summary>
 internal sealed class ScreenPlayer
 {
-    private readonly TestGame _game = new();
-    private readonly VirtualInput _input = new();
+    private readonly GameSession _session;
+    private readonly HeadlessHost _host;
+    private readonly VirtualInput _input;
     private readonly UiSystem _ui;
 
     public ScreenPlayer(int firstScene = SceneNames.Menu, Action<IPreferenceStore>? saved = null)
     {
-        GameScenes.Register(_game.Runtime.Scenes);
-        _game.Runtime.AddSystem(new InputSystem(_input));
-        PhysicsSystem.Install(_game.Runtime);
-        _ui = _game.Runtime.AddSystem(new UiSystem());
-        saved?.Invoke(Store);
-        _game.Start(firstScene);
+        var store = new MemoryPreferenceStore();
+        saved?.Invoke(store);
+        _session = GameSession.Create(store, new Log(), new GameSettings());
+        (_input, _ui) = (_session.Virtual!, _session.Ui);
+        _host = new HeadlessHost(_session.Loop);
+        _session.Start(new SceneRef(null, firstScene));
     }
 
-    public IPreferenceStore Store => _game.Runtime.Store;
-    public Scene Scene => _game.Scene;
-    public Engine.Hosting.Runtime Runtime => _game.Runtime;
+    public IPreferenceStore Store => Runtime.Store;
+    public Scene Scene => Runtime.Scenes.Active!;
+    public Runtime Runtime => _session.Runtime;
 
     /// <summary>What a click on the named button would do now.</summary>
     public PressOutcome Probe(string nameOrPath) => _ui.Probe(nameOrPath).Outcome;
@@ -38,15 +41,31 @@ internal sealed class ScreenPlayer
     {
         var probe = _ui.Probe(nameOrPath);
         Assert.True(probe.CanPress, $"{nameOrPath} in {Scene.Name}: {probe.Outcome}");
-        _input.Tap(probe.Centre);
-        while (_input.PendingSteps > 0) _game.Frames(1);
+        Tap(probe.Centre);
+    }
+
+    private void Click(Button button) => Tap(_ui.Probe(button).Centre);
+
+    private void Tap(Vector2 point)
+    {
+        _input.Tap(point);
+        while (_input.PendingSteps > 0) _host.RunFrame();
+    }
+
+    /// <summary>Clicks the button a player can press now that is bound to this operation (with this fixed argument).</summary>
+    public void ClickBound(string operation, object? argument = null)
+    {
+        var button = Scene.FindAll<Button>().FirstOrDefault(b => _ui.Probe(b).CanPress
+            && b.Bindings.Any(binding => binding.Operation == operation && Equals(binding.Argument, argument)));
+        Assert.True(button is not null, $"No pressable button for {operation}({argument}) in {Scene.Name}");
+        Click(button!);
     }
 
     /// <summary>Presses the key for one frame.</summary>
     public void Key(Key key)
     {
         _input.TapKey(key);
-        _game.Frames(1);
+        _host.RunFrame();
     }
 
     /// <summary>Taps the screen where the named object's position shows, as a player taps a car on a turntable.</summary>
@@ -55,13 +74,22 @@ internal sealed class ScreenPlayer
         var target = Scene.Find(nameOrPath) ?? throw new InvalidOperationException($"No {nameOrPath} in {Scene.Name}");
         var camera = UiSystem.ScreenCamera(Scene) ?? throw new InvalidOperationException($"No camera in {Scene.Name}");
         Assert.True(PointerRay.TryProject(camera, target.Transform.Position + Vector3.UnitY, _ui.ScreenSize, out var pixel), $"{nameOrPath} is behind the camera");
-        _input.Tap(pixel);
-        while (_input.PendingSteps > 0) _game.Frames(1);
+        Tap(pixel);
     }
 
-    public void Frames(int count) => _game.Frames(count);
+    public void Frames(int count) => _host.RunFrames(count);
 
-    public void Seconds(float seconds) => _game.Seconds(seconds);
+    /// <summary>Runs frames until the named scene is active; fails after the given seconds.</summary>
+    public void UntilScene(string name, float seconds)
+    {
+        for (float waited = 0; Scene.Name != name; waited += HeadlessHost.FrameTime)
+        {
+            Assert.True(waited < seconds, $"Still in {Scene.Name} after {seconds} s, waiting for {name}");
+            _host.RunFrame();
+        }
+    }
+
+    public void Seconds(float seconds) => _host.RunSeconds(seconds);
 
     public T Find<T>(string nameOrPath) where T : class =>
         Scene.Find(nameOrPath)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on {nameOrPath} in {Scene.Name}");

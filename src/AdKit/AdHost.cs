@@ -1,0 +1,109 @@
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.AdKit;
+
+/// <summary>
+/// The stand-in ad network for the life of the process: it fetches adverts, shows one full-screen advert at a time over every
+/// scene, and hands results back on the main thread. Add it after the input system, so that it can block the input it read.
+/// While an advert is up nothing behind it takes input; the overlay's own buttons are pressed here, because the interface
+/// ignores a blocked pointer. All its times are real time, since adverts also play while the game is frozen.
+/// </summary>
+public sealed class AdHost : EngineSystem
+{
+    private readonly Random _random;
+    private readonly Queue<Action> _posted = new();
+    private int _nextAdvert;
+    private AdOverlayView? _view;
+    private Button? _pressed;
+
+    public AdHost(AdKitOptions options, Random? random = null)
+    {
+        Options = options;
+        _random = random ?? new Random();
+    }
+
+    public AdKitOptions Options { get; }
+
+    /// <summary>The advert on screen, if any.</summary>
+    public AdPlayback? Current { get; private set; }
+
+    public bool IsShowing => Current is not null;
+
+    /// <summary>Real time in seconds, the clock of every load.</summary>
+    public double Now => Runtime.Clock.UnscaledTime;
+
+    /// <summary>Starts fetching the next advert; null when the network is switched off or the unit id is empty.</summary>
+    public AdLoad? StartLoad(string unitId, bool alwaysFill = false)
+    {
+        if (!Options.Enabled || string.IsNullOrEmpty(unitId)) return null;
+        var advert = HouseAdvert.All[_nextAdvert++ % HouseAdvert.All.Count];
+        bool filled = alwaysFill || _random.NextDouble() < Options.FillRate;
+        return new AdLoad(advert, filled, Now + Options.LoadSeconds);
+    }
+
+    /// <summary>Covers the screen with the advert; false, showing nothing, while another one is up.</summary>
+    public bool Show(AdPlayback playback)
+    {
+        if (IsShowing) return false;
+        Current = playback;
+        // The rest of this frame must not take input either.
+        Runtime.Input.Blocked = true;
+        if (Runtime.Scenes.Active is { IsUnloaded: false } scene) _view = AdOverlayView.Build(scene, this);
+        return true;
+    }
+
+    /// <summary>Runs the action on the main thread at the start of the next frame.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Takes the advert off the screen; its result reaches <see cref="AdPlayback.Closed"/> next frame.</summary>
+    internal void Close(ShowResult result)
+    {
+        if (Current is not { } playback) return;
+        Current = null;
+        _view?.Owner.Destroy();
+        _view = null;
+        _pressed = null;
+        Post(() => playback.Closed(result));
+    }
+
+    public override void SceneUnloading(Scene scene)
+    {
+        _view = null;
+        _pressed = null;
+    }
+
+    public override void SceneBuilt(Scene scene)
+    {
+        if (IsShowing) _view = AdOverlayView.Build(scene, this);
+    }
+
+    public override void BeginFrame(Scene scene)
+    {
+        for (int pending = _posted.Count; pending > 0; pending--) Deliver(_posted.Dequeue());
+        if (Current is { } playback)
+        {
+            playback.Elapsed += Runtime.Clock.UnscaledDeltaTime;
+            _view?.Refresh();
+        }
+        Runtime.Input.Blocked = IsShowing;
+    }
+
+    public override void Interact(Scene scene)
+    {
+        if (_view is not { } view || Runtime.GetSystem<UiSystem>() is not { } ui) return;
+        var input = Runtime.Input;
+        if (input.PointerPressed) _pressed = ui.WidgetAt(input.Pointer) is Button button && view.Owns(button) ? button : null;
+        if (!input.PointerReleased) return;
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is not null && ReferenceEquals(ui.WidgetAt(input.Pointer), pressed)) pressed.Press();
+    }
+
+    private void Deliver(Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Runtime.Log.Exception("Ad result", e); }
+    }
+}

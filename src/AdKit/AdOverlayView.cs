@@ -1,0 +1,96 @@
+using System.Globalization;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.AdKit;
+
+/// <summary>
+/// The full-screen advert in one scene: the house advert with a small bus driving across it, a countdown and progress bar for
+/// a video, a skip button after the first seconds and a close button at the end. The host rebuilds it in every scene loaded
+/// while the advert is up.
+/// </summary>
+public sealed class AdOverlayView : Component
+{
+    public const string ObjectName = "AdOverlay";
+
+    /// <summary>Above every canvas a scene can have.</summary>
+    public const int SortOrder = int.MaxValue;
+
+    private const float BusTravel = 1100f;
+
+    private AdHost _host = null!;
+    private Label _countdown = null!;
+    private Slider _progress = null!;
+    private Button _skip = null!;
+    private Button _close = null!;
+    private RectLayout _bus = null!;
+
+    public Button SkipButton => _skip;
+    public Button CloseButton => _close;
+
+    internal static AdOverlayView Build(Scene scene, AdHost host)
+    {
+        var playback = host.Current!;
+        var advert = playback.Advert;
+        var canvas = Ui.Canvas(scene, ObjectName, SortOrder);
+        var view = canvas.AddComponent<AdOverlayView>();
+        view._host = host;
+
+        Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, advert.Background, blocksPresses: true);
+        var art = Ui.Panel(canvas, "Art", Anchor.Center, new UiBox(0, 40, 1500, 720), advert.Accent.WithAlpha(60)).Owner;
+        Ui.Label(art, "Title", advert.Title, Anchor.Top, new UiBox(0, -60, 1400, 160), UiStyle.TitleSize * 1.3f, shadow: true);
+        Ui.Label(art, "Tagline", advert.Tagline, Anchor.Center, new UiBox(0, 60, 1300, 200), UiStyle.TextSize, wrap: true);
+        view._bus = BuildBus(art, advert);
+        Ui.Label(art, "Brand", "CITY DRIVE", Anchor.Bottom, new UiBox(0, 30, 800, 80), UiStyle.SmallTextSize, advert.Accent);
+
+        var badge = Ui.Panel(canvas, "Badge", Anchor.TopLeft, new UiBox(40, -40, playback.TestMode ? 260 : 120, 70), UiStyle.Dim).Owner;
+        Ui.Label(badge, "Text", playback.TestMode ? "Test ad" : "Ad", Anchor.Stretch, UiBox.Fill, UiStyle.SmallTextSize);
+
+        view._countdown = Ui.Label(canvas, "Countdown", "", Anchor.TopRight, new UiBox(-60, -40, 420, 80), UiStyle.TextSize, align: TextAlign.Right, shadow: true);
+        view._progress = Ui.Slider(canvas, "Progress", Anchor.StretchBottom, new UiBox(0, 0, 0, 16), fill: advert.Accent);
+        view._skip = Ui.Button(canvas, "Skip", "Skip", Anchor.BottomRight, new UiBox(-60, 60, 300, 110), UiStyle.Dim)
+            .Bind(view, nameof(Skip));
+        view._close = Ui.Button(canvas, "Close", "Close", Anchor.TopRight, new UiBox(-60, -140, 300, 110), UiStyle.Tomato)
+            .Bind(view, nameof(Close));
+        view.Refresh();
+        return view;
+    }
+
+    /// <summary>The skip button: the video ends early and pays nothing.</summary>
+    public void Skip()
+    {
+        if (_host.Current is { CanSkip: true }) _host.Close(ShowResult.Skipped);
+    }
+
+    /// <summary>The close button, there once the advert has played to its end.</summary>
+    public void Close()
+    {
+        if (_host.Current is { Ended: true }) _host.Close(ShowResult.Finished);
+    }
+
+    internal bool Owns(Button button) => ReferenceEquals(button, _skip) || ReferenceEquals(button, _close);
+
+    internal void Refresh()
+    {
+        if (_host.Current is not { } playback) return;
+        bool video = playback.Format == AdFormat.Video;
+        _countdown.Text = video && !playback.Ended ? playback.SecondsLeft.ToString(CultureInfo.InvariantCulture) + " s" : "";
+        _progress.Owner.SetActive(video);
+        _progress.Value = playback.Progress;
+        _skip.Owner.SetActive(playback.CanSkip);
+        _close.Owner.SetActive(playback.Ended);
+        // An interstitial is a still picture; a video's bus drives across while it plays.
+        float travelled = video ? playback.Progress : 0.5f;
+        _bus.Offset = new System.Numerics.Vector2((travelled - 0.5f) * BusTravel, _bus.Offset.Y);
+    }
+
+    private static RectLayout BuildBus(SceneObject art, HouseAdvert advert)
+    {
+        var body = Ui.Image(art, "Bus", Anchor.Bottom, new UiBox(0, 170, 360, 130), advert.Accent, cornerRadius: 24);
+        for (int i = 0; i < 3; i++)
+            Ui.Image(body.Owner, "Window" + i, Anchor.Top, new UiBox(-110 + i * 110, -20, 80, 50), UiStyle.Navy.WithAlpha(200), cornerRadius: 8);
+        foreach (var x in new[] { -100f, 100f })
+            Ui.Image(body.Owner, "Wheel", Anchor.Bottom, new UiBox(x, -30, 70, 70), UiStyle.Ink, cornerRadius: 35);
+        return body.GetComponent<RectLayout>()!;
+    }
+}

@@ -1,0 +1,22 @@
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Ads;
+
+/// <summary>On a panel: shows a video, or else an interstitial, each time the panel opens, and keeps the game muted while it is up.</summary>
+public sealed class Complete_Ads : Component
+{
+    protected override void OnCreate()
+    {
+        this.InitialiseAdService();
+        this.Admob()?.RequestInterstitial();
+    }
+
+    protected override void OnEnable()
+    {
+        if (this.AdService() is { } ads && ads.IsReady()) StartRoutine(this.ShowAdWhenReady());
+        else this.ShowInterstitialAndRequestNext();
+        Runtime.Audio.ListenerVolume = 0;
+    }
+
+    protected override void OnDisable() => Runtime.Audio.ListenerVolume = 1;
+}
