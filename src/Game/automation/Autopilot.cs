@@ -30,16 +30,21 @@ public sealed class Autopilot
     /// <summary>Puts the vehicle before the target and keeps it rolling until it touches it (a frozen vehicle stays frozen).</summary>
     public IEnumerable<int> Place(PlaceCommand command, Action<ScriptCommand, string> fail)
     {
-        if (Prepare(command, command.Target, fail) is not var (vehicle, target)) yield break;
+        if (Prepare(command, command.Target, fail) is not var (vehicle, target)) return [];
+        return PlaceAt(vehicle, target, message => fail(command, message), command.Target.ToString());
+    }
+
+    public IEnumerable<int> PlaceAt(SceneObject vehicle, SceneObject target, Action<string> fail, string name)
+    {
         var watch = ContactWatch.On(vehicle);
         int mark = watch.Count;
-        var direction = PlaceBefore(vehicle, target);
+        var direction = PlaceBefore(vehicle, target, ApproachTo(target));
         double start = _session.Runtime.Clock.UnscaledTime;
         while (!watch.Met(target, mark))
         {
             if (_session.Runtime.Clock.UnscaledTime - start >= PlaceSeconds)
             {
-                fail(command, $"expected the vehicle to touch {command.Target}, found it {Gap(vehicle, target)} from it");
+                fail($"expected the vehicle to touch {name}, found it {Gap(vehicle, target)} from it");
                 yield break;
             }
             if (vehicle.GetComponent<RigidBody>() is { IsKinematic: false } body)
@@ -48,12 +53,15 @@ public sealed class Autopilot
         }
     }
 
-    /// <summary>Puts the vehicle on its own level just before the target, facing it and rolling towards it; gives that direction.</summary>
-    public static Vector3 PlaceBefore(SceneObject vehicle, SceneObject target)
+    /// <summary>
+    /// Puts the vehicle on its own level just before the target, facing it and rolling towards it; gives that direction.
+    /// It comes in from <paramref name="approach"/> (the route's last point before the target), else from where it stands.
+    /// </summary>
+    public static Vector3 PlaceBefore(SceneObject vehicle, SceneObject target, Vector3? approach = null)
     {
         var goal = Bounds.Centre(target);
         var from = vehicle.Transform.Position;
-        var direction = Flat(goal - from);
+        var direction = Flat(goal - (approach ?? from));
         if (direction == Vector3.Zero) direction = Flat(vehicle.Transform.Forward);
         if (direction == Vector3.Zero) direction = Vector3.UnitZ;
         // The vehicle's nose, measured along its own forward since it is about to face the target.
@@ -127,10 +135,9 @@ public sealed class Autopilot
     {
         var from = vehicle.Transform.Position;
         var path = new List<Vector3> { from };
-        var route = Scene.FindAll<CourseRoute>().Select(r => (Route: r, Leg: r.LegTo(target))).FirstOrDefault(r => r.Leg is not null);
-        if (route.Leg is { } leg)
+        var points = RoutePointsTo(target);
+        if (points.Count > 0)
         {
-            var points = route.Route.WorldPoints(leg).ToList();
             int nearest = 0;
             for (int i = 1; i < points.Count; i++)
                 if (Vector3.DistanceSquared(points[i], from) < Vector3.DistanceSquared(points[nearest], from)) nearest = i;
@@ -141,6 +148,17 @@ public sealed class Autopilot
         }
         path.Add(Bounds.Centre(target));
         return path;
+    }
+
+    /// <summary>The last route point before the target, the way a driver comes in to it.</summary>
+    private Vector3? ApproachTo(SceneObject target) => RoutePointsTo(target) is { Count: > 0 } points ? points[^1] : null;
+
+    /// <summary>The world points of the active route's leg that ends at the target; none when no route leads there.</summary>
+    private List<Vector3> RoutePointsTo(SceneObject target)
+    {
+        foreach (var route in Scene.FindAll<CourseRoute>())
+            if (route.LegTo(target) is { } leg) return route.WorldPoints(leg).ToList();
+        return [];
     }
 
     /// <summary>The autopilot's foot and hands, plugged into the vehicle's driver input beside the player's devices.</summary>
