@@ -8,6 +8,7 @@ using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Scenes.Courses;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Scenes;
 
@@ -53,13 +54,15 @@ public static partial class LevelScene
         var bus = BusModel.Build(scene, root, Palette.Paints[(number - 1) % Palette.Paints.Length], $"Bus{number}");
         bus.Tag = "Player";
         bus.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        bus.AddComponent(new RigidBody { Mass = BusMass });
+        bus.AddComponent(new RigidBody { Mass = VehiclePreset.Bus.Mass });
         const float clearance = 0.45f;
         bus.AddComponent(new BoxCollider
         {
             Size = new Vector3(BusModel.Width, BusModel.Height - clearance, BusModel.Length),
             Center = new Vector3(0, clearance + (BusModel.Height - clearance) / 2, 0),
         });
+        bus.AddComponent<VehicleDriverInput>();
+        bus.AddComponent(new VehicleController { Preset = VehiclePreset.Bus });
         bus.AddComponent<Game_Control>();
         var view = bus.CreateChild("DriveCamera");
         view.Transform.Rotation = Rotations.FromEuler(DriveCameraPitch, start.Heading, 0);
@@ -69,7 +72,6 @@ public static partial class LevelScene
         return bus;
     }
 
-    private const float BusMass = 9000f;
     private const float DriveCameraPitch = 16f;
 
     /// <summary>The pick-up and drop-off with their passengers, close-up cameras and guides; returns the guides in trip order.</summary>

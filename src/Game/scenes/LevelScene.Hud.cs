@@ -3,6 +3,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
+using CityDrive.VehicleKit;
 using Timer = CityDrive.Bus.Timer;
 
 namespace CityDrive.Scenes;
@@ -22,7 +23,7 @@ public static partial class LevelScene
         var score = Ui.Label(scoreBox.Owner, "Score", "0", Anchor.Right, new UiBox(-24, 0, 190, 90), UiStyle.TextSize, Color32.White, TextAlign.Right);
         Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -170, 320, 320), radar);
 
-        var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
+        var controls = DrivingControls.Build(canvas);
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = controls });
         Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
             .Bind(buttons, nameof(UI_Buttons.pause_btn)).Bind(pause, nameof(PausePanel.Show));

@@ -113,10 +113,10 @@ public static partial class LevelScene
                     foreach (var side in new[] { 1f, -1f })
                     {
                         var (width, depth) = town ? (random.Next(9, 15), (float)random.Next(9, 14)) : (3f, 3f);
-                        float back = course.RoadWidth / 2 + pavement + (town ? 1.5f + depth / 2 : 3f + random.Next(0, 9));
+                        float reach = town ? MathF.Max(width, depth) / 2 : 2.5f;
+                        float back = course.RoadWidth / 2 + pavement + (town ? 1.5f + reach : 3f + random.Next(0, 9));
                         var at = a + along * s + right * side * back;
-                        float reach = town ? MathF.Max(width, depth) * 0.72f : 2.5f;
-                        if (!IsClear(course, keepClear, at, reach)) continue;
+                        if (!IsClear(course, keepClear, at, reach, pavement)) continue;
                         var facing = Rotations.LookRotation(-right * side, Vector3.UnitY);
                         if (town || random.Next(7) == 0)
                             House(scene, world, at, facing, town ? width : 8f, town ? depth : 7f, town ? random.Next(2, 7) : 1, placed++);
@@ -126,11 +126,11 @@ public static partial class LevelScene
             }
     }
 
-    private static bool IsClear(Course course, Vector3[] keepClear, Vector3 at, float reach)
+    private static bool IsClear(Course course, Vector3[] keepClear, Vector3 at, float reach, float pavement)
     {
         if (MathF.Abs(at.X) > CourseLoader.WorldHalfSize - 8 || MathF.Abs(at.Z) > CourseLoader.WorldHalfSize - 8) return false;
         foreach (var road in course.Roads)
-            if (CourseGeometry.DistanceToPath(at, road) < course.RoadWidth / 2 + 3f + reach) return false;
+            if (CourseGeometry.DistanceToPath(at, road) < course.RoadWidth / 2 + pavement + 1f + reach) return false;
         foreach (var point in keepClear)
             if (Vector3.Distance(at, point) < 18f + reach) return false;
         foreach (var obstacle in course.Obstacles)

@@ -48,14 +48,15 @@ public static partial class LevelScene
         var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 40, Far = RadarHeight + 20, Depth = 10, Clear = CameraClear.SolidColor, ClearColor = Palette.Grass, FogStart = 500, FogEnd = 900 });
         var arrow = radar.CreateChild("Arrow");
         arrow.Transform.Position = new Vector3(0, ArrowHeight, 0);
+        arrow.Transform.LocalScale = new Vector3(0.4f);
         ModelParts.Part(arrow, "Shape", ArrowMesh.Value, Material.Glowing(new Color32(255, 235, 59), 0.9f));
         radar.AddComponent(new RadarController { radarCamera = view.Transform, radarNavArrowContainer = arrow.Transform });
         return camera;
     }
 
     private const float RadarHeight = 150f;
-    private const float ArrowHeight = 60f;
-    private const float GuideHeight = 40f;
+    private const float ArrowHeight = 120f;
+    private const float GuideHeight = 100f;
 
     // The arrow lies flat once the radar pitches it down: its length runs along local +Y, its face towards local -Z.
     private static readonly Lazy<Mesh> ArrowMesh = new(() =>

@@ -5,6 +5,7 @@ using CityDrive.Engine.Physics;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Progress;
 using CityDrive.Scenes;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.Scenes;
 
@@ -55,6 +56,7 @@ public class LevelSceneTests
         Assert.False(body.IsKinematic);
         Assert.NotNull(player.GetComponent<BoxCollider>());
         Assert.NotNull(player.GetComponent<Game_Control>());
+        Assert.Same(VehiclePreset.Bus, player.GetComponent<VehicleController>()!.Preset);
         Assert.Same(player.Transform, game.Scene.FindFirst<RadarController>()!.playerTransform);
         Assert.Same(shown[0].Find("Start")!.Transform, Game_Control.check_point);
 
