@@ -89,7 +89,8 @@ public sealed class Autopilot
     /// ends at the target (straight at it when no route leads there), until the vehicle touches or enters the target.
     /// While the game holds the vehicle frozen the autopilot waits with its foot off the pedals.
     /// </summary>
-    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float seconds, Action<string> fail, string name)
+    /// <param name="seconds">Frame time allowed; null allows what the route's length needs at a slow pace.</param>
+    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float? seconds, Action<string> fail, string name)
     {
         if (vehicle.GetComponent<VehicleDriverInput>() is not { } driver || vehicle.GetComponent<VehicleController>() is not { } controller)
         {
@@ -99,6 +100,7 @@ public sealed class Autopilot
         var watch = ContactWatch.On(vehicle);
         int mark = watch.Count;
         var follower = new RouteFollower(PathTo(vehicle, target), controller.Preset.MaxSteerAngle * MathF.PI / 180f);
+        float limit = seconds ?? 30f + follower.Length / SlowPace;
         var pilot = new PilotInput();
         var body = vehicle.GetComponent<RigidBody>();
         var clock = _session.Runtime.Clock;
@@ -109,9 +111,9 @@ public sealed class Autopilot
             while (!watch.Met(target, mark))
             {
                 double now = clock.UnscaledTime;
-                if (now - start + 1e-4 >= seconds)
+                if (now - start + 1e-4 >= limit)
                 {
-                    fail($"expected the vehicle to reach {name} within {seconds.ToString(CultureInfo.InvariantCulture)} s, found it {Gap(vehicle, target)} from it");
+                    fail($"expected the vehicle to reach {name} within {limit.ToString("0.#", CultureInfo.InvariantCulture)} s, found it {Gap(vehicle, target)} from it");
                     yield break;
                 }
                 var ask = follower.Next(vehicle.Transform.Position, vehicle.Transform.Forward, controller.Speed);
@@ -168,6 +170,9 @@ public sealed class Autopilot
 
         public VehicleInput Read() => Ask;
     }
+
+    /// <summary>Metres a second a route is allowed at when no time is given: well below what the autopilot drives.</summary>
+    private const float SlowPace = 4f;
 
     private const float StuckSpeed = 0.4f;
     private const double StuckSeconds = 1.5;

@@ -34,8 +34,8 @@ public sealed class LevelPlayer
 
     private Scene Scene => _session.Runtime.Scenes.Active!;
 
-    /// <param name="secondsPerLeg">Frame time the autopilot may take to reach each stop.</param>
-    public IEnumerable<int> Play(Action<string> fail, float secondsPerLeg = 120f)
+    /// <param name="secondsPerLeg">Frame time the autopilot may take to reach each stop; by default what the leg's length needs.</param>
+    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null)
     {
         if (Scene.FindFirst<CourseRoute>() is not { } route)
         {

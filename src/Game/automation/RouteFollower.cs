@@ -13,7 +13,7 @@ public readonly record struct DriveAsk(float Throttle, float Steer, bool Handbra
 public sealed class RouteFollower
 {
     /// <summary>Speed on straight road, metres a second.</summary>
-    public const float CruiseSpeed = 9f;
+    public const float CruiseSpeed = 13f;
 
     /// <summary>Speed through a right-angle corner and at the goal: slow enough to stop on a pad, fast enough to touch it.</summary>
     public const float SlowSpeed = 3f;
@@ -33,6 +33,9 @@ public sealed class RouteFollower
 
     public Vector3 Goal => _path[^1];
 
+    /// <summary>The length of the whole path on the ground.</summary>
+    public float Length => Remaining(0, 0);
+
     /// <summary>The ask for a vehicle at this place, facing this way, moving at this signed forward speed.</summary>
     public DriveAsk Next(Vector3 position, Vector3 forward, float speed)
     {
@@ -50,7 +53,9 @@ public sealed class RouteFollower
             return new DriveAsk(speed > 1f ? -1f : -0.6f, -MathF.Sign(angle));
 
         float target = MathF.Min(CornerSpeed(at, along), MathF.Max(SlowSpeed, Remaining(at, along) * 0.45f));
-        float throttle = Math.Clamp((target - speed) * 0.6f, -1f, 1f);
+        // Below the speed wanted: some gas always, more the slower; above it: coast, then brake the faster.
+        float error = target - speed;
+        float throttle = error > 0 ? Math.Clamp(0.3f + error * 0.5f, 0f, 1f) : Math.Clamp(error * 0.5f, -1f, 0f);
         return new DriveAsk(throttle, Math.Clamp(angle / _fullLock, -1f, 1f));
     }
 
@@ -115,7 +120,7 @@ public sealed class RouteFollower
     private float CornerSpeed(int segment, float along)
     {
         float sharpest = 0;
-        float reach = 18f + along;
+        float reach = 25f + along;
         for (int i = segment; i < _path.Count - 2 && reach > 0; i++)
         {
             var (a, b) = Segment(i);
