@@ -8,11 +8,14 @@ using Raylib_cs;
 
 // Opens the game's window on the art showcase, lets it run, writes one screenshot per view and fails when a picture is
 // blank or nearly one colour.
-//   dotnet run --project tools/RenderCheck -- [--out DIR] [--frames N] [--views overview,bus,...|all] [--size WxH]
+//   dotnet run --project tools/RenderCheck -- [--out DIR] [--frames N] [--seconds S] [--views overview,bus,...|all] [--size WxH]
+// Each view runs for at least N frames and S seconds of real time before its screenshot.
 var outDir = "screenshots";
 int frames = 120;
+double seconds = 0;
 var views = new List<string> { "overview" };
 int width = 1280, height = 720;
+int? cap = null;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -20,10 +23,12 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--out": outDir = Next(); break;
         case "--frames": frames = int.Parse(Next()); break;
+        case "--seconds": seconds = double.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--views":
             var list = Next();
             views = list == "all" ? ArtShowcase.Views.Keys.ToList() : list.Split(',').ToList();
             break;
+        case "--uncapped": cap = 0; break;
         case "--size":
             var size = Next().Split('x');
             (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
@@ -49,18 +54,22 @@ loop.Start(0);
 
 var failures = new List<string>();
 var saved = new List<string>();
-using (var host = new DesktopHost(loop, new DesktopOptions { Width = width, Height = height }))
+// Drawing only: no sound card, so machines without one stay quiet in the log.
+using (var host = new DesktopHost(loop, new DesktopOptions { Width = width, Height = height, Sound = false, FrameRateCap = cap }))
 {
     host.ScreenshotSaved += saved.Add;
     var camera = runtime.Scenes.Active!.Find("Main Camera")!.GetComponent<CityDrive.Engine.Rendering.Camera>()!;
     foreach (var view in views)
     {
         ArtShowcase.Look(camera, view);
-        for (int f = 0; f < frames; f++) host.RunFrame();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int f = 0;
+        for (; f < frames || clock.Elapsed.TotalSeconds < seconds; f++) host.RunFrame();
+        Console.WriteLine($"{view}: {f} frames in {clock.Elapsed.TotalSeconds:F1} s");
         host.Screenshot(Path.Combine(outDir, $"{view}.png"));
         host.RunFrame();
     }
-    Console.WriteLine($"{host.DrawCalls} meshes drawn in the last frame at {Raylib.GetFPS()} frames a second");
+    Console.WriteLine($"{host.DrawCalls} meshes drawn in the last frame at {Raylib.GetFPS()} frames a second (capped at {host.FrameRateCap})");
 }
 
 foreach (var path in saved)

@@ -13,6 +13,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly Dictionary<AudioSource, Playing> _playing = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private readonly List<AudioSource> _gone = new();
+    private readonly List<AudioSource> _running = new();
 
     public AudioSystem(SoundBank? bank = null, IAudioBackend? device = null)
     {
@@ -33,9 +34,10 @@ public sealed class AudioSystem : EngineSystem
     public override void Present(Scene scene)
     {
         float delta = Runtime.Clock.UnscaledDeltaTime;
-        foreach (var source in scene.FindAll<AudioSource>())
+        _running.Clear();
+        foreach (var root in scene.Roots) CollectRunning(root);
+        foreach (var source in _running)
         {
-            if (!source.IsActiveAndEnabled) continue;
             if (!_playing.TryGetValue(source, out var playing))
             {
                 if (!source.IsPlaying) continue;
@@ -57,6 +59,16 @@ public sealed class AudioSystem : EngineSystem
             _playing.Remove(source);
         }
         Device?.Update();
+    }
+
+    private void CollectRunning(SceneObject node)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is AudioSource { IsActiveAndEnabled: true } source) _running.Add(source);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectRunning(children[i]);
     }
 
     private sealed class Playing

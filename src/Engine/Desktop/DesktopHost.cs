@@ -28,12 +28,13 @@ public sealed class DesktopHost : IDisposable
         _loop = loop;
         var runtime = loop.Runtime;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(options.FrameRateCap == 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(refresh > 0 ? refresh : 60);
+        FrameRateCap = options.FrameRateCap ?? (refresh is > 0 and <= 480 ? refresh : 60);
+        SetTargetFPS(FrameRateCap);
         if (options.Fullscreen) ToggleBorderlessWindowed();
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderCompiled) runtime.Log.Error("The lighting shader did not compile; meshes draw unlit.");
@@ -53,6 +54,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public Runtime Runtime => _loop.Runtime;
+
+    /// <summary>Frames a second at most: the display's refresh rate, or 60 when it reports none; 0 for no limit.</summary>
+    public int FrameRateCap { get; }
     public long Frame { get; private set; }
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();

@@ -13,6 +13,9 @@ public sealed record DesktopOptions
     /// <summary>Where input comes from; the window's mouse, keyboard and gamepad when null. A play script passes its own.</summary>
     public IInputSource? Input { get; init; }
 
+    /// <summary>Frames a second at most; the display's refresh rate when null, no limit at 0 (benchmarks).</summary>
+    public int? FrameRateCap { get; init; }
+
     /// <summary>Open the sound card (off for benchmarks and screenshot checks that want no device).</summary>
     public bool Sound { get; init; } = true;
 }

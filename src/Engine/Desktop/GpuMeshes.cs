@@ -6,7 +6,7 @@ using EngineMesh = CityDrive.Engine.Rendering.Mesh;
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>Uploads each engine mesh once (again when it changes) and keeps the GPU copy until the window closes.</summary>
-internal sealed unsafe class GpuMeshes : IDisposable
+public sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
 

@@ -8,7 +8,7 @@ namespace CityDrive.Engine.Desktop;
 /// The one shader every mesh draws with: a directional sun with a soft wrap, a sky-to-ground ambient, distance fog and
 /// an emission mix for glowing materials. GLSL 330 kept simple enough for software GL.
 /// </summary>
-internal sealed class LitShader : IDisposable
+public sealed class LitShader : IDisposable
 {
     private const string Vertex = """
         #version 330

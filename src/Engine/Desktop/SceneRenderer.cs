@@ -55,7 +55,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         _shader.SetScene(direction, Linear(sun?.Color ?? new Color32(255, 246, 228)), Linear(sun?.Ambient ?? new Color32(120, 132, 150)));
         foreach (var camera in _list.Cameras)
         {
-            if (CameraImage.IsFedBy(scene, camera)) DrawPicture(camera);
+            if (_list.FeedsPicture(camera)) DrawPicture(camera);
             else DrawCamera(camera, ToPixels(camera.Viewport, width, height), width, height);
         }
     }
@@ -89,12 +89,13 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         _shader.SetView(camera.Transform.Position, Linear(camera.ClearColor), new Vector2(camera.FogStart, camera.FogEnd));
-        foreach (var item in _list.Opaque) DrawItem(item);
+        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix((float)w / h));
+        foreach (var item in _list.Opaque) DrawItem(item, frustum);
         _list.SortTransparent(camera.Transform.Position, _sorted);
         if (_sorted.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var item in _sorted) DrawItem(item);
+            foreach (var item in _sorted) DrawItem(item, frustum);
             Rlgl.EnableDepthMask();
         }
         Rlgl.DrawRenderBatchActive();
@@ -107,8 +108,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         EndScissorMode();
     }
 
-    private void DrawItem(in DrawItem item)
+    private void DrawItem(in DrawItem item, in Frustum frustum)
     {
+        if (!frustum.Touches(item.Mesh.Bounds, item.World)) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(item.Material.Color);
         _shader.SetEmission(item.Material.Emission);
         DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));

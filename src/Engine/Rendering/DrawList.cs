@@ -15,6 +15,7 @@ public sealed class DrawList
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly HashSet<Camera> _pictureSources = new(ReferenceEqualityComparer.Instance);
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<DrawItem> Opaque => _opaque;
@@ -24,17 +25,30 @@ public sealed class DrawList
 
     public SunLight? Sun { get; private set; }
 
+    /// <summary>True for a camera that a shown camera image displays: it draws into its picture, not onto the screen.</summary>
+    public bool FeedsPicture(Camera camera) => _pictureSources.Contains(camera);
+
     public void Collect(Scene scene, IDrawPoses? poses = null)
     {
         _cameras.Clear();
         _opaque.Clear();
         _transparent.Clear();
+        _pictureSources.Clear();
         Sun = null;
         foreach (var root in scene.Roots) Visit(root, Matrix4x4.Identity, poses);
-        // Stable: cameras of equal depth draw in scene order.
-        var ordered = _cameras.OrderBy(c => c.Depth).ToList();
-        _cameras.Clear();
-        _cameras.AddRange(ordered);
+        SortByDepth(_cameras);
+    }
+
+    /// <summary>An insertion sort: stable, so cameras of equal depth draw in scene order, and free of allocation.</summary>
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            int j = i - 1;
+            for (; j >= 0 && cameras[j].Depth > camera.Depth; j--) cameras[j + 1] = cameras[j];
+            cameras[j + 1] = camera;
+        }
     }
 
     /// <summary>The transparent items sorted furthest first from <paramref name="eye"/>.</summary>
@@ -64,6 +78,9 @@ public sealed class DrawList
                     break;
                 case SunLight { IsActiveAndEnabled: true } sun when Sun is null:
                     Sun = sun;
+                    break;
+                case UI.CameraImage { IsActiveAndEnabled: true, CameraSource: { } source }:
+                    _pictureSources.Add(source);
                     break;
             }
         }

@@ -99,6 +99,41 @@ public sealed partial class MeshBuilder
         return Lathe(center, profile, segments, color);
     }
 
+    /// <summary>
+    /// A box whose top is smaller than its bottom (a car's glass house, a roof): the bottom of <paramref name="bottom"/> size
+    /// (x, z) stands on <paramref name="baseCentre"/>, the top of <paramref name="top"/> size is <paramref name="height"/>
+    /// above it and moved by <paramref name="topShiftZ"/> along z.
+    /// </summary>
+    public MeshBuilder TaperedBox(Vector3 baseCentre, Vector2 bottom, Vector2 top, float height, Color32 color, float topShiftZ = 0)
+    {
+        var topCentre = baseCentre + new Vector3(0, height, topShiftZ);
+        Vector3 B(float sx, float sz) => baseCentre + new Vector3(sx * bottom.X / 2, 0, sz * bottom.Y / 2);
+        Vector3 T(float sx, float sz) => topCentre + new Vector3(sx * top.X / 2, 0, sz * top.Y / 2);
+        AddQuad(T(-1, -1), T(-1, 1), T(1, 1), T(1, -1), color);
+        AddQuad(B(-1, -1), B(1, -1), B(1, 1), B(-1, 1), color);
+        AddQuad(B(-1, 1), B(1, 1), T(1, 1), T(-1, 1), color);
+        AddQuad(B(1, -1), B(-1, -1), T(-1, -1), T(1, -1), color);
+        AddQuad(B(1, 1), B(1, -1), T(1, -1), T(1, 1), color);
+        AddQuad(B(-1, -1), B(-1, 1), T(-1, 1), T(-1, -1), color);
+        return this;
+    }
+
+    /// <summary>
+    /// A flat ellipse facing up whose colour runs from <paramref name="centre"/> to <paramref name="rim"/>: with a see-through
+    /// rim it makes a soft shadow or a glow on the ground.
+    /// </summary>
+    public MeshBuilder Disc(Vector3 center, float radiusX, float radiusZ, Color32 centre, Color32 rim, int segments = 16)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            var p0 = center + new Vector3(radiusX * MathF.Cos(a0), 0, radiusZ * MathF.Sin(a0));
+            var p1 = center + new Vector3(radiusX * MathF.Cos(a1), 0, radiusZ * MathF.Sin(a1));
+            AddTriangle(center, p1, p0, centre, rim, rim);
+        }
+        return this;
+    }
+
     /// <summary>A flat rectangle facing up.</summary>
     public MeshBuilder Plane(Vector3 center, float sizeX, float sizeZ, Color32 color)
     {

@@ -27,7 +27,10 @@ public sealed partial class MeshBuilder
         return scope;
     }
 
-    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color32 color)
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color32 color) => AddTriangle(a, b, c, color, color, color);
+
+    /// <summary>A triangle whose colour (and see-through-ness) blends from corner to corner: fades, glows, soft shadows.</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color32 colorA, Color32 colorB, Color32 colorC)
     {
         a = Vector3.Transform(a, Placement);
         b = Vector3.Transform(b, Placement);
@@ -35,9 +38,9 @@ public sealed partial class MeshBuilder
         var cross = Vector3.Cross(b - a, c - a);
         if (cross.LengthSquared() < 1e-14f) return;
         var normal = Vector3.Normalize(cross);
-        Emit(a, normal, color);
-        Emit(c, normal, color);
-        Emit(b, normal, color);
+        Emit(a, normal, colorA);
+        Emit(c, normal, colorC);
+        Emit(b, normal, colorB);
     }
 
     /// <summary>A four-cornered face, counter-clockwise from outside; split along a–c.</summary>
@@ -51,12 +54,6 @@ public sealed partial class MeshBuilder
     public void AddPolygon(ReadOnlySpan<Vector3> corners, Color32 color)
     {
         for (int i = 1; i + 1 < corners.Length; i++) AddTriangle(corners[0], corners[i], corners[i + 1], color);
-    }
-
-    public void Append(Mesh mesh)
-    {
-        for (int i = 0; i < mesh.Positions.Length; i += 3)
-            AddTriangle(mesh.Positions[i], mesh.Positions[i + 2], mesh.Positions[i + 1], mesh.Colors[i]);
     }
 
     public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray());

@@ -63,6 +63,9 @@ public static class ArtShowcase
                 building.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * MathF.PI / 2);
                 var tree = TreeModel.Build(scene, town, i % 3 == 0 ? TreeKind.Pine : TreeKind.Round, 0.8f + 0.1f * (i % 3));
                 tree.Transform.LocalPosition = new Vector3(side * 6.2f, 0.16f, -63 + i * 14);
+                var lamp = StreetLampModel.Build(scene, town);
+                lamp.Transform.LocalPosition = new Vector3(side * 4.9f, 0.16f, -69 + i * 14);
+                lamp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side > 0 ? MathF.PI : 0);
             }
         }
         for (int i = 0; i < 5; i++)

@@ -27,6 +27,7 @@ public static class BusModel
         var root = ModelParts.Root(scene, parent, name);
         ModelParts.Part(root, "Body", BodyMesh.Value, new Material(paint));
         ModelParts.Part(root, "Details", DetailMesh.Value, Material.White);
+        ModelParts.Shadow(root, Width + 1.2f, Length + 1.5f);
         float x = 1.1f, z = 3.55f;
         Vector3[] hubs = { new(-x, WheelRadius, z), new(x, WheelRadius, z), new(-x, WheelRadius, -z + 0.4f), new(x, WheelRadius, -z + 0.4f) };
         for (int i = 0; i < 4; i++) WheelModel.Build(root, WheelModel.Names[i], hubs[i], WheelRadius, 0.4f);

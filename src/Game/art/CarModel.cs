@@ -24,8 +24,12 @@ public static class CarModel
     private const float HingeFront = 0.92f;
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> DetailMesh = new(BuildDetails);
-    private static readonly Lazy<Mesh> PanelMesh = new(() => BuildDoor(paint: true));
-    private static readonly Lazy<Mesh> WindowMesh = new(() => BuildDoor(paint: false));
+    private static readonly Lazy<Mesh> PanelMesh = new(BuildPanel);
+    private static readonly Lazy<Mesh> LeftWindowMesh = new(() => BuildWindow(left: true));
+    private static readonly Lazy<Mesh> RightWindowMesh = new(() => BuildWindow(left: false));
+
+    // The glass house leans in: its sides run from this half-width at the waist to the roof's.
+    private const float Waist = 0.9f, RoofHeight = 1.4f, WaistHalf = 0.83f, RoofHalf = 0.68f;
 
     public static SceneObject Build(Scene scene, SceneObject? parent, Color32 paint, string name = "Car")
     {
@@ -33,6 +37,7 @@ public static class CarModel
         var paintMaterial = new Material(paint);
         ModelParts.Part(root, "Body", BodyMesh.Value, paintMaterial);
         ModelParts.Part(root, "Details", DetailMesh.Value, Material.White);
+        ModelParts.Shadow(root, Width + 0.9f, Length + 1.0f);
         float x = 0.8f, z = 1.35f;
         Vector3[] hubs = { new(-x, WheelRadius, z), new(x, WheelRadius, z), new(-x, WheelRadius, -z), new(x, WheelRadius, -z) };
         for (int i = 0; i < 4; i++) WheelModel.Build(root, WheelModel.Names[i], hubs[i], WheelRadius, 0.24f);
@@ -40,7 +45,7 @@ public static class CarModel
         {
             var hinge = ModelParts.Point(root, DoorNames[i], HingePosition(i));
             ModelParts.Part(hinge, "Panel", PanelMesh.Value, paintMaterial);
-            ModelParts.Part(hinge, "Window", WindowMesh.Value, Material.White);
+            ModelParts.Part(hinge, "Window", (IsLeft(i) ? LeftWindowMesh : RightWindowMesh).Value, Material.White);
         }
         ModelParts.Point(root, "Door1", new Vector3(-1.6f, 0, -0.5f));
         ModelParts.Point(root, "Door2", new Vector3(1.6f, 0, -0.5f));
@@ -71,9 +76,9 @@ public static class CarModel
     {
         var b = new MeshBuilder();
         b.RoundedBox(new Vector3(0, 0.62f, 0), new Vector3(Width, 0.6f, Length), 0.16f, Color32.White);
-        b.RoundedBox(new Vector3(0, 1.42f, -0.2f), new Vector3(1.54f, 0.08f, 1.95f), 0.04f, Color32.White, 1);
-        // Bonnet and boot tops slope a touch by sitting on the body.
-        b.RoundedBox(new Vector3(0, 0.93f, 1.6f), new Vector3(1.7f, 0.06f, 1.0f), 0.03f, Color32.White, 1);
+        b.TaperedBox(new Vector3(0, RoofHeight - 0.02f, -0.32f), new Vector2(2 * RoofHalf + 0.06f, 1.5f), new Vector2(2 * RoofHalf - 0.04f, 1.36f), 0.07f, Color32.White);
+        // A bonnet that rises a little towards the windscreen.
+        b.TaperedBox(new Vector3(0, Waist, 1.45f), new Vector2(1.72f, 1.2f), new Vector2(1.6f, 1.0f), 0.05f, Color32.White, -0.08f);
         return b.Build("car body");
     }
 
@@ -81,7 +86,7 @@ public static class CarModel
     {
         var b = new MeshBuilder();
         // The glass house, the dark door openings seen when the doors swing out, lights and bumpers.
-        b.RoundedBox(new Vector3(0, 1.16f, -0.2f), new Vector3(1.58f, 0.5f, 2.05f), 0.1f, Palette.Glass);
+        b.TaperedBox(new Vector3(0, Waist, -0.2f), new Vector2(2 * WaistHalf, 2.3f), new Vector2(2 * RoofHalf, 1.45f), RoofHeight - Waist, Palette.Glass, -0.12f);
         foreach (var s in new[] { -1f, 1f })
         {
             b.Box(new Vector3(s * (Width / 2 + 0.004f), 0.66f, HingeFront - DoorLength), new Vector3(0.02f, 0.5f, 2 * DoorLength - 0.05f), Palette.Trim);
@@ -97,20 +102,25 @@ public static class CarModel
         return b.Build("car details");
     }
 
-    /// <summary>A door in its hinge's space: it runs back (-Z) from the hinge, lower half in paint, window on top.</summary>
-    private static Mesh BuildDoor(bool paint)
+    /// <summary>A door's lower half in its hinge's space: it runs back (-Z) from the hinge.</summary>
+    private static Mesh BuildPanel()
     {
         var b = new MeshBuilder();
-        var centre = new Vector3(0, 0, -DoorLength / 2);
-        if (paint)
-        {
-            b.RoundedBox(centre + new Vector3(0, 0.64f, 0), new Vector3(0.05f, 0.52f, DoorLength), 0.02f, Color32.White, 1);
-        }
-        else
-        {
-            b.Box(centre + new Vector3(0, 1.14f, 0.02f), new Vector3(0.03f, 0.42f, DoorLength - 0.12f), Palette.GlassLight);
-            b.Box(centre + new Vector3(0, 0.8f, 0.3f), new Vector3(0.08f, 0.04f, 0.16f), Palette.Chrome);
-        }
-        return b.Build(paint ? "car door panel" : "car door window");
+        b.RoundedBox(new Vector3(0, 0.64f, -DoorLength / 2), new Vector3(0.05f, 0.52f, DoorLength), 0.02f, Color32.White, 1);
+        return b.Build("car door panel");
+    }
+
+    /// <summary>The door's window, leaning in with the glass house, and its handle.</summary>
+    private static Mesh BuildWindow(bool left)
+    {
+        var b = new MeshBuilder();
+        float inward = left ? 1 : -1;
+        float lean = MathF.Atan2(WaistHalf - RoofHalf, RoofHeight - Waist);
+        float hinge = Width / 2 + 0.02f;
+        var paneCentre = new Vector3(inward * (hinge - (WaistHalf + RoofHalf) / 2 - 0.01f), (Waist + RoofHeight) / 2, -DoorLength / 2 + 0.03f);
+        using (b.Place(paneCentre, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -inward * lean)))
+            b.Box(Vector3.Zero, new Vector3(0.03f, (RoofHeight - Waist) / MathF.Cos(lean) - 0.06f, DoorLength - 0.14f), Palette.GlassLight);
+        b.Box(new Vector3(0, 0.8f, -0.3f), new Vector3(0.08f, 0.04f, 0.16f), Palette.Chrome);
+        return b.Build(left ? "car left door window" : "car right door window");
     }
 }

@@ -28,7 +28,7 @@ public static class GroundModel
         int count = Math.Max(1, (int)MathF.Round(size / tile));
         float start = -count * tile / 2;
         var light = Palette.Grass;
-        var dark = new Color32(96, 166, 74);
+        var dark = new Color32(100, 164, 80);
         for (int i = 0; i < count; i++)
             for (int j = 0; j < count; j++)
                 b.Plane(new Vector3(start + (i + 0.5f) * tile, -0.02f, start + (j + 0.5f) * tile), tile, tile, (i + j) % 2 == 0 ? light : dark);

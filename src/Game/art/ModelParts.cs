@@ -29,6 +29,22 @@ internal static class ModelParts
         return point;
     }
 
+    /// <summary>A soft dark patch on the ground under a model, so it stands on the road rather than floating over it.</summary>
+    public static SceneObject Shadow(SceneObject parent, float sizeX, float sizeZ)
+    {
+        lock (Shadows)
+        {
+            if (!Shadows.TryGetValue((sizeX, sizeZ), out var mesh))
+            {
+                mesh = new MeshBuilder().Disc(new Vector3(0, 0.03f, 0), sizeX / 2, sizeZ / 2, new Color32(0, 0, 0, 120), new Color32(0, 0, 0, 0), 20).Build("shadow");
+                Shadows[(sizeX, sizeZ)] = mesh;
+            }
+            return Part(parent, "Shadow", mesh, Material.Shadow);
+        }
+    }
+
+    private static readonly Dictionary<(float, float), Mesh> Shadows = new();
+
     /// <summary>Paint keeps its hue but loses a little light, for the parts that should read as the same colour in shade.</summary>
     public static Color32 Shade(Color32 color, float factor) =>
         new((byte)Math.Clamp(color.R * factor, 0, 255), (byte)Math.Clamp(color.G * factor, 0, 255), (byte)Math.Clamp(color.B * factor, 0, 255), color.A);

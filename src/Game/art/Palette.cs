@@ -20,7 +20,7 @@ public static class Palette
     public static readonly Color32 Kerb = new(196, 196, 190);
     public static readonly Color32 KerbSide = new(150, 150, 146);
     public static readonly Color32 Pavement = new(178, 174, 166);
-    public static readonly Color32 Grass = new(108, 178, 82);
+    public static readonly Color32 Grass = new(108, 172, 86);
 
     public static readonly Color32 Bark = new(120, 82, 52);
     public static readonly Color32 Leaves = new(66, 156, 70);

@@ -19,6 +19,7 @@ public static class PassengerModel
     {
         var root = ModelParts.Root(scene, parent, name);
         var body = root.CreateChild("Body");
+        ModelParts.Shadow(root, 0.9f, 0.7f);
         ModelParts.Part(body, "Torso", Torso(look), Material.White);
         ModelParts.Part(body, "Head", Head(look), Material.White, new Vector3(0, 1.5f, 0));
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })

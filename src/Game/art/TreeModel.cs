@@ -17,6 +17,7 @@ public static class TreeModel
         var root = ModelParts.Root(scene, parent, name);
         root.Transform.LocalScale = new Vector3(scale);
         ModelParts.Part(root, "Crown", kind == TreeKind.Pine ? Pine.Value : Round.Value, Material.White);
+        ModelParts.Shadow(root, 3.6f, 3.6f);
         return root;
     }
 

@@ -20,7 +20,7 @@ public static class ZoneMarkerModel
         var root = ModelParts.Root(scene, parent, name);
         ModelParts.Part(root, "Frame", Frame(width, length), Material.Glowing(color, 0.85f));
         ModelParts.Part(root, "Fill", Fill(width, length, 0.03f), Material.Glowing(color with { A = 90 }, 0.9f));
-        ModelParts.Part(root, "Column", Column(width, length), Material.Glowing(color with { A = 40 }, 1f));
+        ModelParts.Part(root, "Column", Column(width, length), Material.Glowing(color with { A = 70 }, 1f));
         return root;
     }
 
@@ -50,21 +50,23 @@ public static class ZoneMarkerModel
         return b.Build("marker fill");
     }
 
+    /// <summary>Four walls of light that fade out upwards, drawn from both sides so they show from inside the pad too.</summary>
     private static Mesh Column(float width, float length)
     {
         var b = new MeshBuilder();
-        float w = width / 2, l = length / 2, h = 2.5f;
-        // Inner and outer faces, so the light shows from inside the pad too.
-        foreach (var s in new[] { 1f, -1f })
+        float w = width / 2, l = length / 2, h = 1.6f;
+        var foot = Color32.White;
+        var top = Color32.White with { A = 0 };
+        Vector3[] corners = { new(-w, 0, -l), new(-w, 0, l), new(w, 0, l), new(w, 0, -l) };
+        for (int i = 0; i < 4; i++)
         {
-            Vector3 A(float x, float y, float z) => new(x * s, y, z);
-            b.AddQuad(A(-w, 0, l), A(w, 0, l), A(w, h, l), A(-w, h, l), Color32.White);
-            b.AddQuad(A(w, 0, -l), A(-w, 0, -l), A(-w, h, -l), A(w, h, -l), Color32.White);
-        }
-        foreach (var s in new[] { 1f, -1f })
-        {
-            b.AddQuad(new Vector3(w * s, 0, l * s), new Vector3(w * s, 0, -l * s), new Vector3(w * s, h, -l * s), new Vector3(w * s, h, l * s), Color32.White);
-            b.AddQuad(new Vector3(w * s, h, l * s), new Vector3(w * s, h, -l * s), new Vector3(w * s, 0, -l * s), new Vector3(w * s, 0, l * s), Color32.White);
+            var a = corners[i];
+            var c = corners[(i + 1) % 4];
+            var up = new Vector3(0, h, 0);
+            b.AddTriangle(a, c, c + up, foot, foot, top);
+            b.AddTriangle(a, c + up, a + up, foot, top, top);
+            b.AddTriangle(c, a, a + up, foot, foot, top);
+            b.AddTriangle(c, a + up, c + up, foot, top, top);
         }
         return b.Build("marker column");
     }

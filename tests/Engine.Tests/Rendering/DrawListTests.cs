@@ -100,4 +100,23 @@ public class DrawListTests
         });
         Assert.Equal("sun", list.Sun?.Owner.Name);
     }
+
+    [Fact]
+    public void A_camera_shown_by_a_camera_image_feeds_its_picture_while_the_image_is_shown()
+    {
+        Camera radar = null!, main = null!;
+        SceneObject image = null!;
+        var (scene, list) = Collect(s =>
+        {
+            radar = s.CreateObject("Radar").AddComponent<Camera>();
+            main = s.CreateObject("Main").AddComponent<Camera>();
+            var canvas = Ui.Canvas(s);
+            image = Ui.CameraImage(canvas, "Minimap", Anchor.BottomLeft, UiBox.Sized(300, 300), radar).Owner;
+        });
+        Assert.True(list.FeedsPicture(radar));
+        Assert.False(list.FeedsPicture(main));
+        image.SetActive(false);
+        list.Collect(scene);
+        Assert.False(list.FeedsPicture(radar));
+    }
 }

@@ -8,7 +8,7 @@ public class MeshBuilderTests
 {
     private static readonly Color32 Paint = new(200, 10, 10);
 
-    public static TheoryData<string> ClosedShapes => new() { "box", "rounded box", "cylinder", "cone", "sphere", "capsule", "lathe along x" };
+    public static TheoryData<string> ClosedShapes => new() { "box", "rounded box", "cylinder", "cone", "sphere", "capsule", "tapered box", "lathe along x" };
 
     private static Mesh Shape(string name) => name switch
     {
@@ -18,6 +18,7 @@ public class MeshBuilderTests
         "cone" => new MeshBuilder().Cone(new Vector3(0, -0.5f, 0), 1, 1, Paint).Build(name),
         "sphere" => new MeshBuilder().Sphere(Vector3.Zero, 1, Paint).Build(name),
         "capsule" => new MeshBuilder().Capsule(Vector3.Zero, 0.5f, 3, Paint).Build(name),
+        "tapered box" => new MeshBuilder().TaperedBox(new Vector3(0, -0.5f, 0), new Vector2(2, 3), new Vector2(1, 1.5f), 1, Paint, 0.2f).Build(name),
         _ => PlacedAlongX(),
     };
 
