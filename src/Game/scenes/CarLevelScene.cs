@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Automation;
 using CityDrive.Camera;
 using CityDrive.Car;
@@ -28,6 +29,7 @@ internal static class CarLevelScene
         var stations = BuildStations(scene, plan);
         BuildRoute(scene, plan, stations);
         var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
+        AdObjects.AddTo(scene);
 
         buttons.pause = hud.Pause;
         buttons.canvas = hud.Controls;
