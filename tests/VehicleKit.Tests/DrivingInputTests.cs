@@ -200,15 +200,20 @@ public class DrivingInputTests
         Assert.Equal(VehicleInput.None, VehicleDriverInput.FromDevices(cockpit.Game.Runtime.Input));
     }
 
-    [Fact]
-    public void The_speedometer_shows_the_vehicles_speed_in_whole_km_per_hour()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_speedometer_shows_the_vehicles_speed_in_whole_km_per_hour_given_or_found(bool given)
     {
         TestVehicle vehicle = null!;
         Label readout = null!;
         vehicle = TestVehicle.OnRoad(VehiclePreset.Car, scene =>
         {
             var canvas = CityDrive.Engine.UI.Ui.Canvas(scene);
-            var root = DrivingControls.Build(canvas, vehicle: scene.FindAll<VehicleController>(includeInactive: true).First());
+            var parked = VehicleBuilder.Build(scene, VehiclePreset.Car);
+            parked.Owner.SetActive(false);
+            var driven = scene.FindAll<VehicleController>(includeInactive: true).First();
+            var root = DrivingControls.Build(canvas, vehicle: given ? driven : null);
             readout = root.Find("Speed")!.GetComponent<Label>()!;
         });
 

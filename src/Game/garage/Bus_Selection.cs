@@ -1,4 +1,5 @@
 using CityDrive.AdKit;
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
@@ -30,7 +31,7 @@ public class Bus_Selection : Component
     protected override void OnSetUp()
     {
         buy.SetActive(false);
-        this.InitialiseAds();
+        this.InitialiseAdService();
         ShowScore();
         buslist = Owner.Children.ToList();
         foreach (var bus in buslist) bus.SetActive(false);
@@ -105,11 +106,11 @@ public class Bus_Selection : Component
         StartRoutine(this.ShowAdWhenReady());
     }
 
-    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult);
+    public void ShowRewardedAd() => this.ShowRewardedVideo(HandleShowResult);
 
     public void HandleShowResult(ShowResult result)
     {
-        if (this.Earned(result)) scoretext.Text = this.AddToScore(500).ToString();
+        this.HandleRewardedResult(result, () => scoretext.Text = this.AddToScore(500).ToString());
     }
 
     private void ShowScore() => scoretext.Text = this.Store().GetInt(Prefs.score).ToString();

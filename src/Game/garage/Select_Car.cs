@@ -1,4 +1,5 @@
 using CityDrive.AdKit;
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
@@ -83,11 +84,11 @@ public class Select_Car : Component
     }
 
     /// <summary>Finds a video only once another component of the scene has initialised the ad service.</summary>
-    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult);
+    public void ShowRewardedAd() => this.ShowRewardedVideo(HandleShowResult);
 
     public void HandleShowResult(ShowResult result)
     {
-        if (this.Earned(result)) Scoretext.Text = this.AddToScore(300).ToString();
+        this.HandleRewardedResult(result, () => Scoretext.Text = this.AddToScore(300).ToString());
     }
 
     /// <summary>Car k's bought flag holds k − 1 ("car1" = 1 for car 2); only that exact value counts as owned.</summary>

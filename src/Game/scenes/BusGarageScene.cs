@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Art;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -17,6 +18,7 @@ public static class BusGarageScene
 
     public static void Build(Scene scene)
     {
+        AdObjects.AddTo(scene);
         var loader = scene.CreateObject("GarageLogic").AddComponent<SceneLoader>();
         MenuScenePieces.Showroom(scene, 7f, new Vector3(-9f, 6.5f, -15f), new Vector3(0, 1.4f, 0));
         var stand = MenuScenePieces.Stand(scene, null, "Buses");

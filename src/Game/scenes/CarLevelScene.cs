@@ -1,7 +1,9 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Automation;
 using CityDrive.Camera;
 using CityDrive.Car;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Scenes;
 using CityDrive.Screens;
 
@@ -28,6 +30,8 @@ internal static class CarLevelScene
         var stations = BuildStations(scene, plan);
         BuildRoute(scene, plan, stations);
         var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
+        AdObjects.AddTo(scene);
+        scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
 
         buttons.pause = hud.Pause;
         buttons.canvas = hud.Controls;

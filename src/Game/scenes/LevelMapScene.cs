@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Screens;
@@ -20,6 +21,7 @@ public static class LevelMapScene
 
     public static void Build(Scene scene)
     {
+        AdObjects.AddTo(scene);
         MenuScenePieces.Music(scene);
         var canvas = Ui.Canvas(scene);
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, MenuScenePieces.Backdrop);

@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Garage;
@@ -13,6 +14,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        AdObjects.AddTo(scene);
         var logic = scene.CreateObject("MenuLogic");
         var panels = logic.AddComponent<PanelSwitcher>();
         var loader = logic.AddComponent<SceneLoader>();

@@ -1,4 +1,4 @@
-using CityDrive.AdKit;
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Progress;
 
@@ -77,8 +77,8 @@ public class Game_play : Component
 
     private void ShowVideoIfReady()
     {
-        if (Runtime.Services.TryGet<IAdService>() is { } ads && ads.IsReady()) ads.Show();
+        if (this.AdService() is { } ads && ads.IsReady()) ads.Show();
     }
 
-    private void ShowInterstitial() => Owner.Scene.Find("Ads")?.SendMessage("ShowInterstitial");
+    private void ShowInterstitial() => this.SendToAds("ShowInterstitial");
 }

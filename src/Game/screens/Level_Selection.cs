@@ -1,5 +1,6 @@
 using System.Collections;
 using CityDrive.AdKit;
+using CityDrive.Ads;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Time;
@@ -26,7 +27,7 @@ public class Level_Selection : Component
 
     protected override void OnSetUp()
     {
-        this.InitialiseAds();
+        this.InitialiseAdService();
         var music = Owner.Scene.Find("Sound")?.GetComponent<AudioSource>();
         if (music is not null) music.Volume = this.Store().GetInt(Prefs.music) != 0 ? 1 : 0;
         MoveVal = 0;
@@ -114,11 +115,11 @@ public class Level_Selection : Component
         }
     }
 
-    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult);
+    public void ShowRewardedAd() => this.ShowRewardedVideo(HandleShowResult);
 
     public void HandleShowResult(ShowResult result)
     {
-        if (this.Earned(result)) this.AddToScore(500);
+        this.HandleRewardedResult(result, () => this.AddToScore(500));
     }
 
     private static Button Arrow(SceneObject arrow) => arrow.GetComponent<Button>()!;

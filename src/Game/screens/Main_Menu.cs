@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 
@@ -15,7 +16,7 @@ public class Main_Menu : Component
 
     public void yes() => Runtime.App.Quit();
 
-    public void Rate_US() => Runtime.App.OpenUrl(this.Settings().RateUrl);
+    public void Rate_US() => Runtime.App.OpenUrl(this.GameSettings().RateUrl);
 
-    public void More() => Runtime.App.OpenUrl(this.Settings().MoreGamesUrl);
+    public void More() => Runtime.App.OpenUrl(this.GameSettings().MoreGamesUrl);
 }

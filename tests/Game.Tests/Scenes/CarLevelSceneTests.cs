@@ -41,6 +41,8 @@ public class CarLevelSceneTests
         Assert.NotNull(car.GetComponentInChildren<Collider>());
         Assert.NotNull(car.Find("Door1"));
         Assert.Null(ShownDoorButton(game));
+        Assert.NotNull(game.Scene.Find("Ads"));
+        Assert.NotNull(game.Scene.Find("Admob"));
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error);
     }
 
