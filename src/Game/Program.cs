@@ -28,12 +28,20 @@ public static class Program
             return ScriptResult.Passed;
         }
 
+        GameSettings settings;
+        try { settings = LoadSettings(options.SettingsPath); }
+        catch (SettingsException e)
+        {
+            errors.WriteLine(e.Message);
+            return ScriptResult.BadScript;
+        }
+
         using var log = new Log(output);
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
         var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
         try
         {
-            var session = GameSession.Create(store, log, new GameSettings(), headless: options.Headless);
+            var session = GameSession.Create(store, log, settings, headless: options.Headless);
             var parser = new ScriptParser(session.Runtime.Scenes.Names.ToList());
             SceneRef first;
             IReadOnlyList<ScriptCommand>? script;
@@ -88,6 +96,14 @@ public static class Program
         // Closing the window ends the script as quitting the game does, with what held so far.
         if (frames.MoveNext()) host.RunUntilClosed(_ => frames.MoveNext());
         return runner.Result;
+    }
+
+    /// <summary>The named settings file, which must exist; else settings.json beside the game, or the defaults when there is none.</summary>
+    private static GameSettings LoadSettings(string? path)
+    {
+        if (path is null) return GameSettings.Load(GameSettings.DefaultPath);
+        if (!File.Exists(path)) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
+        return GameSettings.Load(path);
     }
 
     private static bool TryOpenLogFile(Log log, string? path, TextWriter errors)
