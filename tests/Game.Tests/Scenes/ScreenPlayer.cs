@@ -23,7 +23,7 @@ internal sealed class ScreenPlayer
     {
         var store = new MemoryPreferenceStore();
         saved?.Invoke(store);
-        // Adverts come and go on their own clock; the walk is about the screens, and the ads have their own tests.
+        // The walks are about the way between screens; the adverts met on the way have tests of their own.
         _session = GameSession.Create(store, new Log(), new GameSettings { AdsEnabled = false });
         (_input, _ui) = (_session.Virtual!, _session.Ui);
         _host = new HeadlessHost(_session.Loop);
