@@ -24,6 +24,7 @@ public sealed class AdOverlayView : Component
     private Button _skip = null!;
     private Button _close = null!;
     private RectLayout _bus = null!;
+    private int _shownSeconds = -1;
 
     public Button SkipButton => _skip;
     public Button CloseButton => _close;
@@ -74,7 +75,13 @@ public sealed class AdOverlayView : Component
     {
         if (_host.Current is not { } playback) return;
         bool video = playback.Format == AdFormat.Video;
-        _countdown.Text = video && !playback.Ended ? playback.SecondsLeft.ToString(CultureInfo.InvariantCulture) + " s" : "";
+        int secondsLeft = video ? playback.SecondsLeft : 0;
+        // The text changes once a second; building it every frame would only make garbage.
+        if (secondsLeft != _shownSeconds)
+        {
+            _shownSeconds = secondsLeft;
+            _countdown.Text = secondsLeft > 0 ? secondsLeft.ToString(CultureInfo.InvariantCulture) + " s" : "";
+        }
         _progress.Owner.SetActive(video);
         _progress.Value = playback.Progress;
         _skip.Owner.SetActive(playback.CanSkip);
