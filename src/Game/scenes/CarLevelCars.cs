@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityDrive.Art;
 using CityDrive.Camera;
+using CityDrive.Car;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -32,6 +34,8 @@ internal static class CarLevelCars
             car.AddComponent(new RigidBody { Mass = VehiclePreset.Car.Mass, CenterOfMass = VehiclePreset.Car.CenterOfMass });
             car.AddComponent<VehicleDriverInput>();
             car.AddComponent(new VehicleController { Preset = VehiclePreset.Car });
+            var doorSound = car.CreateChild("DoorSound").AddComponent(new AudioSource { Clip = "door" });
+            car.AddComponent(new CarSounds { engine = car.AddComponent<EngineSound>(), doors = doorSound });
             var chassis = car.CreateChild("Chassis");
             chassis.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Width, 0.95f, CarModel.Length), Center = new Vector3(0, 0.78f, 0) });
 

@@ -3,6 +3,7 @@ using CityDrive.Ads;
 using CityDrive.Automation;
 using CityDrive.Camera;
 using CityDrive.Car;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Scenes;
 using CityDrive.Screens;
 
@@ -30,6 +31,7 @@ internal static class CarLevelScene
         BuildRoute(scene, plan, stations);
         var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
         AdObjects.AddTo(scene);
+        scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
 
         buttons.pause = hud.Pause;
         buttons.canvas = hud.Controls;
