@@ -28,12 +28,20 @@ public static class Program
             return ScriptResult.Passed;
         }
 
+        GameSettings settings;
+        try { settings = GameSettings.Load(options.SettingsPath ?? GameSettings.DefaultPath); }
+        catch (SettingsException e)
+        {
+            errors.WriteLine(e.Message);
+            return ScriptResult.BadScript;
+        }
+
         using var log = new Log(output);
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
         var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
         try
         {
-            var session = GameSession.Create(store, log, new GameSettings(), headless: options.Headless);
+            var session = GameSession.Create(store, log, settings, headless: options.Headless);
             var parser = new ScriptParser(session.Runtime.Scenes.Names.ToList());
             SceneRef first;
             IReadOnlyList<ScriptCommand>? script;

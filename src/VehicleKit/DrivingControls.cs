@@ -14,7 +14,7 @@ public static class DrivingControls
 
     /// <summary>
     /// Adds the controls under <paramref name="canvas"/> and returns their root object, "DrivingControls", which the game shows
-    /// and hides as a whole. Pedals sit bottom right, steering bottom left, the speed top left: of <paramref name="vehicle"/>,
+    /// and hides as a whole. Pedals sit bottom right, steering bottom left, the speed between them: of <paramref name="vehicle"/>,
     /// or of the scene's running vehicle when none is given. The controls feed <paramref name="driver"/> when given; a driver
     /// not given finds them in the scene at its set-up.
     /// </summary>
@@ -38,8 +38,8 @@ public static class DrivingControls
         Ui.Label(controls.TiltGroup, "Hint", "TILT", Anchor.Top, new UiBox(0, 0, 600f, 60f), UiStyle.SmallTextSize, shadow: true);
         controls.TiltGauge = Ui.Slider(controls.TiltGroup, "Gauge", Anchor.Bottom, UiBox.Sized(600f, 0f), min: -1f, max: 1f, fill: UiStyle.Sun);
 
-        var readout = Ui.Label(root, "Speed", Speedometer.Text(0), Anchor.TopLeft, new UiBox(Margin, -Margin, 420f, 100f),
-            UiStyle.TextSize, align: TextAlign.Left, shadow: true);
+        var readout = Ui.Label(root, "Speed", Speedometer.Text(0), Anchor.Bottom, new UiBox(0f, Margin, 400f, 100f),
+            UiStyle.TextSize, shadow: true);
         readout.Owner.AddComponent(new Speedometer { Vehicle = vehicle, Readout = readout });
 
         root.AddComponent(controls);

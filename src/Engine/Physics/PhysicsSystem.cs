@@ -151,9 +151,9 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
 
     internal void ColliderDisabled(Collider collider)
     {
-        var key = KeyOf(collider);
-        MarkDirty(key);
-        if (_bodies.TryGetValue(key, out var existing) && existing.Component is null) Remove(existing);
+        MarkDirty(KeyOf(collider));
+        // Its own scenery body, even if the object has since been put under a moving body.
+        if (_bodies.TryGetValue(collider.Owner, out var scenery) && scenery.Component is null) Remove(scenery);
     }
 
     internal void ColliderChanged(Collider collider) => MarkDirty(KeyOf(collider));
@@ -228,6 +228,10 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
                 if (c is Collider { IsActiveAndEnabled: true } collider) _gathered.Add(collider);
             if (_gathered.Count == 0) return;
         }
+
+        // Colliders that were scenery until a body was put above them leave their scenery bodies.
+        foreach (var collider in _gathered)
+            if (collider.Owner != key && _bodies.TryGetValue(collider.Owner, out var scenery) && scenery.Component is null) Remove(scenery);
 
         var native = _world!.CreateRigidBody();
         var body = new PhysicsBody(this, key, component, native) { Id = ++_nextId };

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Automation;
 
@@ -29,16 +30,21 @@ public sealed class Autopilot
     /// <summary>Puts the vehicle before the target and keeps it rolling until it touches it (a frozen vehicle stays frozen).</summary>
     public IEnumerable<int> Place(PlaceCommand command, Action<ScriptCommand, string> fail)
     {
-        if (Prepare(command, command.Target, fail) is not var (vehicle, target)) yield break;
+        if (Prepare(command, command.Target, fail) is not var (vehicle, target)) return [];
+        return PlaceAt(vehicle, target, message => fail(command, message), command.Target.ToString());
+    }
+
+    public IEnumerable<int> PlaceAt(SceneObject vehicle, SceneObject target, Action<string> fail, string name)
+    {
         var watch = ContactWatch.On(vehicle);
         int mark = watch.Count;
-        var direction = PlaceBefore(vehicle, target);
+        var direction = PlaceBefore(vehicle, target, ApproachTo(target));
         double start = _session.Runtime.Clock.UnscaledTime;
         while (!watch.Met(target, mark))
         {
             if (_session.Runtime.Clock.UnscaledTime - start >= PlaceSeconds)
             {
-                fail(command, $"expected the vehicle to touch {command.Target}, found it {Gap(vehicle, target)} from it");
+                fail($"expected the vehicle to touch {name}, found it {Gap(vehicle, target)} from it");
                 yield break;
             }
             if (vehicle.GetComponent<RigidBody>() is { IsKinematic: false } body)
@@ -47,12 +53,15 @@ public sealed class Autopilot
         }
     }
 
-    /// <summary>Puts the vehicle on its own level just before the target, facing it and rolling towards it; gives that direction.</summary>
-    public static Vector3 PlaceBefore(SceneObject vehicle, SceneObject target)
+    /// <summary>
+    /// Puts the vehicle on its own level just before the target, facing it and rolling towards it; gives that direction.
+    /// It comes in from <paramref name="approach"/> (the route's last point before the target), else from where it stands.
+    /// </summary>
+    public static Vector3 PlaceBefore(SceneObject vehicle, SceneObject target, Vector3? approach = null)
     {
         var goal = Bounds.Centre(target);
         var from = vehicle.Transform.Position;
-        var direction = Flat(goal - from);
+        var direction = Flat(goal - (approach ?? from));
         if (direction == Vector3.Zero) direction = Flat(vehicle.Transform.Forward);
         if (direction == Vector3.Zero) direction = Vector3.UnitZ;
         // The vehicle's nose, measured along its own forward since it is about to face the target.
@@ -71,9 +80,103 @@ public sealed class Autopilot
 
     public IEnumerable<int> Drive(DriveCommand command, Action<ScriptCommand, string> fail)
     {
-        fail(command, "expected a vehicle kit input to drive with, found none in this build");
+        if (Prepare(command, command.Target, fail) is not var (vehicle, target)) return [];
+        return DriveTo(vehicle, target, command.Seconds, message => fail(command, message), command.Target.ToString());
+    }
+
+    /// <summary>
+    /// Drives the vehicle through its kit's driver input, as a player's controls would, along the leg of the course's route that
+    /// ends at the target (straight at it when no route leads there), until the vehicle touches or enters the target.
+    /// While the game holds the vehicle frozen the autopilot waits with its foot off the pedals.
+    /// </summary>
+    /// <param name="seconds">Frame time allowed; null allows what the route's length needs at a slow pace.</param>
+    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float? seconds, Action<string> fail, string name)
+    {
+        if (vehicle.GetComponent<VehicleDriverInput>() is not { } driver || vehicle.GetComponent<VehicleController>() is not { } controller)
+        {
+            fail($"expected the vehicle kit's controller and driver input on {vehicle.Path}, found none");
+            yield break;
+        }
+        var watch = ContactWatch.On(vehicle);
+        int mark = watch.Count;
+        var follower = new RouteFollower(PathTo(vehicle, target), controller.Preset.MaxSteerAngle * MathF.PI / 180f);
+        float limit = seconds ?? 30f + follower.Length / SlowPace;
+        var pilot = new PilotInput();
+        var body = vehicle.GetComponent<RigidBody>();
+        var clock = _session.Runtime.Clock;
+        double start = clock.UnscaledTime, stuckSince = start, reverseUntil = 0;
+        driver.AddSource(pilot);
+        try
+        {
+            while (!watch.Met(target, mark))
+            {
+                double now = clock.UnscaledTime;
+                if (now - start + 1e-4 >= limit)
+                {
+                    fail($"expected the vehicle to reach {name} within {limit.ToString("0.#", CultureInfo.InvariantCulture)} s, found it {Gap(vehicle, target)} from it");
+                    yield break;
+                }
+                var ask = follower.Next(vehicle.Transform.Position, vehicle.Transform.Forward, controller.Speed);
+                if (body is { IsKinematic: true } || clock.TimeScale == 0) { ask = default; stuckSince = now; }
+                else if (MathF.Abs(controller.Speed) > StuckSpeed || ask.Throttle <= 0) stuckSince = now;
+                // Pushing against something and going nowhere: back off with the wheels turned the other way, then try again.
+                if (now - stuckSince > StuckSeconds) { reverseUntil = now + ReverseSeconds; stuckSince = now + ReverseSeconds; }
+                if (now < reverseUntil) ask = new DriveAsk(-0.7f, -ask.Steer);
+                pilot.Ask = new VehicleInput(ask.Throttle, ask.Steer, ask.Handbrake);
+                yield return 0;
+            }
+        }
+        finally
+        {
+            driver.RemoveSource(pilot);
+        }
+    }
+
+    /// <summary>The vehicle's position, then the route's points from the nearest one it has not yet passed, then the goal.</summary>
+    private List<Vector3> PathTo(SceneObject vehicle, SceneObject target)
+    {
+        var from = vehicle.Transform.Position;
+        var path = new List<Vector3> { from };
+        var points = RoutePointsTo(target);
+        if (points.Count > 0)
+        {
+            int nearest = 0;
+            for (int i = 1; i < points.Count; i++)
+                if (Vector3.DistanceSquared(points[i], from) < Vector3.DistanceSquared(points[nearest], from)) nearest = i;
+            // Already beyond the nearest point when the way on from it points back towards the vehicle.
+            var next = nearest + 1 < points.Count ? points[nearest + 1] : Bounds.Centre(target);
+            if (Vector3.Dot(next - points[nearest], from - points[nearest]) > 0) nearest++;
+            path.AddRange(points.Skip(nearest));
+        }
+        path.Add(Bounds.Centre(target));
+        return path;
+    }
+
+    /// <summary>The last route point before the target, the way a driver comes in to it.</summary>
+    private Vector3? ApproachTo(SceneObject target) => RoutePointsTo(target) is { Count: > 0 } points ? points[^1] : null;
+
+    /// <summary>The world points of the active route's leg that ends at the target; none when no route leads there.</summary>
+    private List<Vector3> RoutePointsTo(SceneObject target)
+    {
+        foreach (var route in Scene.FindAll<CourseRoute>())
+            if (route.LegTo(target) is { } leg) return route.WorldPoints(leg).ToList();
         return [];
     }
+
+    /// <summary>The autopilot's foot and hands, plugged into the vehicle's driver input beside the player's devices.</summary>
+    private sealed class PilotInput : IVehicleInputSource
+    {
+        public VehicleInput Ask { get; set; }
+
+        public VehicleInput Read() => Ask;
+    }
+
+    /// <summary>Metres a second a route is allowed at when no time is given: well below what the autopilot drives.</summary>
+    private const float SlowPace = 4f;
+
+    private const float StuckSpeed = 0.4f;
+    private const double StuckSeconds = 1.5;
+    private const double ReverseSeconds = 1.5;
 
     private (SceneObject Vehicle, SceneObject Target)? Prepare(ScriptCommand command, ObjectRef name, Action<ScriptCommand, string> fail)
     {

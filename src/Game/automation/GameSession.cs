@@ -49,7 +49,9 @@ public sealed class GameSession
         if (headless) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
-        return new GameSession(runtime, input ?? new VirtualInput());
+        var session = new GameSession(runtime, input ?? new VirtualInput());
+        Advertising.Install(runtime, settings);
+        return session;
     }
 
     /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>

@@ -13,25 +13,28 @@ public readonly record struct DriveAsk(float Throttle, float Steer, bool Handbra
 public sealed class RouteFollower
 {
     /// <summary>Speed on straight road, metres a second.</summary>
-    public const float CruiseSpeed = 9f;
+    public const float CruiseSpeed = 13f;
 
     /// <summary>Speed through a right-angle corner and at the goal: slow enough to stop on a pad, fast enough to touch it.</summary>
     public const float SlowSpeed = 3f;
 
-    /// <summary>Steering angle that asks for full lock.</summary>
-    public const float FullLock = MathF.PI / 6;
-
     private readonly IReadOnlyList<Vector3> _path;
+    private readonly float _fullLock;
     private int _segment;
 
     /// <param name="path">Ground points from near the vehicle to the goal, at least one.</param>
-    public RouteFollower(IReadOnlyList<Vector3> path)
+    /// <param name="fullLock">The vehicle's largest steering angle in radians: the angle that asks for full lock.</param>
+    public RouteFollower(IReadOnlyList<Vector3> path, float fullLock)
     {
         if (path.Count == 0) throw new ArgumentException("A path needs a point.", nameof(path));
         _path = path;
+        _fullLock = fullLock;
     }
 
     public Vector3 Goal => _path[^1];
+
+    /// <summary>The length of the whole path on the ground.</summary>
+    public float Length => Remaining(0, 0);
 
     /// <summary>The ask for a vehicle at this place, facing this way, moving at this signed forward speed.</summary>
     public DriveAsk Next(Vector3 position, Vector3 forward, float speed)
@@ -50,8 +53,10 @@ public sealed class RouteFollower
             return new DriveAsk(speed > 1f ? -1f : -0.6f, -MathF.Sign(angle));
 
         float target = MathF.Min(CornerSpeed(at, along), MathF.Max(SlowSpeed, Remaining(at, along) * 0.45f));
-        float throttle = Math.Clamp((target - speed) * 0.6f, -1f, 1f);
-        return new DriveAsk(throttle, Math.Clamp(angle / FullLock, -1f, 1f));
+        // Below the speed wanted: some gas always, more the slower; above it: coast, then brake the faster.
+        float error = target - speed;
+        float throttle = error > 0 ? Math.Clamp(0.3f + error * 0.5f, 0f, 1f) : Math.Clamp(error * 0.5f, -1f, 0f);
+        return new DriveAsk(throttle, Math.Clamp(angle / _fullLock, -1f, 1f));
     }
 
     /// <summary>Moves the progress on to the segment nearest the vehicle, from where it was, and gives the distance into it.</summary>
@@ -115,7 +120,7 @@ public sealed class RouteFollower
     private float CornerSpeed(int segment, float along)
     {
         float sharpest = 0;
-        float reach = 18f + along;
+        float reach = 25f + along;
         for (int i = segment; i < _path.Count - 2 && reach > 0; i++)
         {
             var (a, b) = Segment(i);

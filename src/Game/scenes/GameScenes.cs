@@ -17,6 +17,7 @@ public static class GameScenes
         "LevelMap" => LevelMapScene.Build,
         "Level_1" => LevelScene.Build,
         "BusGarage" => BusGarageScene.Build,
+        "MountainMap" => MountainMapScene.Build,
         "Car_Level_1" => CarLevelScene.Builder(0),
         "Car_Level_2" => CarLevelScene.Builder(1),
         "Car_Level_3" => CarLevelScene.Builder(2),

@@ -98,10 +98,10 @@ internal static class MenuScenePieces
     /// <summary>A button that goes straight to another scene by build index.</summary>
     public static Button SceneButton(Button button, SceneLoader loader, int buildIndex) => button.Bind(loader, nameof(SceneLoader.Load), buildIndex);
 
-    /// <summary>A screen-wide shade saying the next scene is on its way; it takes every press while shown.</summary>
+    /// <summary>A screen-wide cover saying the next scene is on its way; it takes every press while shown.</summary>
     public static SceneObject Overlay(SceneObject canvas, string name)
     {
-        var shade = Ui.Shade(canvas, name).Owner;
+        var shade = Ui.Image(canvas, name, Anchor.Stretch, UiBox.Fill, UiStyle.Navy, blocksPresses: true).Owner;
         Ui.Label(shade, "Text", "LOADING...", Anchor.Center, new UiBox(0, 80, 1200, 160), UiStyle.TitleSize);
         shade.SetActive(false);
         return shade;

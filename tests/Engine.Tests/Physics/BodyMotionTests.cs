@@ -150,6 +150,28 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_scenery_collider_that_gets_a_body_above_it_moves_with_that_body_and_leaves_no_copy_behind()
+    {
+        SceneObject cart = null!, panel = null!;
+        var game = PhysicsGame.Start(scene =>
+        {
+            PhysicsGame.Ground(scene);
+            cart = scene.CreateObject("Cart");
+            cart.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+            panel = cart.CreateChild("Panel");
+            panel.AddComponent<BoxCollider>();
+        });
+        game.Seconds(0.5f);
+        Assert.Equal(3f, cart.Transform.Position.Y);
+
+        cart.AddComponent<RigidBody>();
+        game.Seconds(2f);
+
+        Assert.InRange(cart.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.False(game.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 8f, out _), "no collider left at the old height");
+    }
+
+    [Fact]
     public void Between_steps_a_moving_body_is_shown_blended_from_the_step_before_to_the_last()
     {
         var (game, body) = Falling();

@@ -23,7 +23,8 @@ internal sealed class ScreenPlayer
     {
         var store = new MemoryPreferenceStore();
         saved?.Invoke(store);
-        _session = GameSession.Create(store, new Log(), new GameSettings());
+        // The walks are about the way between screens; the adverts met on the way have tests of their own.
+        _session = GameSession.Create(store, new Log(), new GameSettings { AdsEnabled = false });
         (_input, _ui) = (_session.Virtual!, _session.Ui);
         _host = new HeadlessHost(_session.Loop);
         _session.Start(new SceneRef(null, firstScene));

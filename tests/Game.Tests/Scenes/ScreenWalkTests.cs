@@ -8,6 +8,7 @@ public class ScreenWalkTests
     [Theory]
     [InlineData(SceneNames.LevelMap, "Back")]
     [InlineData(SceneNames.BusGarage, "Back")]
+    [InlineData(SceneNames.MountainMap, "Back")]
     public void Every_screens_back_button_returns_to_the_menu(int screen, string back)
     {
         var player = new ScreenPlayer(screen);
@@ -33,6 +34,10 @@ public class ScreenWalkTests
         player.UntilScene("LevelMap", 10);
         player.Click("Back");
 
+        player.Click("Mountain");
+        player.ClickBound("SelectLevel", 0);
+        player.UntilScene(SceneNames.LevelScene, 7);
+        LeaveLevel(player);
 
         for (int level = 1; level <= SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel; level++)
         {
@@ -43,7 +48,7 @@ public class ScreenWalkTests
             LeaveLevel(player);
         }
 
-        Assert.Equal(Enumerable.Range(0, SceneNames.BuildOrder.Length).Where(k => k != SceneNames.MountainMap), reached.Order());
+        Assert.Equal(Enumerable.Range(0, SceneNames.BuildOrder.Length), reached.Order());
     }
 
     /// <summary>Pauses the level and takes its menu button, as a player leaves in the middle.</summary>

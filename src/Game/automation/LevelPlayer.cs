@@ -1,0 +1,103 @@
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Automation;
+
+/// <summary>
+/// Plays the level on screen from its start to its end as a player would: it drives each leg of the course's route with the
+/// autopilot, taps the door button that shows at each stop, and waits out the scene's own pauses (passengers walking, doors)
+/// until the game clock stops on the level's result.
+/// </summary>
+public sealed class LevelPlayer
+{
+    /// <summary>How long a goal or a door button may take to show, or a held vehicle to be released.</summary>
+    public const float ShowSeconds = 20f;
+
+    /// <summary>How long after the last stop the level may take to end.</summary>
+    public const float EndSeconds = 20f;
+
+    private readonly GameSession _session;
+    private readonly Autopilot _autopilot;
+    private readonly ScriptPointer _pointer;
+
+    public LevelPlayer(GameSession session)
+    {
+        _session = session;
+        _autopilot = new Autopilot(session);
+        _pointer = new ScriptPointer(session);
+    }
+
+    /// <summary>Set once a leg had to be placed because the vehicle carries no driving kit.</summary>
+    public bool Placed { get; private set; }
+
+    private Scene Scene => _session.Runtime.Scenes.Active!;
+
+    /// <param name="secondsPerLeg">Frame time the autopilot may take to reach each stop; by default what the leg's length needs.</param>
+    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null)
+    {
+        if (Scene.FindFirst<CourseRoute>() is not { } route)
+        {
+            fail($"expected a course route in {Scene.Name}, found none");
+            yield break;
+        }
+        bool doors = Scene.FindAll<Button>(includeInactive: true).Any(IsDoorButton);
+        for (int i = 0; i < route.Legs.Count; i++)
+        {
+            var leg = route.Legs[i];
+            string stop = $"stop {i + 1} ({leg.Goal.Path})";
+            bool failed = false;
+            void Fail(string message) { failed = true; fail($"{stop}: {message}"); }
+
+            foreach (var f in WaitFor(() => leg.Goal.ActiveInHierarchy && IsFree(_autopilot.Vehicle), ShowSeconds,
+                () => Fail($"expected the stop shown and the vehicle free to drive within {ShowSeconds} s"))) yield return f;
+            if (failed) yield break;
+
+            var vehicle = _autopilot.Vehicle!;
+            var reach = vehicle.GetComponent<VehicleDriverInput>() is null
+                ? PlaceAt(vehicle, leg.Goal, Fail)
+                : _autopilot.DriveTo(vehicle, leg.Goal, secondsPerLeg, Fail, leg.Goal.Path);
+            foreach (var f in reach) yield return f;
+            if (failed) yield break;
+
+            if (!doors) continue;
+            Button? door = null;
+            foreach (var f in WaitFor(() => (door = ShownDoorButton()) is not null, ShowSeconds,
+                () => Fail($"expected a door button to show within {ShowSeconds} s"))) yield return f;
+            if (failed) yield break;
+            foreach (var f in _pointer.TapAt(_session.Ui.Probe(door!).Centre)) yield return f;
+        }
+        foreach (var f in WaitFor(() => _session.Runtime.Clock.TimeScale == 0, EndSeconds,
+            () => fail($"expected the level to end within {EndSeconds} s of the last stop"))) yield return f;
+    }
+
+    private IEnumerable<int> PlaceAt(SceneObject vehicle, SceneObject goal, Action<string> fail)
+    {
+        Placed = true;
+        return _autopilot.PlaceAt(vehicle, goal, fail, goal.Path);
+    }
+
+    private static bool IsFree(SceneObject? vehicle) => vehicle?.GetComponent<RigidBody>() is { IsKinematic: false };
+
+    private static bool IsDoorButton(Button button) => button.Bindings.Any(b => b.Operation.StartsWith("door_btn", StringComparison.Ordinal));
+
+    private Button? ShownDoorButton() =>
+        Scene.FindAll<Button>().FirstOrDefault(b => IsDoorButton(b) && _session.Ui.Probe(b).CanPress);
+
+    /// <summary>Frames until the condition holds; after the time given (frame time) it calls <paramref name="timedOut"/>.</summary>
+    private IEnumerable<int> WaitFor(Func<bool> holds, float seconds, Action timedOut)
+    {
+        var clock = _session.Runtime.Clock;
+        double start = clock.UnscaledTime;
+        while (!holds())
+        {
+            if (clock.UnscaledTime - start >= seconds)
+            {
+                timedOut();
+                yield break;
+            }
+            yield return 0;
+        }
+    }
+}

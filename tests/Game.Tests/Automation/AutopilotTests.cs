@@ -1,0 +1,113 @@
+using System.Numerics;
+using CityDrive.Automation;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Tests.Automation;
+
+public class AutopilotTests
+{
+    /// <summary>
+    /// A flat yard: the car at the origin facing +Z, a wall straight ahead at z = 30 between it and the goal, and a route
+    /// that runs up to z = 20, turns right to x = 25 and goes on to the goal at (25, 0, 60).
+    /// </summary>
+    private static ScriptGame Yard(bool withKit = true, bool withRoute = true) => new(("Yard", scene =>
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(400, 1, 400) });
+        Box(scene, "Wall", new Vector3(0, 1.5f, 30), new Vector3(12, 3, 1), tag: "fail");
+        Box(scene, "Goal", new Vector3(25, 1, 60), new Vector3(4, 2, 1), tag: "drop");
+        if (withRoute)
+            scene.CreateObject("Course").AddComponent<CourseRoute>()
+                .Leg(scene.Find("Goal")!, new Vector3(0, 0, 20), new Vector3(25, 0, 20), new Vector3(25, 0, 50));
+        Car(scene, withKit);
+    }));
+
+    private static SceneObject Box(Scene scene, string name, Vector3 at, Vector3 size, string tag)
+    {
+        var box = scene.CreateObject(name);
+        box.Tag = tag;
+        box.Transform.Position = at;
+        box.AddComponent(new BoxCollider { Size = size });
+        return box;
+    }
+
+    /// <summary>A car as the levels build one: body, chassis box and wheel objects, with the kit's controller and driver input.</summary>
+    private static void Car(Scene scene, bool withKit)
+    {
+        var preset = VehiclePreset.Car;
+        var car = scene.CreateObject("Car");
+        car.Tag = "Player";
+        car.AddComponent(new RigidBody { Mass = preset.Mass });
+        var chassis = car.CreateChild("Chassis");
+        chassis.Transform.LocalPosition = new Vector3(0, preset.WheelHeight + 0.6f, 0);
+        chassis.AddComponent(new BoxCollider { Size = new Vector3(1.9f, 1f, 4.2f) });
+        if (!withKit) return;
+        foreach (var (name, x, z) in new[] { ("WheelFL", -1, 1), ("WheelFR", 1, 1), ("WheelRL", -1, -1), ("WheelRR", 1, -1) })
+            car.CreateChild(name).Transform.LocalPosition = new Vector3(x * preset.Track / 2, preset.WheelHeight, z * preset.Wheelbase / 2);
+        car.AddComponent(new VehicleController { Preset = preset });
+        car.AddComponent<VehicleDriverInput>();
+    }
+
+    private static ContactWatch Watch(ScriptGame game) => ContactWatch.On(game.Scene.Find("Car")!);
+
+    [Fact]
+    public void Drive_follows_the_route_round_the_wall_to_the_goal_through_the_kits_driver_input()
+    {
+        var game = Yard();
+        var watch = Watch(game);
+        game.Pass("frames 30\ndrive Goal 40");
+
+        Assert.True(watch.Met(game.Scene.Find("Goal")!, 0));
+        Assert.False(watch.Met(game.Scene.Find("Wall")!, 0), "the car touched the wall");
+        var car = game.Scene.Find("Car")!;
+        Assert.True(car.Transform.Up.Y > 0.9f, "the car rolled over");
+        // The autopilot lets go once it has arrived: the player's devices drive again.
+        Assert.Equal(VehicleInput.None, car.GetComponent<VehicleDriverInput>()!.Read());
+    }
+
+    [Fact]
+    public void Drive_without_a_route_heads_straight_for_the_object()
+    {
+        var game = Yard(withRoute: false);
+        game.Pass("frames 30\ndrive Wall 20");
+        Assert.True(Watch(game).Met(game.Scene.Find("Wall")!, 0));
+    }
+
+    [Fact]
+    public void Drive_gives_up_after_its_time_saying_how_far_the_vehicle_is()
+    {
+        var game = Yard();
+        string message = game.Failure("drive Goal 2");
+        Assert.Matches(@"^script line 1: expected the vehicle to reach Goal within 2 s, found it \d+\.\d m from it$", message);
+        Assert.InRange(game.Runtime.Clock.FrameCount, 119, 121);
+    }
+
+    [Fact]
+    public void Drive_needs_the_vehicle_kit_on_the_vehicle()
+    {
+        var game = Yard(withKit: false);
+        Assert.Equal("script line 1: expected the vehicle kit's controller and driver input on Car, found none", game.Failure("drive Goal 5"));
+    }
+
+    [Fact]
+    public void Place_puts_the_vehicle_before_the_object_facing_it_and_rolls_it_into_contact()
+    {
+        var game = Yard(withKit: false);
+        game.Pass("frames 10\nplace Goal");
+
+        var car = game.Scene.Find("Car")!;
+        Assert.True(Watch(game).Met(game.Scene.Find("Goal")!, 0));
+        var toGoal = Vector3.Normalize(new Vector3(25, 0, 60) - car.Transform.Position with { Y = 0 });
+        Assert.True(Vector3.Dot(car.Transform.Forward, toGoal) > 0.95f, $"facing {car.Transform.Forward}");
+        Assert.InRange(Vector3.Distance(car.Transform.Position with { Y = 0 }, new Vector3(25, 0, 60)), 2f, 5f);
+    }
+
+    [Theory]
+    [InlineData("place Nowhere", "script line 1: expected Nowhere active, found no such object")]
+    [InlineData("place tag:pick", "script line 1: expected tag:pick active, found no such object")]
+    [InlineData("drive Course/Goal 5", "script line 1: expected Course/Goal active, found no such object")]
+    public void Place_and_drive_name_what_is_missing(string script, string message) => Assert.Equal(message, Yard().Failure(script));
+}

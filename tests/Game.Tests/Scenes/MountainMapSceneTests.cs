@@ -1,0 +1,37 @@
+using CityDrive.Engine.UI;
+using CityDrive.Progress;
+using CityDrive.Scenes;
+using CityDrive.Screens;
+
+namespace CityDrive.Tests.Scenes;
+
+public class MountainMapSceneTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Only_completed_levels_can_be_clicked(int totalLevel)
+    {
+        var player = new ScreenPlayer(SceneNames.MountainMap, store => store.SetInt(Prefs.total_Level, totalLevel));
+        player.Frames(1);
+        for (int k = 0; k < MountainMapScene.LevelCount; k++)
+            Assert.Equal(k < totalLevel ? PressOutcome.Pressable : PressOutcome.Covered, player.Probe("Mountain " + (k + 1)));
+    }
+
+    [Fact]
+    public void Picking_a_level_stores_it_for_the_level_and_its_timer_and_the_loading_bar_starts_it()
+    {
+        var player = new ScreenPlayer(SceneNames.MountainMap, store => store.SetInt(Prefs.total_Level, 3));
+        player.Click("Right");
+        player.Seconds(2.1f);
+        player.Click("Right");
+        player.Seconds(2.1f);
+        player.Click("Mountain 3");
+        Assert.Equal(2, player.Store.GetInt(Prefs.level_No));
+        Assert.Equal(2, Level_selction.levelNo);
+        player.Frames(328);
+        Assert.Equal("MountainMap", player.Scene.Name);
+        player.UntilScene(SceneNames.LevelScene, 0.1f);
+        Level_selction.levelNo = 0;
+    }
+}
