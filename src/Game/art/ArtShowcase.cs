@@ -23,6 +23,8 @@ public static class ArtShowcase
         ["car"] = (new Vector3(-7.5f, 2.6f, 10), new Vector3(-2, 0.8f, 5)),
         ["people"] = (new Vector3(7f, 1.7f, -4.5f), new Vector3(5, 1, -11)),
         ["street"] = (new Vector3(-2, 1.7f, -40), new Vector3(0, 2, 0)),
+        ["rear"] = (new Vector3(1, 3.5f, -24), new Vector3(2, 1.2f, -10)),
+        ["facades"] = (new Vector3(-1, 3.5f, -30), new Vector3(-12, 3.5f, -26)),
     };
 
     public static void Build(Scene scene)

@@ -40,9 +40,10 @@ public static class BuildingModel
         float height = floors * FloorHeight;
         var b = new MeshBuilder();
         b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), Color32.White);
-        // Cornice and a band over the ground floor, both in the facade colour but proud of the wall.
+        // A cornice in the facade colour, and a band over the ground floor a shade darker. The band stays nearly flush:
+        // a ledge's lit top, seen edge on from the street, breaks up into dashes.
         b.Box(new Vector3(0, height + 0.15f, 0), new Vector3(width + 0.4f, 0.3f, depth + 0.4f), Color32.White);
-        if (floors > 1) b.Box(new Vector3(0, FloorHeight, 0), new Vector3(width + 0.2f, 0.2f, depth + 0.2f), Color32.White);
+        if (floors > 1) b.Box(new Vector3(0, FloorHeight, 0), new Vector3(width + 0.03f, 0.25f, depth + 0.03f), new Color32(212, 212, 212));
         return b.Build($"building {width}x{depth}x{floors}");
     }
 

@@ -45,6 +45,26 @@ public static class BusModel
         return b.Build("bus body");
     }
 
+    /// <summary>The back, which the player looks at all through a level: window, engine grille, lights and number plate.</summary>
+    private static void RearDetails(MeshBuilder b, float back)
+    {
+        var z = -back;
+        b.Box(new Vector3(0, 2.3f, z), new Vector3(2.05f, 1.0f, 0.03f), Palette.Trim);
+        b.Box(new Vector3(0, 2.32f, z - 0.01f), new Vector3(1.9f, 0.86f, 0.03f), Palette.Glass);
+        b.Box(new Vector3(0, 2.93f, z), new Vector3(0.9f, 0.22f, 0.04f), Palette.Trim);
+        b.Box(new Vector3(0, 2.93f, z - 0.015f), new Vector3(0.5f, 0.12f, 0.03f), Palette.Indicator);
+        for (int i = 0; i < 5; i++)
+            b.Box(new Vector3(0, 1.05f + i * 0.11f, z - 0.005f), new Vector3(1.3f, 0.05f, 0.03f), Palette.Trim);
+        b.Box(new Vector3(0, 0.8f, z - 0.02f), new Vector3(0.52f, 0.14f, 0.03f), Palette.White);
+        b.Box(new Vector3(0, 0.8f, z - 0.03f), new Vector3(0.4f, 0.05f, 0.02f), Palette.Trim);
+        foreach (var s in new[] { -1f, 1f })
+        {
+            b.RoundedBox(new Vector3(s * 0.98f, 1.0f, z), new Vector3(0.3f, 0.5f, 0.08f), 0.04f, Palette.Trim, 1);
+            b.Box(new Vector3(s * 0.98f, 0.9f, z - 0.03f), new Vector3(0.22f, 0.2f, 0.04f), Palette.TailLight);
+            b.Box(new Vector3(s * 0.98f, 1.14f, z - 0.03f), new Vector3(0.22f, 0.12f, 0.04f), Palette.Indicator);
+        }
+    }
+
     private static Mesh BuildDetails()
     {
         var b = new MeshBuilder();
@@ -69,7 +89,7 @@ public static class BusModel
         b.Box(new Vector3(0, 2.0f, front), new Vector3(2.2f, 1.55f, 0.03f), Palette.Glass);
         b.Box(new Vector3(0, 2.93f, front), new Vector3(1.7f, 0.26f, 0.04f), Palette.Trim);
         b.Box(new Vector3(0, 2.93f, front + 0.015f), new Vector3(1.3f, 0.12f, 0.03f), Palette.Indicator);
-        b.Box(new Vector3(0, 2.3f, -front), new Vector3(1.9f, 0.8f, 0.03f), Palette.Glass);
+        RearDetails(b, front);
         // A stripe along both sides and the front.
         foreach (var s in new[] { -1f, 1f })
             b.Box(new Vector3(s * side, 1.2f, 0), new Vector3(0.025f, 0.16f, Length - 0.6f), Palette.White);
@@ -80,7 +100,6 @@ public static class BusModel
         {
             b.RoundedBox(new Vector3(s * 0.9f, 0.95f, front), new Vector3(0.42f, 0.2f, 0.08f), 0.04f, Palette.HeadLight, 1);
             b.Box(new Vector3(s * 0.55f, 0.95f, front), new Vector3(0.16f, 0.14f, 0.06f), Palette.Indicator);
-            b.RoundedBox(new Vector3(s * 0.95f, 1.0f, -front), new Vector3(0.3f, 0.36f, 0.08f), 0.04f, Palette.TailLight, 1);
             b.Box(new Vector3(s * 1.38f, 2.3f, 5.3f), new Vector3(0.12f, 0.45f, 0.08f), Palette.Trim);
             b.Box(new Vector3(s * 1.32f, 2.6f, 5.3f), new Vector3(0.06f, 0.06f, 0.06f), Palette.Trim);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.Engine.Animation;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -9,7 +10,7 @@ namespace CityDrive.Art;
 /// <summary>
 /// A four-door car, 4.3 m long, facing +Z with its origin on the ground under its middle. The doors hang on hinges
 /// "DoorFL", "DoorFR", "DoorRL" and "DoorRR"; the <see cref="Animator"/> on the returned root opens them when "State"
-/// becomes 1 and closes them when it becomes 2. Door points "Door1" (left) and "Door2" (right) stand beside the rear doors.
+/// becomes 1 and closes them when it becomes 2, with a door sound each time. Door points "Door1" (left) and "Door2" (right) stand beside the rear doors.
 /// Wheels "WheelFL".."WheelRR". Visuals only: no body or collider.
 /// </summary>
 public static class CarModel
@@ -52,6 +53,8 @@ public static class CarModel
         var animator = root.AddComponent<Animator>();
         animator.AddState("State", 1, DoorClip("open", OpenAngle, 0.9f));
         animator.AddState("State", 2, DoorClip("close", 0f, 0.7f));
+        root.AddComponent(new AudioSource { Clip = "door", Volume = 0.8f });
+        root.AddComponent<DoorSound>();
         return root;
     }
 
@@ -99,6 +102,12 @@ public static class CarModel
         b.RoundedBox(new Vector3(0, 0.42f, Length / 2), new Vector3(Width + 0.02f, 0.18f, 0.14f), 0.05f, Palette.Trim, 1);
         b.RoundedBox(new Vector3(0, 0.42f, -Length / 2), new Vector3(Width + 0.02f, 0.18f, 0.14f), 0.05f, Palette.Trim, 1);
         b.Box(new Vector3(0, 0.66f, Length / 2 + 0.01f), new Vector3(0.6f, 0.14f, 0.03f), Palette.Trim);
+        // Number plates, the boot's shut line and the exhaust.
+        b.Box(new Vector3(0, 0.45f, Length / 2 + 0.08f), new Vector3(0.46f, 0.11f, 0.02f), Palette.White);
+        b.Box(new Vector3(0, 0.6f, -Length / 2 - 0.01f), new Vector3(0.46f, 0.11f, 0.02f), Palette.White);
+        b.Box(new Vector3(0, 0.6f, -Length / 2 - 0.02f), new Vector3(0.34f, 0.04f, 0.01f), Palette.Trim);
+        b.Box(new Vector3(0, 0.905f, -Length / 2 + 0.5f), new Vector3(1.5f, 0.02f, 0.03f), Palette.Trim);
+        b.Cylinder(new Vector3(0.55f, 0.3f, -Length / 2 - 0.05f), 0.04f, 0.08f, Palette.Chrome, 6);
         return b.Build("car details");
     }
 

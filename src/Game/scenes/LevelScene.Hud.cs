@@ -53,11 +53,14 @@ public static partial class LevelScene
         var canvas = root.CreateChild("Hud");
         canvas.AddComponent(new Canvas { SortOrder = 1 });
         var buttons = shared.Buttons;
+        // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
+        Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
+            .Bind(manager, nameof(Game_Play_Bus.reset_car));
 
         var complete = Ui.Shade(canvas, "LevelComplete");
         var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
         int reward = course.Goal == GoalKind.Trip ? Bus_GamePlay.DropOffReward : Game_Play_Bus.CompletionReward;
-        Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -190, 900, 70), UiStyle.TextSize, UiStyle.Ink);
+        Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         if (course.Level < levels_Code.LastReachableLevel)
             CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
         else
@@ -69,10 +72,11 @@ public static partial class LevelScene
         var lost = Card(failed.Owner, "LEVEL FAILED", UiStyle.Tomato);
         var noVideo = Ui.Shade(canvas, "NoVideo");
         var notice = Card(noVideo.Owner, "NO VIDEO", UiStyle.Navy);
-        Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -190, 900, 70), UiStyle.TextSize, UiStyle.Ink);
+        Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
         CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).Bind(closer, nameof(crash.level_fail_false));
-        CardButton(lost, "Continue", "CONTINUE ▶ VIDEO", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
+        Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
+        CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
         CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
 
@@ -118,7 +122,7 @@ public static partial class LevelScene
     /// <summary>A centred white card with a coloured title, holding up to three buttons in a row.</summary>
     private static SceneObject Card(SceneObject shade, string title, Color32 color)
     {
-        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, 640));
+        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, 540));
         var band = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 150), color);
         Ui.Label(band.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize, UiStyle.TextOn(color));
         return card.Owner;

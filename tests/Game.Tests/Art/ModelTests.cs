@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityDrive.Art;
 using CityDrive.Engine.Animation;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
@@ -109,6 +110,23 @@ public class ModelTests
         animator.SetInteger("State", 2);
         game.Seconds(1.5f);
         Assert.All(doors, d => Assert.Equal(0f, Yaw(d), 1));
+    }
+
+    [Fact]
+    public void The_car_doors_sound_when_they_start_to_open_and_to_close()
+    {
+        var (game, car) = Place(s => CarModel.Build(s, null, Palette.Paints[0]));
+        game.Runtime.AddSystem(new AudioSystem());
+        var sound = car.GetComponent<AudioSource>()!;
+        Assert.False(sound.IsPlaying);
+        car.GetComponent<Animator>()!.SetInteger("State", 1);
+        game.Frames(1);
+        Assert.True(sound.IsPlaying);
+        game.Seconds(1);
+        Assert.False(sound.IsPlaying);
+        car.GetComponent<Animator>()!.SetInteger("State", 2);
+        game.Frames(1);
+        Assert.True(sound.IsPlaying);
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using CityDrive.Automation;
 using CityDrive.Bus;
+using Timer = CityDrive.Bus.Timer;
 using CityDrive.Camera;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Progress;
+using CityDrive.Screens;
 using CityDrive.Scenes;
 using CityDrive.VehicleKit;
 
@@ -74,5 +76,23 @@ public class LevelSceneTests
         Assert.Equal(5, buses.Count);
         Assert.Equal(new[] { true, false, false, false, false }, buses.Select(b => b.ActiveSelf));
         Assert.True(game.Log.Contains("Selected0"));
+    }
+
+    [Theory]
+    [InlineData(7, "120")]
+    [InlineData(3, "02 : 59")]
+    public void A_timed_course_counts_whole_seconds_only_when_the_mountain_map_picked_this_very_level(int picked, string firstText)
+    {
+        Level_selction.levelNo = picked;
+        try
+        {
+            var game = Play(level: 7, bus: 1);
+            var time = game.Scene.Find("Levels/Level7/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
+            Assert.Equal(firstText, time.Text);
+            var keeper = game.Scene.Find("Levels/Level7/TimeLimit")!;
+            Assert.Equal(picked == 7, keeper.GetComponent<Timer>() is not null);
+            Assert.Equal(picked != 7, keeper.GetComponent<Timer_code>() is not null);
+        }
+        finally { Level_selction.levelNo = 0; }
     }
 }
