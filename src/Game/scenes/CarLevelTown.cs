@@ -64,7 +64,8 @@ internal static class CarLevelTown
                     Tree(scene, town, treeAt, random);
                 }
                 var lampAt = from + along.Forward * (t + BlockSpacing / 4) + outwards * LampSetback;
-                if ((slot + (side > 0 ? 1 : 0)) % 2 == 0 && Clear(lampAt, 0.5f, LampSetback - 0.5f, streets, taken) && !NearStop(lampAt, plan))
+                if ((slot + (side > 0 ? 1 : 0)) % 2 == 0 && Clear(lampAt, 0.5f, LampSetback - 0.5f, streets, taken) && !NearStop(lampAt, plan)
+                    && !NearCorner(lampAt, streets))
                 {
                     taken.Add((Flat(lampAt), 0.5f));
                     Lamp(scene, town, lampAt, -outwards);
@@ -110,6 +111,10 @@ internal static class CarLevelTown
             if (Vector2.Distance(flat, other) < radius + otherRadius) return false;
         return true;
     }
+
+    /// <summary>Posts keep off the corners, where a car turning tight would meet them.</summary>
+    private static bool NearCorner(Vector3 point, List<(Vector3 From, Vector3 To)> streets) =>
+        streets.Any(s => Vector3.Distance(s.From, point) < 14f || Vector3.Distance(s.To, point) < 14f);
 
     /// <summary>Trees stay off the pavement where passengers wait and walk.</summary>
     private static bool NearStop(Vector3 point, CarLevelPlan plan) =>
