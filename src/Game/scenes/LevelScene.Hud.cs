@@ -53,6 +53,9 @@ public static partial class LevelScene
         var canvas = root.CreateChild("Hud");
         canvas.AddComponent(new Canvas { SortOrder = 1 });
         var buttons = shared.Buttons;
+        // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
+        Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
+            .Bind(manager, nameof(Game_Play_Bus.reset_car));
 
         var complete = Ui.Shade(canvas, "LevelComplete");
         var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
