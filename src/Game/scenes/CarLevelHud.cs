@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Screens;
@@ -57,6 +58,7 @@ internal sealed class CarLevelHud
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
             ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
         Ui.Label(complete.Find("Card")!, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        complete.AddComponent<Complete_Ads>();
         return new CarLevelHud(canvas, controls, pause, complete, doorButtons);
     }
 
