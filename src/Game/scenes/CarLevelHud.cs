@@ -35,8 +35,8 @@ internal sealed class CarLevelHud
     public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
-        Ui.Label(canvas, "Title", plan.Title, Anchor.TopLeft, new UiBox(40, -40, 600, 80), UiStyle.SmallTextSize, align: TextAlign.Left, shadow: true);
-        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -140, 320, 320), radar);
+        Ui.Label(canvas, "Title", plan.Title, Anchor.Top, new UiBox(0, -40, 600, 80), UiStyle.SmallTextSize, shadow: true);
+        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -180, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
