@@ -64,6 +64,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
+    /// <summary>What draws the cameras, with its counts of what it holds on the GPU.</summary>
+    public SceneRenderer Renderer => _renderer;
+
     /// <summary>Raised with the full path of each screenshot written.</summary>
     public event Action<string>? ScreenshotSaved;
 
