@@ -97,9 +97,17 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         int x = (int)area.X, y = (int)area.Y, w = Math.Max(1, (int)area.Width), h = Math.Max(1, (int)area.Height);
         BeginScissorMode(x, y, w, h);
-        ClearBackground(ToRaylib(camera.ClearColor));
-        if (camera.Clear == CameraClear.Sky)
-            DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
+        if (camera.Clear == CameraClear.DepthOnly)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DepthClear.Run();
+        }
+        else
+        {
+            ClearBackground(ToRaylib(camera.ClearColor));
+            if (camera.Clear == CameraClear.Sky)
+                DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
+        }
         Rlgl.DrawRenderBatchActive();
         // OpenGL counts viewport rows from the bottom. Raylib's matrices are the transposes of ours (column vectors).
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
