@@ -41,7 +41,7 @@ public sealed class DesktopHost : IDisposable
         _painter = new RaylibUiPainter(_renderer);
 
         var source = options.Input ?? new RaylibInput();
-        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = options.Input ?? input.Source;
+        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = source;
         else runtime.AddSystem(new InputSystem(source));
 
         _audio = options.Sound ? RaylibAudio.TryOpen(runtime.Log) : null;
