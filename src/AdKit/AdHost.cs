@@ -35,11 +35,11 @@ public sealed class AdHost : EngineSystem
     public double Now => Runtime.Clock.UnscaledTime;
 
     /// <summary>Starts fetching the next advert; null when the network is switched off or the unit id is empty.</summary>
-    public AdLoad? StartLoad(string unitId, bool alwaysFill = false)
+    public AdLoad? StartLoad(string unitId)
     {
         if (!Options.Enabled || string.IsNullOrEmpty(unitId)) return null;
         var advert = HouseAdvert.All[_nextAdvert++ % HouseAdvert.All.Count];
-        bool filled = alwaysFill || _random.NextDouble() < Options.FillRate;
+        bool filled = _random.NextDouble() < Options.FillRate;
         return new AdLoad(advert, filled, Now + Options.LoadSeconds);
     }
 

@@ -6,7 +6,7 @@ public sealed record AdKitOptions
     /// <summary>False serves nothing: no video is ever ready, no interstitial or banner ever loads.</summary>
     public bool Enabled { get; init; } = true;
 
-    /// <summary>Share of loads that get an advert, 0 to 1; test mode always gets one.</summary>
+    /// <summary>Share of loads that get an advert, 0 to 1.</summary>
     public double FillRate { get; init; } = 1.0;
 
     /// <summary>Seconds of real time from a request to a loaded advert.</summary>

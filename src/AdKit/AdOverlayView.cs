@@ -24,6 +24,7 @@ public sealed class AdOverlayView : Component
     private Button _skip = null!;
     private Button _close = null!;
     private RectLayout _bus = null!;
+    private int _shownSeconds = -1;
 
     public Button SkipButton => _skip;
     public Button CloseButton => _close;
@@ -37,7 +38,7 @@ public sealed class AdOverlayView : Component
         view._host = host;
 
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, advert.Background, blocksPresses: true);
-        var art = Ui.Panel(canvas, "Art", Anchor.Center, new UiBox(0, 40, 1500, 720), advert.Accent.WithAlpha(60)).Owner;
+        var art = Ui.Panel(canvas, "Art", Anchor.Center, new UiBox(0, -10, 1500, 720), advert.Accent.WithAlpha(60)).Owner;
         Ui.Label(art, "Title", advert.Title, Anchor.Top, new UiBox(0, -60, 1400, 160), UiStyle.TitleSize * 1.3f, shadow: true);
         Ui.Label(art, "Tagline", advert.Tagline, Anchor.Center, new UiBox(0, 60, 1300, 200), UiStyle.TextSize, wrap: true);
         view._bus = BuildBus(art, advert);
@@ -50,7 +51,7 @@ public sealed class AdOverlayView : Component
         view._progress = Ui.Slider(canvas, "Progress", Anchor.StretchBottom, new UiBox(0, 0, 0, 16), fill: advert.Accent);
         view._skip = Ui.Button(canvas, "Skip", "Skip", Anchor.BottomRight, new UiBox(-60, 60, 300, 110), UiStyle.Dim)
             .Bind(view, nameof(Skip));
-        view._close = Ui.Button(canvas, "Close", "Close", Anchor.TopRight, new UiBox(-60, -140, 300, 110), UiStyle.Tomato)
+        view._close = Ui.Button(canvas, "Close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110), UiStyle.Tomato)
             .Bind(view, nameof(Close));
         view.Refresh();
         return view;
@@ -74,7 +75,13 @@ public sealed class AdOverlayView : Component
     {
         if (_host.Current is not { } playback) return;
         bool video = playback.Format == AdFormat.Video;
-        _countdown.Text = video && !playback.Ended ? playback.SecondsLeft.ToString(CultureInfo.InvariantCulture) + " s" : "";
+        int secondsLeft = video ? playback.SecondsLeft : 0;
+        // The text changes once a second; building it every frame would only make garbage.
+        if (secondsLeft != _shownSeconds)
+        {
+            _shownSeconds = secondsLeft;
+            _countdown.Text = secondsLeft > 0 ? secondsLeft.ToString(CultureInfo.InvariantCulture) + " s" : "";
+        }
         _progress.Owner.SetActive(video);
         _progress.Value = playback.Progress;
         _skip.Owner.SetActive(playback.CanSkip);

@@ -66,5 +66,5 @@ public sealed class VideoAdService : IAdService
         _host.Show(playback);
     }
 
-    private void Load(string placementId) => _loads[placementId] = _host.StartLoad(placementId, alwaysFill: TestMode);
+    private void Load(string placementId) => _loads[placementId] = _host.StartLoad(placementId);
 }

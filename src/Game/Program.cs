@@ -29,7 +29,7 @@ public static class Program
         }
 
         GameSettings settings;
-        try { settings = GameSettings.Load(options.SettingsPath ?? GameSettings.DefaultPath); }
+        try { settings = LoadSettings(options.SettingsPath); }
         catch (SettingsException e)
         {
             errors.WriteLine(e.Message);
@@ -96,6 +96,14 @@ public static class Program
         // Closing the window ends the script as quitting the game does, with what held so far.
         if (frames.MoveNext()) host.RunUntilClosed(_ => frames.MoveNext());
         return runner.Result;
+    }
+
+    /// <summary>The named settings file, which must exist; else settings.json beside the game, or the defaults when there is none.</summary>
+    private static GameSettings LoadSettings(string? path)
+    {
+        if (path is null) return GameSettings.Load(GameSettings.DefaultPath);
+        if (!File.Exists(path)) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
+        return GameSettings.Load(path);
     }
 
     private static bool TryOpenLogFile(Log log, string? path, TextWriter errors)

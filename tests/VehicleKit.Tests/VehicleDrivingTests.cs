@@ -135,6 +135,20 @@ public class VehicleDrivingTests
         Assert.NotEqual(Quaternion.Identity, rearLeft.LocalRotation);
     }
 
+    [Fact]
+    public void The_same_drive_twice_ends_in_the_same_pose_to_the_last_bit()
+    {
+        (Vector3, Quaternion) Run()
+        {
+            var vehicle = TestVehicle.OnRoad(VehiclePreset.Car);
+            vehicle.Drive(throttle: 1f, steer: 0.4f, seconds: 3f);
+            vehicle.Drive(throttle: -1f, steer: -1f, seconds: 2f, handbrake: true);
+            return (vehicle.Transform.Position, vehicle.Transform.Rotation);
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
     [Theory]
     [InlineData("WheelFL", true, true, true)]
     [InlineData("WheelRR", true, false, false)]

@@ -143,9 +143,9 @@ public sealed class Autopilot
             int nearest = 0;
             for (int i = 1; i < points.Count; i++)
                 if (Vector3.DistanceSquared(points[i], from) < Vector3.DistanceSquared(points[nearest], from)) nearest = i;
-            // Already beyond the nearest point when the way on from it points back towards the vehicle.
+            // Already past the nearest point when the vehicle is a good way along the road on from it.
             var next = nearest + 1 < points.Count ? points[nearest + 1] : Bounds.Centre(target);
-            if (Vector3.Dot(next - points[nearest], from - points[nearest]) > 0) nearest++;
+            if (Vector3.Dot(Flat(next - points[nearest]), from - points[nearest]) > PassedBy) nearest++;
             path.AddRange(points.Skip(nearest));
         }
         path.Add(Bounds.Centre(target));
@@ -173,6 +173,9 @@ public sealed class Autopilot
 
     /// <summary>Metres a second a route is allowed at when no time is given: well below what the autopilot drives.</summary>
     private const float SlowPace = 4f;
+
+    /// <summary>How far along the road beyond a route point the vehicle must be for the point to count as passed.</summary>
+    private const float PassedBy = 2f;
 
     private const float StuckSpeed = 0.4f;
     private const double StuckSeconds = 1.5;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.AdKit;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
@@ -19,11 +20,12 @@ namespace CityDrive.Automation;
 /// </summary>
 public sealed class GameSession
 {
-    private GameSession(Runtime runtime, IInputSource input)
+    private GameSession(Runtime runtime, IInputSource input, GameSettings settings, Random? random)
     {
         Runtime = runtime;
         Loop = new GameLoop(runtime);
         InputSystem = runtime.AddSystem(new InputSystem(input));
+        Ads = Advertising.Install(runtime, settings, random);
         Physics = PhysicsSystem.Install(runtime);
         runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
         Ui = runtime.AddSystem(new UiSystem());
@@ -33,6 +35,7 @@ public sealed class GameSession
     public Runtime Runtime { get; }
     public GameLoop Loop { get; }
     public InputSystem InputSystem { get; }
+    public AdHost Ads { get; }
     public PhysicsSystem Physics { get; }
     public UiSystem Ui { get; }
 
@@ -42,16 +45,15 @@ public sealed class GameSession
     /// <param name="input">Where the devices are read; null plays input from code (<see cref="Virtual"/>).</param>
     /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
     /// <param name="headless">No desktop: web addresses are only logged, never handed to a browser.</param>
+    /// <param name="random">Decides which ad requests are filled; seeded, it makes a run repeatable.</param>
     public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, IInputSource? input = null,
-        Action<SceneList>? scenes = null, bool headless = true)
+        Action<SceneList>? scenes = null, bool headless = true, Random? random = null)
     {
         var runtime = new Runtime(store, log);
         if (headless) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
-        var session = new GameSession(runtime, input ?? new VirtualInput());
-        Advertising.Install(runtime, settings);
-        return session;
+        return new GameSession(runtime, input ?? new VirtualInput(), settings, random);
     }
 
     /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>

@@ -20,7 +20,7 @@ public static class BusGarageScene
     {
         AdObjects.AddTo(scene);
         var loader = scene.CreateObject("GarageLogic").AddComponent<SceneLoader>();
-        MenuScenePieces.Showroom(scene, 7f, new Vector3(-9f, 6.5f, -15f), new Vector3(0, 1.4f, 0));
+        var view = MenuScenePieces.Showroom(scene, 7f, new Vector3(-9f, 6.5f, -15f), new Vector3(0, 1.4f, 0));
         var stand = MenuScenePieces.Stand(scene, null, "Buses");
         for (int k = 0; k < BusNames.Length; k++) BusModel.Build(scene, stand, Palette.Paints[k], "Bus " + BusNames[k]);
 
@@ -56,6 +56,7 @@ public static class BusGarageScene
         Ui.Label(garage.No_Cash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
         garage.No_Cash.SetActive(false);
 
+        MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 500).Bind(garage, nameof(Bus_Selection.ShowRewardedAd));
         MenuScenePieces.SceneButton(MenuScenePieces.CornerButton(canvas, "Back", "BACK"), loader, SceneNames.Menu);
     }

@@ -24,11 +24,11 @@ public static partial class LevelScene
         Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -170, 320, 320), radar);
 
         var controls = DrivingControls.Build(canvas);
-        var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = controls });
+        var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
         Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
             .Bind(buttons, nameof(UI_Buttons.pause_btn)).Bind(pause, nameof(PausePanel.Show));
         resume.Bind(pause, nameof(PausePanel.Hide));
-        return new SharedHud(score, buttons, sequence);
+        return new SharedHud(score, buttons, sequence, pause);
     }
 
     private static SceneObject PausePanelOf(SceneObject canvas, UI_Buttons buttons, out Button resume)
@@ -53,11 +53,15 @@ public static partial class LevelScene
         var canvas = root.CreateChild("Hud");
         canvas.AddComponent(new Canvas { SortOrder = 1 });
         var buttons = shared.Buttons;
+        // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
+        var reset = Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
+            .Bind(manager, nameof(Game_Play_Bus.reset_car));
+        shared.Pause.controls.Add(reset.Owner);
 
         var complete = Ui.Shade(canvas, "LevelComplete");
         var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
         int reward = course.Goal == GoalKind.Trip ? Bus_GamePlay.DropOffReward : Game_Play_Bus.CompletionReward;
-        Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -190, 900, 70), UiStyle.TextSize, UiStyle.Ink);
+        Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         if (course.Level < levels_Code.LastReachableLevel)
             CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
         else
@@ -69,10 +73,11 @@ public static partial class LevelScene
         var lost = Card(failed.Owner, "LEVEL FAILED", UiStyle.Tomato);
         var noVideo = Ui.Shade(canvas, "NoVideo");
         var notice = Card(noVideo.Owner, "NO VIDEO", UiStyle.Navy);
-        Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -190, 900, 70), UiStyle.TextSize, UiStyle.Ink);
+        Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
         CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).Bind(closer, nameof(crash.level_fail_false));
-        CardButton(lost, "Continue", "CONTINUE ▶ VIDEO", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
+        Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
+        CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
         CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
 
@@ -88,7 +93,8 @@ public static partial class LevelScene
     {
         if (course.TimeLimit is not { } limit) return;
         var canvas = root.Find("Hud")!;
-        var box = Ui.Panel(canvas, "TimeBox", Anchor.Top, new UiBox(0, -30, 420, 110), UiStyle.Navy with { A = 200 });
+        // Below the banner advert that the level's buttons ask for.
+        var box = Ui.Panel(canvas, "TimeBox", Anchor.Top, new UiBox(0, -150, 420, 110), UiStyle.Navy with { A = 200 });
         var keeper = root.CreateChild("TimeLimit");
         switch (limit.Kind)
         {
@@ -118,7 +124,7 @@ public static partial class LevelScene
     /// <summary>A centred white card with a coloured title, holding up to three buttons in a row.</summary>
     private static SceneObject Card(SceneObject shade, string title, Color32 color)
     {
-        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, 640));
+        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, 540));
         var band = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 150), color);
         Ui.Label(band.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize, UiStyle.TextOn(color));
         return card.Owner;

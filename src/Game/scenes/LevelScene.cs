@@ -40,7 +40,7 @@ public static partial class LevelScene
     }
 
     /// <summary>What the courses' own objects bind to outside themselves.</summary>
-    private sealed record SharedHud(Label Score, UI_Buttons Buttons, levels_Code Sequence);
+    private sealed record SharedHud(Label Score, UI_Buttons Buttons, levels_Code Sequence, PausePanel Pause);
 
     internal static Engine.Rendering.Camera BuildRadar(Scene scene)
     {

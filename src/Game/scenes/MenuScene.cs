@@ -22,7 +22,7 @@ public static class MenuScene
         var music = MenuScenePieces.Music(scene);
 
         var menu = scene.CreateObject("menu");
-        MenuSceneGarage.Showroom(scene, menu);
+        var view = MenuSceneGarage.Showroom(scene, menu);
         var carSelect = scene.CreateObject("car_select");
         var levelSelect = scene.CreateObject("level_select");
         var overlays = Ui.Canvas(scene, "Overlays", sortOrder: 5);
@@ -31,7 +31,7 @@ public static class MenuScene
         mainMenu.quit = Quit(overlays, panels, mainMenu);
         var loadingScreen = LoadingScreen(overlays);
         MainPanel(menu, panels, loader, mainMenu, settings, loadingScreen, carSelect);
-        MenuSceneGarage.Build(carSelect, menu, levelSelect);
+        MenuSceneGarage.Build(carSelect, menu, levelSelect, view);
         CarLevels(levelSelect, panels, loader, carSelect);
 
         logic.AddComponent(new MenuEntry { menu = menu, level_select = levelSelect });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.Art;
+using CityDrive.Camera;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -13,13 +14,14 @@ internal static class MenuSceneGarage
     private static readonly Color32[] CarPaints = { Palette.Paints[2], Palette.Paints[3], Palette.Paints[5], Palette.Paints[6] };
 
     /// <summary>The showroom the whole menu scene stands in; the main panel shows a car of its own on the turntable.</summary>
-    public static void Showroom(Scene scene, SceneObject menu)
+    public static cam Showroom(Scene scene, SceneObject menu)
     {
-        MenuScenePieces.Showroom(scene, 3f, new Vector3(0, 3.2f, -8.5f), new Vector3(0, 0.9f, 0));
+        var view = MenuScenePieces.Showroom(scene, 3f, new Vector3(0, 3.2f, -8.5f), new Vector3(0, 0.9f, 0));
         CarModel.Build(scene, MenuScenePieces.Stand(scene, menu, "MenuStand"), Palette.Paints[1], "MenuCar");
+        return view;
     }
 
-    public static Select_Car Build(SceneObject carSelect, SceneObject menu, SceneObject levelSelect)
+    public static Select_Car Build(SceneObject carSelect, SceneObject menu, SceneObject levelSelect, cam view)
     {
         var scene = carSelect.Scene;
         var stand = MenuScenePieces.Stand(scene, carSelect, "Stand");
@@ -72,6 +74,7 @@ internal static class MenuSceneGarage
         garage.incuficientCash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 220, 800, 120), UiStyle.Tomato).Owner;
         Ui.Label(garage.incuficientCash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
         MenuScenePieces.CornerButton(canvas, "GarageBack", "BACK").Bind(garage, nameof(Select_Car.back_btn));
+        MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 300).Bind(garage, nameof(Select_Car.ShowRewardedAd));
 
         foreach (var hidden in rights.Skip(1).Concat(lefts.Skip(1)).Append(garage.buy2).Append(garage.buy3).Append(garage.buy4)

@@ -26,12 +26,16 @@ internal static class MenuScenePieces
 
     /// <summary>
     /// A garage floor in a small park under the sky, with the scene's one camera looking at the turntable in the middle.
+    /// The camera hangs on a rig whose own X axis stands upright, so each turn of the rig's <see cref="cam"/> walks the
+    /// camera an eighth of the way round the turntable.
     /// </summary>
-    public static void Showroom(Scene scene, float radius, Vector3 cameraAt, Vector3 lookAt)
+    public static cam Showroom(Scene scene, float radius, Vector3 cameraAt, Vector3 lookAt)
     {
-        var camera = scene.CreateObject("Main Camera").AddComponent(new Engine.Rendering.Camera { FieldOfView = 45 });
+        var rig = scene.CreateObject("CameraRig");
+        rig.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var camera = rig.CreateChild("Main Camera").AddComponent(new Engine.Rendering.Camera { FieldOfView = 45 });
         SkyModel.Dress(camera);
-        camera.Transform.LocalPosition = cameraAt;
+        camera.Transform.Position = cameraAt;
         camera.Transform.LookAt(lookAt);
         SkyModel.Build(scene, null);
         GroundModel.Build(scene, null, 240f, 16f);
@@ -44,7 +48,13 @@ internal static class MenuScenePieces
             tree.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius * 3.2f, 0, MathF.Sin(angle) * radius * 3.2f);
         }
         floor.CreateChild("Turntable").AddComponent(new MeshRenderer { Mesh = TurntableMesh(radius) });
+        return rig.AddComponent(new cam { x = 45 });
     }
+
+    /// <summary>The button that walks the showroom camera round the turntable.</summary>
+    public static Button ViewButton(SceneObject parent, cam rig) =>
+        Ui.Button(parent, "View", "VIEW", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 260, UiStyle.ButtonHeight), UiStyle.Navy)
+            .Bind(rig, nameof(cam.Cam_Move));
 
     /// <summary>What turns on the turntable: the vehicles on show stand on it.</summary>
     public static SceneObject Stand(Scene scene, SceneObject? parent, string name)

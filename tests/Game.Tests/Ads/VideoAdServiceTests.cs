@@ -40,21 +40,13 @@ public class VideoAdServiceTests
     [Theory]
     [InlineData(false, 1.0, false)]
     [InlineData(true, 0.0, false)]
+    [InlineData(true, 0.0, true)]
     public void A_network_that_serves_nothing_never_has_a_video_ready(bool enabled, double fillRate, bool testMode)
     {
         var ads = new AdGame(new GameSettings { AdsEnabled = enabled, FillRate = fillRate });
         ads.Service.Initialize("1234567", testMode);
         ads.Seconds(5);
         Assert.False(ads.Service.IsReady());
-    }
-
-    [Fact]
-    public void Test_mode_always_gets_a_video()
-    {
-        var ads = new AdGame(new GameSettings { FillRate = 0 });
-        ads.Service.Initialize("1234567", true);
-        ads.Seconds(1.1f);
-        Assert.True(ads.Service.IsReady());
     }
 
     [Fact]

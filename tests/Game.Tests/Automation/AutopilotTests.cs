@@ -9,8 +9,8 @@ namespace CityDrive.Tests.Automation;
 public class AutopilotTests
 {
     /// <summary>
-    /// A flat yard: the car at the origin facing +Z, a wall straight ahead at z = 30 between it and the goal, and a route
-    /// that runs up to z = 20, turns right to x = 25 and goes on to the goal at (25, 0, 60).
+    /// A flat yard: the car just off the origin facing +Z, a wall straight ahead at z = 30 between it and the goal, a post
+    /// beside the way, and a route that runs up to z = 20, turns right to x = 25 and goes on to the goal at (25, 0, 60).
     /// </summary>
     private static ScriptGame Yard(bool withKit = true, bool withRoute = true) => new(("Yard", scene =>
     {
@@ -19,6 +19,8 @@ public class AutopilotTests
         ground.AddComponent(new BoxCollider { Size = new Vector3(400, 1, 400) });
         Box(scene, "Wall", new Vector3(0, 1.5f, 30), new Vector3(12, 3, 1), tag: "fail");
         Box(scene, "Goal", new Vector3(25, 1, 60), new Vector3(4, 2, 1), tag: "drop");
+        // On the straight line from the start to the corner after the first point: only a car that skips the point meets it.
+        Box(scene, "Post", new Vector3(12, 1.5f, 10), new Vector3(2, 3, 2), tag: "fail");
         if (withRoute)
             scene.CreateObject("Course").AddComponent<CourseRoute>()
                 .Leg(scene.Find("Goal")!, new Vector3(0, 0, 20), new Vector3(25, 0, 20), new Vector3(25, 0, 50));
@@ -40,6 +42,7 @@ public class AutopilotTests
         var preset = VehiclePreset.Car;
         var car = scene.CreateObject("Car");
         car.Tag = "Player";
+        car.Transform.Position = new Vector3(0.3f, 0, 0);
         car.AddComponent(new RigidBody { Mass = preset.Mass });
         var chassis = car.CreateChild("Chassis");
         chassis.Transform.LocalPosition = new Vector3(0, preset.WheelHeight + 0.6f, 0);
@@ -62,6 +65,7 @@ public class AutopilotTests
 
         Assert.True(watch.Met(game.Scene.Find("Goal")!, 0));
         Assert.False(watch.Met(game.Scene.Find("Wall")!, 0), "the car touched the wall");
+        Assert.False(watch.Met(game.Scene.Find("Post")!, 0), "the car cut the first corner");
         var car = game.Scene.Find("Car")!;
         Assert.True(car.Transform.Up.Y > 0.9f, "the car rolled over");
         // The autopilot lets go once it has arrived: the player's devices drive again.

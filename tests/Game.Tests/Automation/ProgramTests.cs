@@ -75,6 +75,26 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, RunScript("expect-int score 0"));
     }
 
+    [Theory]
+    [InlineData("", "no such file")]
+    [InlineData("{\n  \"fillRate\": 3\n}", "line 2")]
+    [InlineData("{ \"mainGameId\": ", "settings.json")]
+    public void A_settings_file_that_is_missing_or_wrong_stops_the_start_with_exit_2(string text, string message)
+    {
+        string path = _folder.File("settings.json");
+        if (text.Length > 0) File.WriteAllText(path, text);
+        Assert.Equal(2, RunScript("frames 1", "--settings", path));
+        Assert.Contains(message, _errors.ToString());
+    }
+
+    [Fact]
+    public void A_good_settings_file_lets_the_game_start()
+    {
+        string path = _folder.File("settings.json");
+        File.WriteAllText(path, "{ \"adsEnabled\": false }");
+        Assert.Equal(0, RunScript("frames 1", "--settings", path));
+    }
+
     [Fact]
     public void The_first_scene_and_the_log_file_come_from_the_command_line()
     {

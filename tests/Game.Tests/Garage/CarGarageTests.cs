@@ -10,16 +10,6 @@ namespace CityDrive.Tests.Garage;
 
 public class CarGarageTests
 {
-    /// <summary>Every ray hits the one collider it was given, so a tap anywhere in the world lands on the car stand.</summary>
-    private sealed class StandRaycaster(Collider stand) : IRaycaster
-    {
-        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false)
-        {
-            hit = new RaycastHit(stand, Vector3.Zero, Vector3.UnitY, 5);
-            return stand.IsActiveAndEnabled;
-        }
-    }
-
     private sealed record CarGarage(Stage Stage, Select_Car Garage)
     {
         public int ShownCar => Array.FindIndex(Garage.Cars, c => c.ActiveSelf) + 1;

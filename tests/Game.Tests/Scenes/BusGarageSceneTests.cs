@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
 using CityDrive.Scenes;
@@ -44,5 +45,23 @@ public class BusGarageSceneTests
         player.Click("Right");
         Assert.Equal(PressOutcome.Hidden, player.Probe("Right"));
         Assert.Equal(PressOutcome.Pressable, player.Probe("Buy"));
+    }
+
+    [Fact]
+    public void The_view_button_walks_the_camera_round_the_turntable_in_eight_presses()
+    {
+        var player = Garage(0);
+        var camera = player.Scene.Find("Main Camera")!.Transform;
+        var start = camera.Position;
+        player.Click("View");
+        var turned = camera.Position;
+        Assert.Equal(start.Y, turned.Y, 3);
+        Assert.Equal(new Vector2(start.X, start.Z).Length(), new Vector2(turned.X, turned.Z).Length(), 3);
+        float angle = MathF.Acos(Vector2.Dot(Vector2.Normalize(new Vector2(start.X, start.Z)), Vector2.Normalize(new Vector2(turned.X, turned.Z))));
+        Assert.Equal(45, angle * 180 / MathF.PI, 1);
+        var towardsCentre = Vector3.Normalize(-turned with { Y = 0 });
+        Assert.True(Vector3.Dot(Vector3.Normalize(camera.Forward with { Y = 0 }), towardsCentre) > 0.99f);
+        for (int press = 1; press < 8; press++) player.Click("View");
+        Assert.True(Vector3.Distance(start, camera.Position) < 0.01f);
     }
 }

@@ -123,6 +123,7 @@ public class MenuSceneTests
         var player = new ScreenPlayer(saved: store => store.SetInt(Prefs.CarBought(2), 2));
         player.Click("CarGarage");
         foreach (var arrow in new[] { "right1", "right2" }.Take(presses)) player.Click(arrow);
+        player.Click("View");
         player.TapObject("Stand");
         Assert.Equal(picked, player.Store.GetString(Prefs.selectedcar));
         player.Click("CarLevel1");

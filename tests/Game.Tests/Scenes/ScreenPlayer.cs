@@ -19,12 +19,12 @@ internal sealed class ScreenPlayer
     private readonly VirtualInput _input;
     private readonly UiSystem _ui;
 
-    public ScreenPlayer(int firstScene = SceneNames.Menu, Action<IPreferenceStore>? saved = null)
+    /// <param name="settings">The build settings; by default adverts are off, as the walks are about the way between screens.</param>
+    public ScreenPlayer(int firstScene = SceneNames.Menu, Action<IPreferenceStore>? saved = null, GameSettings? settings = null)
     {
         var store = new MemoryPreferenceStore();
         saved?.Invoke(store);
-        // The walks are about the way between screens; the adverts met on the way have tests of their own.
-        _session = GameSession.Create(store, new Log(), new GameSettings { AdsEnabled = false });
+        _session = GameSession.Create(store, new Log(), settings ?? new GameSettings { AdsEnabled = false });
         (_input, _ui) = (_session.Virtual!, _session.Ui);
         _host = new HeadlessHost(_session.Loop);
         _session.Start(new SceneRef(null, firstScene));

@@ -1,0 +1,94 @@
+using CityDrive.AdKit;
+using CityDrive.Engine.UI;
+using CityDrive.Platform;
+using CityDrive.Progress;
+using CityDrive.Scenes;
+using CityDrive.Tests.Scenes;
+
+namespace CityDrive.Tests.Ads;
+
+/// <summary>The whole game with its adverts on: at each ad moment the player sees the advert and gets past it.</summary>
+public class AdMomentsTests
+{
+    private const float Loaded = 1.1f;
+
+    private static ScreenPlayer Player(int scene) => new(scene, settings: new GameSettings { LoadSeconds = 1 });
+
+    private static AdFormat? Showing(ScreenPlayer player) => player.Runtime.GetSystem<AdHost>()!.Current?.Format;
+
+    private static void Skip(ScreenPlayer player)
+    {
+        player.Seconds(5.1f);
+        player.Click("AdOverlay/Skip");
+        player.Frames(1);
+    }
+
+    [Fact]
+    public void The_level_maps_rewarded_video_pays_500_once_watched_to_the_end()
+    {
+        var player = Player(SceneNames.LevelMap);
+        player.Seconds(Loaded);
+        player.ClickBound("ShowRewardedAd");
+        Assert.Equal(AdFormat.Video, Showing(player));
+        Assert.Equal(PressOutcome.Covered, player.Probe("Back"));
+
+        player.Seconds(15.1f);
+        player.Click("AdOverlay/Close");
+        player.Frames(1);
+        Assert.Equal(500, player.Store.GetInt(Prefs.score));
+        Assert.Equal(PressOutcome.Pressable, player.Probe("Back"));
+    }
+
+    [Fact]
+    public void A_bus_level_shows_a_banner_an_interstitial_on_pause_and_a_video_on_resume()
+    {
+        var player = Player(Array.IndexOf(SceneNames.BuildOrder, SceneNames.LevelScene));
+        player.Seconds(Loaded);
+        Assert.NotNull(player.Scene.Find(BannerView.ObjectName));
+
+        player.ClickBound("pause_btn");
+        Assert.Equal(AdFormat.Interstitial, Showing(player));
+        player.Click("AdOverlay/Close");
+        player.Frames(1);
+        Assert.Null(Showing(player));
+
+        player.ClickBound("resume");
+        Assert.Equal(AdFormat.Video, Showing(player));
+        Skip(player);
+        Assert.Null(Showing(player));
+    }
+
+    [Fact]
+    public void The_video_after_choosing_a_bus_stays_up_over_the_level_map()
+    {
+        var player = Player(SceneNames.BusGarage);
+        player.Seconds(Loaded);
+        player.Click("Select");
+        player.UntilScene(SceneNames.BuildOrder[SceneNames.LevelMap], 1);
+        Assert.Equal(AdFormat.Video, Showing(player));
+        Assert.Equal(PressOutcome.Covered, player.Probe("Back"));
+        Skip(player);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("Back"));
+    }
+
+    [Fact]
+    public void Leaving_the_car_garage_shows_the_interstitial_of_Ads()
+    {
+        var player = Player(SceneNames.Menu);
+        player.Click("CarGarage");
+        player.Seconds(Loaded);
+        player.Click("GarageBack");
+        Assert.Equal(AdFormat.Interstitial, Showing(player));
+    }
+
+    [Fact]
+    public void A_car_levels_complete_panel_opens_with_an_advert_and_mutes_the_game()
+    {
+        var player = Player(SceneNames.FirstCarLevel);
+        player.Seconds(Loaded);
+        // As the door mission does when the passenger is out.
+        player.Scene.AllObjects().First(o => o.Name == "Complete").SetActive(true);
+        Assert.Equal(AdFormat.Video, Showing(player));
+        Assert.Equal(0f, player.Runtime.Audio.ListenerVolume);
+    }
+}
