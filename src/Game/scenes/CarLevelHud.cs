@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Screens;
@@ -34,8 +35,8 @@ internal sealed class CarLevelHud
     public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
-        Ui.Label(canvas, "Title", plan.Title, Anchor.TopLeft, new UiBox(40, -40, 600, 80), UiStyle.SmallTextSize, align: TextAlign.Left, shadow: true);
-        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -140, 320, 320), radar);
+        Ui.Label(canvas, "Title", plan.Title, Anchor.Top, new UiBox(0, -40, 600, 80), UiStyle.SmallTextSize, shadow: true);
+        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -180, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
@@ -57,6 +58,7 @@ internal sealed class CarLevelHud
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
             ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
         Ui.Label(complete.Find("Card")!, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        complete.AddComponent<Complete_Ads>();
         return new CarLevelHud(canvas, controls, pause, complete, doorButtons);
     }
 

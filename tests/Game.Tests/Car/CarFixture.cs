@@ -3,7 +3,7 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Tests.Car;
 
-/// <summary>Helpers for the car-level tests: contacts as the physics reports them, and scene references set by field name.</summary>
+/// <summary>Helpers for the car-level tests: contacts as the physics reports them, and objects switched on or off as a scene starts them.</summary>
 public static class CarFixture
 {
     private static readonly MethodInfo ContactStep =
@@ -22,14 +22,6 @@ public static class CarFixture
     {
         foreach (var component in car.Components.ToList())
             ContactStep.Invoke(component, new object[] { new Contact(other, car.Transform.Position, System.Numerics.Vector3.UnitY) });
-    }
-
-    /// <summary>Sets each public field of <paramref name="component"/> that <paramref name="references"/> names, as a scene would.</summary>
-    public static T Wire<T>(this T component, IReadOnlyDictionary<string, object> references) where T : Component
-    {
-        foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
-            if (references.TryGetValue(field.Name, out var value)) field.SetValue(component, value);
-        return component;
     }
 
     /// <summary>A new object under the scene's root, active or not.</summary>

@@ -6,6 +6,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
+using CityDrive.Scenes;
 using CityDrive.Tests.Bus;
 
 namespace CityDrive.Tests.Car;
@@ -16,12 +17,12 @@ public class DoorControllerTests
 
     private sealed class Level
     {
-        public required TestGame Game;
-        public required Component Controller;
-        public required SceneObject Car, Door1, PickCam, Cube, DropCube, DropCam, DropObj, Complete, Canvass;
-        public required PassengerScript Boarding, GettingOut;
-        public required Animator Doors;
-        public required RigidBody Body;
+        public TestGame Game = null!;
+        public Component Controller = null!;
+        public SceneObject Door1 = null!, PickCam = null!, Cube = null!, DropCube = null!, DropCam = null!, DropObj = null!, Complete = null!, Canvass = null!;
+        public PassengerScript Boarding = null!, GettingOut = null!;
+        public Animator Doors = null!;
+        public RigidBody Body = null!;
 
         public int State => Doors.GetInteger("State");
         public void Tap(string operation) => Controller.Owner.SendMessage(operation);
@@ -49,7 +50,7 @@ public class DoorControllerTests
             var component = car.AddComponent((Component)Activator.CreateInstance(controller)!).Wire(roles);
             level = new Level
             {
-                Game = null!, Controller = component, Car = car, Body = body, Doors = doors, Boarding = boarding, GettingOut = gettingOut,
+                Controller = component, Body = body, Doors = doors, Boarding = boarding, GettingOut = gettingOut,
                 Door1 = (SceneObject)roles["door1"], PickCam = (SceneObject)roles["pick_cam"], Cube = (SceneObject)roles["cube"],
                 DropCube = (SceneObject)roles["drop_cube"], DropCam = (SceneObject)roles["drop_cam"], DropObj = (SceneObject)roles["drop_obj"],
                 Complete = (SceneObject)roles["complete"], Canvass = (SceneObject)roles["canvass"],

@@ -6,6 +6,7 @@ using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Progress;
+using CityDrive.Scenes;
 using CityDrive.Tests.Bus;
 
 namespace CityDrive.Tests.Car;
