@@ -117,7 +117,8 @@ public sealed class Autopilot
                     yield break;
                 }
                 var ask = follower.Next(vehicle.Transform.Position, vehicle.Transform.Forward, controller.Speed);
-                if (body is { IsKinematic: true } || clock.TimeScale == 0) { ask = default; stuckSince = now; }
+                // Frozen by the game, or an advert over the screen: a player's hands would be off the controls too.
+                if (body is { IsKinematic: true } || clock.TimeScale == 0 || _session.Runtime.Input.Blocked) { ask = default; stuckSince = now; }
                 else if (MathF.Abs(controller.Speed) > StuckSpeed || ask.Throttle <= 0) stuckSince = now;
                 // Pushing against something and going nowhere: back off with the wheels turned the other way, then try again.
                 if (now - stuckSince > StuckSeconds) { reverseUntil = now + ReverseSeconds; stuckSince = now + ReverseSeconds; }
