@@ -123,7 +123,9 @@ public unsafe class DrawingBenchmark
             TreeModel.Build(scene, null, TreeKind.Pine), TrafficConeModel.Build(scene, null), BarrierModel.Build(scene, null),
             PassengerModel.Build(scene, null, PassengerLook.Pick(1, true)),
         };
-        var meshes = models.SelectMany(m => m.GetComponentsInChildren<MeshRenderer>()).Select(r => (r.Mesh!, r.Material)).ToList();
+        // Lit meshes only: the models' soft shadows are blended and unlit.
+        var meshes = models.SelectMany(m => m.GetComponentsInChildren<MeshRenderer>())
+            .Where(r => !r.Material.IsTransparent).Select(r => (r.Mesh!, r.Material)).ToList();
         foreach (var model in models) model.Destroy();
         var grid = scene.CreateObject("Grid");
         for (int i = 0; i < Meshes; i++)

@@ -41,7 +41,7 @@ public sealed class DesktopHost : IDisposable
         _painter = new RaylibUiPainter(_renderer);
 
         var source = options.Input ?? new RaylibInput();
-        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = options.Input ?? input.Source;
+        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = source;
         else runtime.AddSystem(new InputSystem(source));
 
         _audio = options.Sound ? RaylibAudio.TryOpen(runtime.Log) : null;
@@ -63,6 +63,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>What draws the cameras, with its counts of what it holds on the GPU.</summary>
+    public SceneRenderer Renderer => _renderer;
 
     /// <summary>Raised with the full path of each screenshot written.</summary>
     public event Action<string>? ScreenshotSaved;

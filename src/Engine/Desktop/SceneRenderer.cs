@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     private readonly List<DrawItem> _sorted = new();
     private readonly Dictionary<Camera, RenderTexture2D> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Camera> _drawnPictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> _ended = new();
     private Material _material;
 
     public SceneRenderer()
@@ -58,7 +59,29 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             if (_list.FeedsPicture(camera)) DrawPicture(camera);
             else DrawCamera(camera, ToPixels(camera.Viewport, width, height), width, height);
         }
+        DropPicturesOfEndedCameras();
+        _meshes.EndFrame();
     }
+
+    /// <summary>Every level brings its own radar camera; the textures of cameras whose scene has gone are freed.</summary>
+    private void DropPicturesOfEndedCameras()
+    {
+        if (_pictures.Count == 0) return;
+        _ended.Clear();
+        foreach (var camera in _pictures.Keys)
+            if (!camera.Exists()) _ended.Add(camera);
+        foreach (var camera in _ended)
+        {
+            UnloadRenderTexture(_pictures[camera]);
+            _pictures.Remove(camera);
+        }
+    }
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int GpuMeshCount => _meshes.Count;
+
+    /// <summary>Camera pictures held now (one per camera that has fed a camera image and still exists).</summary>
+    public int PictureCount => _pictures.Count;
 
     private void DrawPicture(Camera camera)
     {
@@ -74,9 +97,17 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         int x = (int)area.X, y = (int)area.Y, w = Math.Max(1, (int)area.Width), h = Math.Max(1, (int)area.Height);
         BeginScissorMode(x, y, w, h);
-        ClearBackground(ToRaylib(camera.ClearColor));
-        if (camera.Clear == CameraClear.Sky)
-            DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
+        if (camera.Clear == CameraClear.DepthOnly)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DepthClear.Run();
+        }
+        else
+        {
+            ClearBackground(ToRaylib(camera.ClearColor));
+            if (camera.Clear == CameraClear.Sky)
+                DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
+        }
         Rlgl.DrawRenderBatchActive();
         // OpenGL counts viewport rows from the bottom. Raylib's matrices are the transposes of ours (column vectors).
         Rlgl.Viewport(x, targetHeight - y - h, w, h);

@@ -20,17 +20,30 @@ public static class PassengerModel
         var root = ModelParts.Root(scene, parent, name);
         var body = root.CreateChild("Body");
         ModelParts.Shadow(root, 0.9f, 0.7f);
-        ModelParts.Part(body, "Torso", Torso(look), Material.White);
-        ModelParts.Part(body, "Head", Head(look), Material.White, new Vector3(0, 1.5f, 0));
+        var parts = PartsFor(look);
+        ModelParts.Part(body, "Torso", parts.Torso, Material.White);
+        ModelParts.Part(body, "Head", parts.Head, Material.White, new Vector3(0, 1.5f, 0));
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            ModelParts.Part(body, "Arm" + side, Arm(look), Material.White, new Vector3(x * 0.27f, ShoulderHeight, 0));
-            ModelParts.Part(body, "Leg" + side, Leg(look), Material.White, new Vector3(x * 0.11f, HipHeight, 0));
+            ModelParts.Part(body, "Arm" + side, parts.Arm, Material.White, new Vector3(x * 0.27f, ShoulderHeight, 0));
+            ModelParts.Part(body, "Leg" + side, parts.Leg, Material.White, new Vector3(x * 0.11f, HipHeight, 0));
         }
         var clips = root.AddComponent<ClipPlayer>();
         clips.AddClip(WalkClips.Walk);
         clips.AddClip(WalkClips.MaleWalk);
         return root;
+    }
+
+    private static readonly Dictionary<PassengerLook, (Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg)> Parts = new();
+
+    /// <summary>Figures dressed alike share their meshes.</summary>
+    private static (Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg) PartsFor(PassengerLook look)
+    {
+        lock (Parts)
+        {
+            if (!Parts.TryGetValue(look, out var parts)) Parts[look] = parts = (Torso(look), Head(look), Arm(look), Leg(look));
+            return parts;
+        }
     }
 
     private static Mesh Torso(PassengerLook look)
