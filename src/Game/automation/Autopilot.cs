@@ -111,6 +111,11 @@ public sealed class Autopilot
             while (!watch.Met(target, mark))
             {
                 double now = clock.UnscaledTime;
+                if (!vehicle.Exists() || !target.Exists())
+                {
+                    fail($"expected the vehicle to reach {name}, found the scene gone from under it");
+                    yield break;
+                }
                 if (now - start + 1e-4 >= limit)
                 {
                     fail($"expected the vehicle to reach {name} within {limit.ToString("0.#", CultureInfo.InvariantCulture)} s, found it {Gap(vehicle, target)} from it");
@@ -199,7 +204,8 @@ public sealed class Autopilot
     }
 
     private static string Gap(SceneObject vehicle, SceneObject target) =>
-        Vector3.Distance(vehicle.Transform.Position, Bounds.Centre(target)).ToString("0.0 m", CultureInfo.InvariantCulture);
+        Vector3.Distance(vehicle.Transform.Position, Bounds.Centre(target)).ToString("0.0 m", CultureInfo.InvariantCulture)
+        + (vehicle.GetComponent<RigidBody>() is { IsKinematic: true } ? " (held frozen by the game)" : "");
 
     internal static Vector3 Flat(Vector3 v)
     {
