@@ -36,8 +36,8 @@ public class WholeGameTests(ITestOutputHelper output)
     [MemberData(nameof(BusLevels))]
     public void A_bus_level_played_to_its_end_shows_the_complete_panel_and_pays_what_its_ending_pays(int level)
     {
-        // The level being played is the highest unlocked one, so a finish unlocks the next.
-        _store.SetInt(Prefs.bus_selected, 1);
+        // The level being played is the highest unlocked one, so a finish unlocks the next; the levels share out the five buses.
+        _store.SetInt(Prefs.bus_selected, level % 5 + 1);
         _store.SetInt(Prefs.level_No, level);
         _store.SetInt(Prefs.total_Level, level);
         var session = Play(SceneNames.LevelScene);
@@ -64,7 +64,8 @@ public class WholeGameTests(ITestOutputHelper output)
     [MemberData(nameof(CarLevels))]
     public void A_car_level_played_to_its_end_shows_the_complete_panel_and_pays_300(string name)
     {
-        _store.SetString(Prefs.selectedcar, "Car1");
+        // The levels share out the four cars.
+        _store.SetString(Prefs.selectedcar, $"Car{SceneNames.BuildOrder.ToList().IndexOf(name) % 4 + 1}");
         var session = Play(name);
 
         var scene = session.Runtime.Scenes.Active!;
