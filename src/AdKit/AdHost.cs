@@ -18,6 +18,7 @@ public sealed class AdHost : EngineSystem
     private int _nextAdvert;
     private AdOverlayView? _view;
     private Button? _pressed;
+    private UiSystem? _ui;
 
     public AdHost(AdKitOptions options, Random? random = null)
     {
@@ -96,7 +97,7 @@ public sealed class AdHost : EngineSystem
 
     public override void Interact(Scene scene)
     {
-        if (_view is not { } view || Runtime.GetSystem<UiSystem>() is not { } ui) return;
+        if (_view is not { } view || (_ui ??= Runtime.GetSystem<UiSystem>()) is not { } ui) return;
         var input = Runtime.Input;
         if (input.PointerPressed) _pressed = ui.WidgetAt(input.Pointer) is Button button && view.Owns(button) ? button : null;
         if (!input.PointerReleased) return;
