@@ -106,6 +106,8 @@ public sealed class Autopilot
         var clock = _session.Runtime.Clock;
         double start = clock.UnscaledTime, stuckSince = start, reverseUntil = 0;
         driver.AddSource(pilot);
+        // Hands off the screen: a pointer resting to one side would steer a vehicle set to tilt steering.
+        if (_session.Virtual is { PointerHeld: false } pointer) pointer.MoveTo(_session.Ui.ScreenSize / 2);
         try
         {
             while (!watch.Met(target, mark))

@@ -9,15 +9,23 @@ using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Scenes;
 using CityDrive.Screens;
+using CityDrive.VehicleKit;
 using Xunit.Abstractions;
 
 namespace CityDrive.Tests.WholeGame;
 
 /// <summary>Every level of every level scene, played headless from its start to its level-complete panel by the autopilot.</summary>
-public class WholeGameTests(ITestOutputHelper output)
+public class WholeGameTests
 {
+    private readonly ITestOutputHelper _output;
     private readonly Log _log = new();
     private readonly MemoryPreferenceStore _store = new();
+
+    public WholeGameTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>The three steering methods in turn (the flags last for the process): the autopilot drives beside any of them.</summary>
+    private static void SteerWith(int method) =>
+        (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt) = (method % 3 == 1, method % 3 == 2);
 
     /// <summary>Each level of the bus level scene, by its number under "level_No", as many as the scene holds.</summary>
     public static TheoryData<int> BusLevels()
@@ -38,6 +46,7 @@ public class WholeGameTests(ITestOutputHelper output)
     {
         // The level being played is the highest unlocked one, so a finish unlocks the next; the levels share out the five buses.
         _store.SetInt(Prefs.bus_selected, level % 5 + 1);
+        SteerWith(level);
         _store.SetInt(Prefs.level_No, level);
         _store.SetInt(Prefs.total_Level, level);
         var session = Play(SceneNames.LevelScene);
@@ -65,7 +74,9 @@ public class WholeGameTests(ITestOutputHelper output)
     public void A_car_level_played_to_its_end_shows_the_complete_panel_and_pays_300(string name)
     {
         // The levels share out the four cars.
-        _store.SetString(Prefs.selectedcar, $"Car{SceneNames.BuildOrder.ToList().IndexOf(name) % 4 + 1}");
+        int index = SceneNames.BuildOrder.ToList().IndexOf(name);
+        _store.SetString(Prefs.selectedcar, $"Car{index % 4 + 1}");
+        SteerWith(index);
         var session = Play(name);
 
         var scene = session.Runtime.Scenes.Active!;
@@ -76,7 +87,6 @@ public class WholeGameTests(ITestOutputHelper output)
         Assert.Equal(300, _store.GetInt(Prefs.score));
 
         // The panel's next button opens the following car level; after the last one, the menu.
-        int index = scene.BuildIndex;
         PressNext(session, nameof(Game_play.next_btn));
         bool last = index == SceneNames.BuildOrder.Length - 1;
         Assert.Equal(last ? SceneNames.Menu : index + 1, session.Runtime.Scenes.Active!.BuildIndex);
@@ -101,7 +111,7 @@ public class WholeGameTests(ITestOutputHelper output)
         var player = new LevelPlayer(session);
         string? failure = null;
         foreach (var _ in player.Play(message => failure ??= message)) host.RunFrame();
-        output.WriteLine($"{scene} (level {_store.GetInt(Prefs.level_No)}): driven through in {session.Runtime.Clock.FrameCount} frames");
+        _output.WriteLine($"{scene} (level {_store.GetInt(Prefs.level_No)}): driven through in {session.Runtime.Clock.FrameCount} frames");
         Assert.True(failure is null, failure);
         Assert.Equal(0f, session.Runtime.Clock.TimeScale);
         var errors = _log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();
