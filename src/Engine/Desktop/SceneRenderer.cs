@@ -121,7 +121,8 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.EnableDepthTest();
         _shader.SetView(camera.Transform.Position, Linear(camera.ClearColor), new Vector2(camera.FogStart, camera.FogEnd));
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix((float)w / h));
-        foreach (var item in _list.Opaque) DrawItem(item, frustum);
+        _list.SortOpaque(camera.Transform.Position, _sorted);
+        foreach (var item in _sorted) DrawItem(item, frustum);
         _list.SortTransparent(camera.Transform.Position, _sorted);
         if (_sorted.Count > 0)
         {
