@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityDrive.Engine.Rendering;
-using Mesh = Raylib_cs.Mesh;
 using CityDrive.Engine.UI;
 using Raylib_cs;
 
@@ -50,31 +49,15 @@ internal sealed unsafe class MeshDrawer
         Color32 c = item.Material.Color;
         var color = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
         Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
-        SetEmission(item.Material.Emission);
+        float emission = item.Material.Emission;
+        if (emission != _emission)
+        {
+            _emission = emission;
+            Rlgl.SetUniform(_shader.EmissionLocation, &emission, (int)ShaderUniformDataType.Float, 1);
+        }
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
         Rlgl.DrawVertexArray(0, gpu.VertexCount);
         Rlgl.DisableVertexArray();
-    }
-
-    /// <summary>Draws the first <paramref name="vertexCount"/> vertices of a mesh that is already in world space and colour.</summary>
-    public void DrawWorldSpace(Mesh gpu, int vertexCount, float emission)
-    {
-        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(_viewProjection));
-        Rlgl.SetUniformMatrix(_model, Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Identity);
-        var white = Vector4.One;
-        Rlgl.SetUniform(_color, &white, (int)ShaderUniformDataType.Vec4, 1);
-        SetEmission(emission);
-        if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
-        Rlgl.DrawVertexArray(0, vertexCount);
-        Rlgl.DisableVertexArray();
-    }
-
-    private void SetEmission(float emission)
-    {
-        if (emission == _emission) return;
-        _emission = emission;
-        Rlgl.SetUniform(_shader.EmissionLocation, &emission, (int)ShaderUniformDataType.Float, 1);
     }
 
     public void End() => Rlgl.DisableShader();

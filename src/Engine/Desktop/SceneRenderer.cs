@@ -26,13 +26,12 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     private readonly HashSet<Camera> _drawnPictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _ended = new();
     private readonly MeshDrawer _drawer;
-    private readonly Dictionary<float, MeshBatch> _batches = new();
 
     public SceneRenderer() => _drawer = new MeshDrawer(_shader, _meshes);
 
     public bool ShaderCompiled => _shader.IsValid;
 
-    /// <summary>Meshes drawn in the last frame, over all cameras (solid ones go out batched).</summary>
+    /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
 
     public bool TryGetPicture(Camera camera, out RenderTexture2D picture)
@@ -120,7 +119,8 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         var projection = camera.ProjectionMatrix((float)w / h);
         var frustum = new Frustum(view * projection);
         _drawer.Begin(view, projection);
-        DrawSolid(camera.Transform.Position, frustum);
+        _list.SortOpaque(camera.Transform.Position, _sorted);
+        foreach (var item in _sorted) DrawItem(item, frustum);
         _list.SortTransparent(camera.Transform.Position, _sorted);
         if (_sorted.Count > 0)
         {
@@ -137,22 +137,6 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         EndScissorMode();
-    }
-
-    /// <summary>The solid meshes, nearest first, in one batch a glow level.</summary>
-    private void DrawSolid(Vector3 eye, in Frustum frustum)
-    {
-        foreach (var batch in _batches.Values) batch.Clear();
-        _list.SortOpaque(eye, _sorted);
-        foreach (var item in _sorted)
-        {
-            if (!frustum.Touches(item.Mesh.Bounds, item.World)) continue;
-            if (!_batches.TryGetValue(item.Material.Emission, out var batch)) _batches[item.Material.Emission] = batch = new MeshBatch();
-            batch.Add(item);
-            DrawCalls++;
-        }
-        foreach (var (emission, batch) in _batches)
-            if (batch.VertexCount > 0) _drawer.DrawWorldSpace(batch.Upload(), batch.VertexCount, emission);
     }
 
     private void DrawItem(in DrawItem item, in Frustum frustum)
@@ -173,8 +157,6 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         foreach (var target in _pictures.Values) UnloadRenderTexture(target);
         _pictures.Clear();
-        foreach (var batch in _batches.Values) batch.Dispose();
-        _batches.Clear();
         _meshes.Dispose();
         _shader.Dispose();
     }
