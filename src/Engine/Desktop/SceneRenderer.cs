@@ -34,6 +34,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame, over all cameras.</summary>
+    public int Triangles { get; private set; }
+
     public bool TryGetPicture(Camera camera, out RenderTexture2D picture)
     {
         picture = default;
@@ -45,6 +48,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         _list.Collect(scene, poses);
         DrawCalls = 0;
+        Triangles = 0;
         _drawnPictures.Clear();
         var sun = _list.Sun;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
@@ -144,6 +148,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         if (!frustum.Touches(item.Mesh.Bounds, item.World)) return;
         _drawer.Draw(item);
         DrawCalls++;
+        Triangles += item.Mesh.TriangleCount;
     }
 
     private static Rectangle ToPixels(ViewportRect v, int width, int height) =>
