@@ -40,7 +40,8 @@ internal sealed class CarLevelHud
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
-        Ui.Button(controls, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
+        // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
+        Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .Bind(buttons, nameof(Game_play.pause_btn));
 
         var doorButtons = new SceneObject[cars, plan.StationCount];

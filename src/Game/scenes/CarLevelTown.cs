@@ -27,11 +27,18 @@ internal static class CarLevelTown
         var last = RoutePoint.Along(plan.Route, plan.Route.Zip(plan.Route.Skip(1), Vector3.Distance).Sum());
         var road = plan.Route.Prepend(first.Position - first.Forward * RunOn).Append(last.Position + last.Forward * RunOn).ToArray();
         RoadModel.Build(scene, town, road, name: "Route");
-        foreach (var (from, to) in plan.SideStreets) RoadModel.Straight(scene, town, from, to, name: "Street");
         var streets = road.Zip(road.Skip(1), (from, to) => (From: from, To: to)).Concat(plan.SideStreets).ToList();
+        // A side street stops at the kerb of the street it meets, so its pavements do not run across that street.
+        foreach (var (from, to) in plan.SideStreets)
+        {
+            var direction = Vector3.Normalize(to - from);
+            var start = Meets(from, streets) ? from + direction * SideStreetInset : from;
+            var end = Meets(to, streets) ? to - direction * SideStreetInset : to;
+            RoadModel.Straight(scene, town, start, end, name: "Street");
+        }
         // Junctions wherever two streets meet; a street's open end is left plain.
         foreach (var point in streets.SelectMany(s => new[] { s.From, s.To }).Distinct())
-            if (streets.Count(s => DistanceToSegment(Flat(point), Flat(s.From), Flat(s.To)) < 0.5f) >= 2) RoadModel.Junction(scene, town, point);
+            if (Meets(point, streets)) RoadModel.Junction(scene, town, point);
         var random = new Random(seed);
         var taken = new List<(Vector2 Centre, float Radius)>();
         foreach (var (from, to) in streets) LineStreet(scene, town, from, to, streets, taken, random, plan);
@@ -111,6 +118,13 @@ internal static class CarLevelTown
             if (Vector2.Distance(flat, other) < radius + otherRadius) return false;
         return true;
     }
+
+    /// <summary>From the middle of a street to the back of its pavement.</summary>
+    private const float SideStreetInset = RoutePoint.RoadWidth / 2 + 0.4f + 2.5f;
+
+    /// <summary>Whether two or more streets pass through the point.</summary>
+    private static bool Meets(Vector3 point, List<(Vector3 From, Vector3 To)> streets) =>
+        streets.Count(s => DistanceToSegment(Flat(point), Flat(s.From), Flat(s.To)) < 0.5f) >= 2;
 
     /// <summary>Posts keep off the corners, where a car turning tight would meet them.</summary>
     private static bool NearCorner(Vector3 point, List<(Vector3 From, Vector3 To)> streets) =>

@@ -104,6 +104,8 @@ public class LevelManagerTests
         Assert.True(level.Failed.ActiveSelf);
         Assert.Equal(0f, level.Game.Runtime.Clock.TimeScale);
 
+        // The failure's interstitial covers the game, and game time stands still under it, until the player closes it.
+        level.Game.Scene.FindFirst<AdOverlayView>()!.Close();
         level.Manager.Restart();
         level.Ads.Close(ShowResult.Finished);
         Assert.False(level.Failed.ActiveSelf);

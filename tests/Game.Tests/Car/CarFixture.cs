@@ -1,5 +1,6 @@
 using System.Reflection;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
 
 namespace CityDrive.Tests.Car;
 
@@ -22,6 +23,23 @@ public static class CarFixture
     {
         foreach (var component in car.Components.ToList())
             ContactStep.Invoke(component, new object[] { new Contact(other, car.Transform.Position, System.Numerics.Vector3.UnitY) });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="before"/> seconds, pauses for <paramref name="paused"/> seconds of frame time, resumes, and checks that
+    /// <paramref name="happened"/> turns true only once <paramref name="remaining"/> more seconds of game time have passed.
+    /// </summary>
+    public static void AssertPauseStretchesWait(this TestGame game, float before, float paused, float remaining, Func<bool> happened)
+    {
+        game.Seconds(before);
+        game.Runtime.Clock.TimeScale = 0;
+        game.Seconds(paused);
+        Assert.False(happened());
+        game.Runtime.Clock.TimeScale = 1;
+        game.Seconds(remaining - 0.1f);
+        Assert.False(happened());
+        game.Seconds(0.2f);
+        Assert.True(happened());
     }
 
     /// <summary>A new object under the scene's root, active or not.</summary>

@@ -152,15 +152,7 @@ public class DoorControllerTests
     {
         var level = Start(controller);
         level.Tap("door_btn");
-        level.Game.Seconds(2f);
-        level.Game.Runtime.Clock.TimeScale = 0;
-        level.Game.Seconds(10f);
-        Assert.False(level.Boarding.Enabled);
-        level.Game.Runtime.Clock.TimeScale = 1;
-        level.Game.Seconds(1.9f);
-        Assert.False(level.Boarding.Enabled);
-        level.Game.Seconds(0.2f);
-        Assert.True(level.Boarding.Enabled);
+        level.Game.AssertPauseStretchesWait(before: 2f, paused: 10f, remaining: 2f, () => level.Boarding.Enabled);
     }
 
     [Theory, MemberData(nameof(Controllers))]
