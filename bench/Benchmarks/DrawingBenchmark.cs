@@ -75,6 +75,15 @@ public unsafe class DrawingBenchmark
     [Benchmark]
     public void Engine() => _host.RunFrame();
 
+    /// <summary>What showing a frame costs in this window before anything is drawn (clearing and swapping).</summary>
+    [Benchmark]
+    public void EmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Color.SkyBlue);
+        EndDrawing();
+    }
+
     [Benchmark(Baseline = true)]
     public void RawRaylib()
     {

@@ -79,7 +79,7 @@ using (var host = new DesktopHost(loop, new DesktopOptions { Width = width, Heig
         for (int f = 0; f < 5; f++) host.RunFrame();
     }
     if (reloads > 0) Console.WriteLine($"after {reloads} loads: {host.Renderer.PictureCount} camera pictures, {host.Renderer.GpuMeshCount} meshes on the GPU");
-    Console.WriteLine($"{host.DrawCalls} meshes drawn in the last frame at {Raylib.GetFPS()} frames a second (capped at {host.FrameRateCap})");
+    Console.WriteLine($"{host.DrawCalls} meshes, {host.Renderer.Triangles} triangles drawn in the last frame at {Raylib.GetFPS()} frames a second (capped at {host.FrameRateCap})");
 }
 
 foreach (var path in saved)

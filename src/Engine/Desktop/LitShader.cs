@@ -75,6 +75,9 @@ public sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Where the emission uniform lives, for drawing code that keeps the shader bound.</summary>
+    public int EmissionLocation => _emission;
+
     /// <summary>False when the driver refused the program (raylib then draws with its default shader).</summary>
     public bool IsValid => IsShaderValid(Shader);
 

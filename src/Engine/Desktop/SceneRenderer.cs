@@ -6,7 +6,6 @@ using CityDrive.Engine.UI.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = CityDrive.Engine.Rendering.Camera;
-using Material = Raylib_cs.Material;
 
 namespace CityDrive.Engine.Desktop;
 
@@ -26,18 +25,17 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     private readonly Dictionary<Camera, RenderTexture2D> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Camera> _drawnPictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _ended = new();
-    private Material _material;
+    private readonly MeshDrawer _drawer;
 
-    public SceneRenderer()
-    {
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
+    public SceneRenderer() => _drawer = new MeshDrawer(_shader, _meshes);
 
     public bool ShaderCompiled => _shader.IsValid;
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame, over all cameras.</summary>
+    public int Triangles { get; private set; }
 
     public bool TryGetPicture(Camera camera, out RenderTexture2D picture)
     {
@@ -50,6 +48,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         _list.Collect(scene, poses);
         DrawCalls = 0;
+        Triangles = 0;
         _drawnPictures.Clear();
         var sun = _list.Sun;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
@@ -120,8 +119,12 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         _shader.SetView(camera.Transform.Position, Linear(camera.ClearColor), new Vector2(camera.FogStart, camera.FogEnd));
-        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix((float)w / h));
-        foreach (var item in _list.Opaque) DrawItem(item, frustum);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix((float)w / h);
+        var frustum = new Frustum(view * projection);
+        _drawer.Begin(view, projection);
+        _list.SortOpaque(camera.Transform.Position, _sorted);
+        foreach (var item in _sorted) DrawItem(item, frustum);
         _list.SortTransparent(camera.Transform.Position, _sorted);
         if (_sorted.Count > 0)
         {
@@ -129,6 +132,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             foreach (var item in _sorted) DrawItem(item, frustum);
             Rlgl.EnableDepthMask();
         }
+        _drawer.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
@@ -142,10 +146,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     private void DrawItem(in DrawItem item, in Frustum frustum)
     {
         if (!frustum.Touches(item.Mesh.Bounds, item.World)) return;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(item.Material.Color);
-        _shader.SetEmission(item.Material.Emission);
-        DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+        _drawer.Draw(item);
         DrawCalls++;
+        Triangles += item.Mesh.TriangleCount;
     }
 
     private static Rectangle ToPixels(ViewportRect v, int width, int height) =>
@@ -160,7 +163,6 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         foreach (var target in _pictures.Values) UnloadRenderTexture(target);
         _pictures.Clear();
         _meshes.Dispose();
-        // The material's shader is ours and goes with it; the default texture stays raylib's.
         _shader.Dispose();
     }
 }

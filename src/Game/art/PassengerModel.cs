@@ -49,7 +49,7 @@ public static class PassengerModel
     private static Mesh Torso(PassengerLook look)
     {
         var b = new MeshBuilder();
-        b.RoundedBox(new Vector3(0, 1.2f, 0), new Vector3(0.46f, 0.52f, 0.26f), 0.08f, look.Top);
+        b.RoundedBox(new Vector3(0, 1.2f, 0), new Vector3(0.46f, 0.52f, 0.26f), 0.08f, look.Top, 1);
         if (look.Female) b.Cone(new Vector3(0, HipHeight - 0.22f, 0), 0.3f, 0.62f, look.Bottom, 8);
         else b.RoundedBox(new Vector3(0, 0.93f, 0), new Vector3(0.42f, 0.14f, 0.24f), 0.04f, look.Bottom, 1);
         b.Cylinder(new Vector3(0, 1.47f, 0), 0.06f, 0.08f, look.Skin, 6);
@@ -71,7 +71,7 @@ public static class PassengerModel
     private static Mesh Arm(PassengerLook look)
     {
         var b = new MeshBuilder();
-        b.RoundedBox(new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.44f, 0.12f), 0.04f, look.Top, 1);
+        b.Box(new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.44f, 0.12f), look.Top);
         b.Sphere(new Vector3(0, -0.5f, 0), 0.06f, look.Skin, 3, 6);
         return b.Build("arm");
     }
@@ -81,8 +81,8 @@ public static class PassengerModel
     {
         var b = new MeshBuilder();
         var trousers = look.Female ? look.Skin : look.Bottom;
-        b.RoundedBox(new Vector3(0, -0.42f, 0), new Vector3(0.15f, 0.8f, 0.16f), 0.05f, trousers, 1);
-        b.RoundedBox(new Vector3(0, -0.85f, 0.04f), new Vector3(0.15f, 0.09f, 0.26f), 0.03f, Palette.Trim, 1);
+        b.Box(new Vector3(0, -0.42f, 0), new Vector3(0.15f, 0.8f, 0.16f), trousers);
+        b.Box(new Vector3(0, -0.85f, 0.04f), new Vector3(0.15f, 0.09f, 0.26f), Palette.Trim);
         return b.Build("leg");
     }
 }
