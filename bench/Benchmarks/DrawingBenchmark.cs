@@ -75,6 +75,15 @@ public unsafe class DrawingBenchmark
     [Benchmark]
     public void Engine() => _host.RunFrame();
 
+    /// <summary>What showing a frame costs in this window before anything is drawn (clearing and swapping).</summary>
+    [Benchmark]
+    public void EmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Color.SkyBlue);
+        EndDrawing();
+    }
+
     [Benchmark(Baseline = true)]
     public void RawRaylib()
     {
@@ -123,7 +132,9 @@ public unsafe class DrawingBenchmark
             TreeModel.Build(scene, null, TreeKind.Pine), TrafficConeModel.Build(scene, null), BarrierModel.Build(scene, null),
             PassengerModel.Build(scene, null, PassengerLook.Pick(1, true)),
         };
-        var meshes = models.SelectMany(m => m.GetComponentsInChildren<MeshRenderer>()).Select(r => (r.Mesh!, r.Material)).ToList();
+        // Lit meshes only: the models' soft shadows are blended and unlit.
+        var meshes = models.SelectMany(m => m.GetComponentsInChildren<MeshRenderer>())
+            .Where(r => !r.Material.IsTransparent).Select(r => (r.Mesh!, r.Material)).ToList();
         foreach (var model in models) model.Destroy();
         var grid = scene.CreateObject("Grid");
         for (int i = 0; i < Meshes; i++)

@@ -8,7 +8,8 @@ namespace CityDrive.AdKit;
 /// The stand-in ad network for the life of the process: it fetches adverts, shows one full-screen advert at a time over every
 /// scene, and hands results back on the main thread. Add it after the input system, so that it can block the input it read.
 /// While an advert is up nothing behind it takes input; the overlay's own buttons are pressed here, because the interface
-/// ignores a blocked pointer. All its times are real time, since adverts also play while the game is frozen.
+/// ignores a blocked pointer. Game time stands still under an advert, as on a phone; the advert's own times are real time,
+/// since adverts also play while the game is frozen.
 /// </summary>
 public sealed class AdHost : EngineSystem
 {
@@ -17,6 +18,7 @@ public sealed class AdHost : EngineSystem
     private int _nextAdvert;
     private AdOverlayView? _view;
     private Button? _pressed;
+    private UiSystem? _ui;
 
     public AdHost(AdKitOptions options, Random? random = null)
     {
@@ -50,6 +52,7 @@ public sealed class AdHost : EngineSystem
         Current = playback;
         // The rest of this frame must not take input either.
         Runtime.Input.Blocked = true;
+        Runtime.Clock.Suspended = true;
         if (Runtime.Scenes.Active is { IsUnloaded: false } scene) _view = AdOverlayView.Build(scene, this);
         return true;
     }
@@ -62,6 +65,8 @@ public sealed class AdHost : EngineSystem
     {
         if (Current is not { } playback) return;
         Current = null;
+        Runtime.Clock.Suspended = false;
+        _view?.Owner.SetActive(false);
         _view?.Owner.Destroy();
         _view = null;
         _pressed = null;
@@ -92,7 +97,7 @@ public sealed class AdHost : EngineSystem
 
     public override void Interact(Scene scene)
     {
-        if (_view is not { } view || Runtime.GetSystem<UiSystem>() is not { } ui) return;
+        if (_view is not { } view || (_ui ??= Runtime.GetSystem<UiSystem>()) is not { } ui) return;
         var input = Runtime.Input;
         if (input.PointerPressed) _pressed = ui.WidgetAt(input.Pointer) is Button button && view.Owns(button) ? button : null;
         if (!input.PointerReleased) return;

@@ -44,12 +44,12 @@ public sealed class AdOverlayView : Component
         view._bus = BuildBus(art, advert);
         Ui.Label(art, "Brand", "CITY DRIVE", Anchor.Bottom, new UiBox(0, 30, 800, 80), UiStyle.SmallTextSize, advert.Accent);
 
-        var badge = Ui.Panel(canvas, "Badge", Anchor.TopLeft, new UiBox(40, -40, playback.TestMode ? 260 : 120, 70), UiStyle.Dim).Owner;
-        Ui.Label(badge, "Text", playback.TestMode ? "Test ad" : "Ad", Anchor.Stretch, UiBox.Fill, UiStyle.SmallTextSize);
+        var badge = Ui.Panel(canvas, "Badge", Anchor.TopLeft, new UiBox(40, -40, playback.TestMode ? 260 : 120, 70), UiStyle.Sun).Owner;
+        Ui.Label(badge, "Text", playback.TestMode ? "Test ad" : "Ad", Anchor.Stretch, UiBox.Fill, UiStyle.SmallTextSize, UiStyle.Ink);
 
         view._countdown = Ui.Label(canvas, "Countdown", "", Anchor.TopRight, new UiBox(-60, -40, 420, 80), UiStyle.TextSize, align: TextAlign.Right, shadow: true);
         view._progress = Ui.Slider(canvas, "Progress", Anchor.StretchBottom, new UiBox(0, 0, 0, 16), fill: advert.Accent);
-        view._skip = Ui.Button(canvas, "Skip", "Skip", Anchor.BottomRight, new UiBox(-60, 60, 300, 110), UiStyle.Dim)
+        view._skip = Ui.Button(canvas, "Skip", "Skip", Anchor.BottomRight, new UiBox(-60, 60, 300, 110), Color32.White)
             .Bind(view, nameof(Skip));
         view._close = Ui.Button(canvas, "Close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110), UiStyle.Tomato)
             .Bind(view, nameof(Close));

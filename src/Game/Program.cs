@@ -36,7 +36,7 @@ public static class Program
             return ScriptResult.BadScript;
         }
 
-        using var log = new Log(output);
+        using var log = new Log(output) { KeepsLines = options.ScriptPath is not null };
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
         var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
         try

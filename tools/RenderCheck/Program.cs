@@ -9,6 +9,7 @@ using Raylib_cs;
 // Opens the game's window on the art showcase, lets it run, writes one screenshot per view and fails when a picture is
 // blank or nearly one colour.
 //   dotnet run --project tools/RenderCheck -- [--out DIR] [--frames N] [--seconds S] [--views overview,bus,...|all] [--size WxH]
+//     [--uncapped] [--reloads N]
 // Each view runs for at least N frames and S seconds of real time before its screenshot.
 var outDir = "screenshots";
 int frames = 120;
@@ -16,6 +17,7 @@ double seconds = 0;
 var views = new List<string> { "overview" };
 int width = 1280, height = 720;
 int? cap = null;
+int reloads = 0;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -29,6 +31,7 @@ for (int i = 0; i < args.Length; i++)
             views = list == "all" ? ArtShowcase.Views.Keys.ToList() : list.Split(',').ToList();
             break;
         case "--uncapped": cap = 0; break;
+        case "--reloads": reloads = int.Parse(Next()); break;
         case "--size":
             var size = Next().Split('x');
             (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
@@ -69,7 +72,14 @@ using (var host = new DesktopHost(loop, new DesktopOptions { Width = width, Heig
         host.Screenshot(Path.Combine(outDir, $"{view}.png"));
         host.RunFrame();
     }
-    Console.WriteLine($"{host.DrawCalls} meshes drawn in the last frame at {Raylib.GetFPS()} frames a second (capped at {host.FrameRateCap})");
+    // Loading the scene again and again must not pile up camera pictures or meshes on the GPU.
+    for (int r = 0; r < reloads; r++)
+    {
+        runtime.Scenes.Load(ArtShowcase.SceneName);
+        for (int f = 0; f < 5; f++) host.RunFrame();
+    }
+    if (reloads > 0) Console.WriteLine($"after {reloads} loads: {host.Renderer.PictureCount} camera pictures, {host.Renderer.GpuMeshCount} meshes on the GPU");
+    Console.WriteLine($"{host.DrawCalls} meshes, {host.Renderer.Triangles} triangles drawn in the last frame at {Raylib.GetFPS()} frames a second (capped at {host.FrameRateCap})");
 }
 
 foreach (var path in saved)

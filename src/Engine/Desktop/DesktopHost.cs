@@ -23,13 +23,26 @@ public sealed class DesktopHost : IDisposable
     private readonly Queue<string> _screenshots = new();
     private bool _closed;
 
+    /// <summary>Opens the window and adds the input, sound and drawing systems to the loop's runtime.</summary>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
     public DesktopHost(GameLoop loop, DesktopOptions options)
     {
         _loop = loop;
         var runtime = loop.Runtime;
+        // Raylib crashes instead of failing when it finds no display, so look for one first.
+        if (!DisplayAvailable())
+        {
+            runtime.Log.Error("No window could be opened: there is no display (run headless, or under xvfb-run).");
+            throw new InvalidOperationException("No window could be opened: there is no display.");
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(options.FrameRateCap == 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            runtime.Log.Error("No window could be opened.");
+            throw new InvalidOperationException("No window could be opened.");
+        }
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
@@ -41,7 +54,7 @@ public sealed class DesktopHost : IDisposable
         _painter = new RaylibUiPainter(_renderer);
 
         var source = options.Input ?? new RaylibInput();
-        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = options.Input ?? input.Source;
+        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = source;
         else runtime.AddSystem(new InputSystem(source));
 
         _audio = options.Sound ? RaylibAudio.TryOpen(runtime.Log) : null;
@@ -63,6 +76,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>What draws the cameras, with its counts of what it holds on the GPU.</summary>
+    public SceneRenderer Renderer => _renderer;
 
     /// <summary>Raised with the full path of each screenshot written.</summary>
     public event Action<string>? ScreenshotSaved;
@@ -122,6 +138,12 @@ public sealed class DesktopHost : IDisposable
         }
         EndDrawing();
     }
+
+    /// <summary>Windows and macOS always have a desktop; elsewhere an X or Wayland display must be named.</summary>
+    private static bool DisplayAvailable() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public void Dispose()
     {

@@ -5,20 +5,49 @@ using EngineMesh = CityDrive.Engine.Rendering.Mesh;
 
 namespace CityDrive.Engine.Desktop;
 
-/// <summary>Uploads each engine mesh once (again when it changes) and keeps the GPU copy until the window closes.</summary>
+/// <summary>
+/// The GPU copies of engine meshes: each is uploaded the first time it is drawn (again when it changes) and let go when
+/// it has not been drawn for a while, so meshes built for one scene leave with it.
+/// </summary>
 public sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
+    public const int IdleFrames = 600;
 
+    private readonly Dictionary<EngineMesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _idle = new();
+    private long _frame;
+
+    /// <summary>Meshes on the GPU now.</summary>
     public int Count => _uploaded.Count;
 
+    /// <summary>The GPU copy to draw this frame.</summary>
     public Mesh Get(EngineMesh mesh)
     {
-        if (_uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Gpu;
-        if (_uploaded.ContainsKey(mesh)) UnloadMesh(entry.Gpu);
+        if (_uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            entry.LastDrawn = _frame;
+            return entry.Gpu;
+        }
+        if (entry is not null) UnloadMesh(entry.Gpu);
         var gpu = Upload(mesh);
-        _uploaded[mesh] = (gpu, mesh.Version);
+        _uploaded[mesh] = new Entry(gpu, mesh.Version) { LastDrawn = _frame };
         return gpu;
+    }
+
+    /// <summary>Call once a frame after drawing: counts frames and frees what has gone unused.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % IdleFrames != 0) return;
+        _idle.Clear();
+        foreach (var (mesh, entry) in _uploaded)
+            if (_frame - entry.LastDrawn >= IdleFrames) _idle.Add(mesh);
+        foreach (var mesh in _idle)
+        {
+            UnloadMesh(_uploaded[mesh].Gpu);
+            _uploaded.Remove(mesh);
+        }
     }
 
     private static Mesh Upload(EngineMesh mesh)
@@ -46,7 +75,14 @@ public sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _uploaded.Values) UnloadMesh(gpu);
+        foreach (var entry in _uploaded.Values) UnloadMesh(entry.Gpu);
         _uploaded.Clear();
+    }
+
+    private sealed class Entry(Mesh gpu, int version)
+    {
+        public Mesh Gpu { get; } = gpu;
+        public int Version { get; } = version;
+        public long LastDrawn { get; set; }
     }
 }

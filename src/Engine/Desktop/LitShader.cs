@@ -75,8 +75,13 @@ public sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Where the emission uniform lives, for drawing code that keeps the shader bound.</summary>
+    public int EmissionLocation => _emission;
+
+    /// <summary>False when the driver refused the program (raylib then draws with its default shader).</summary>
     public bool IsValid => IsShaderValid(Shader);
 
+    /// <summary>The light of the scene: the sun's direction of travel, its colour and the ambient colour, 0 to 1 a channel.</summary>
     public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient)
     {
         SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
@@ -84,6 +89,7 @@ public sealed class LitShader : IDisposable
         SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Where the camera stands (for fog distance), the fog's colour and where it starts and ends.</summary>
     public void SetView(Vector3 eye, Vector3 fogColor, Vector2 fogRange)
     {
         SetShaderValue(Shader, _eye, eye, ShaderUniformDataType.Vec3);
@@ -91,6 +97,7 @@ public sealed class LitShader : IDisposable
         SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>How much of the next meshes' colour shows unlit, 0 to 1.</summary>
     public void SetEmission(float emission)
     {
         if (emission == _lastEmission) return;

@@ -6,7 +6,6 @@ using CityDrive.Engine.UI.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = CityDrive.Engine.Rendering.Camera;
-using Material = Raylib_cs.Material;
 
 namespace CityDrive.Engine.Desktop;
 
@@ -25,18 +24,18 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     private readonly List<DrawItem> _sorted = new();
     private readonly Dictionary<Camera, RenderTexture2D> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Camera> _drawnPictures = new(ReferenceEqualityComparer.Instance);
-    private Material _material;
+    private readonly List<Camera> _ended = new();
+    private readonly MeshDrawer _drawer;
 
-    public SceneRenderer()
-    {
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
+    public SceneRenderer() => _drawer = new MeshDrawer(_shader, _meshes);
 
     public bool ShaderCompiled => _shader.IsValid;
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame, over all cameras.</summary>
+    public int Triangles { get; private set; }
 
     public bool TryGetPicture(Camera camera, out RenderTexture2D picture)
     {
@@ -49,6 +48,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         _list.Collect(scene, poses);
         DrawCalls = 0;
+        Triangles = 0;
         _drawnPictures.Clear();
         var sun = _list.Sun;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
@@ -58,7 +58,29 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             if (_list.FeedsPicture(camera)) DrawPicture(camera);
             else DrawCamera(camera, ToPixels(camera.Viewport, width, height), width, height);
         }
+        DropPicturesOfEndedCameras();
+        _meshes.EndFrame();
     }
+
+    /// <summary>Every level brings its own radar camera; the textures of cameras whose scene has gone are freed.</summary>
+    private void DropPicturesOfEndedCameras()
+    {
+        if (_pictures.Count == 0) return;
+        _ended.Clear();
+        foreach (var camera in _pictures.Keys)
+            if (!camera.Exists()) _ended.Add(camera);
+        foreach (var camera in _ended)
+        {
+            UnloadRenderTexture(_pictures[camera]);
+            _pictures.Remove(camera);
+        }
+    }
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int GpuMeshCount => _meshes.Count;
+
+    /// <summary>Camera pictures held now (one per camera that has fed a camera image and still exists).</summary>
+    public int PictureCount => _pictures.Count;
 
     private void DrawPicture(Camera camera)
     {
@@ -74,9 +96,17 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         int x = (int)area.X, y = (int)area.Y, w = Math.Max(1, (int)area.Width), h = Math.Max(1, (int)area.Height);
         BeginScissorMode(x, y, w, h);
-        ClearBackground(ToRaylib(camera.ClearColor));
-        if (camera.Clear == CameraClear.Sky)
-            DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
+        if (camera.Clear == CameraClear.DepthOnly)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DepthClear.Run();
+        }
+        else
+        {
+            ClearBackground(ToRaylib(camera.ClearColor));
+            if (camera.Clear == CameraClear.Sky)
+                DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
+        }
         Rlgl.DrawRenderBatchActive();
         // OpenGL counts viewport rows from the bottom. Raylib's matrices are the transposes of ours (column vectors).
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
@@ -89,8 +119,12 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         _shader.SetView(camera.Transform.Position, Linear(camera.ClearColor), new Vector2(camera.FogStart, camera.FogEnd));
-        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix((float)w / h));
-        foreach (var item in _list.Opaque) DrawItem(item, frustum);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix((float)w / h);
+        var frustum = new Frustum(view * projection);
+        _drawer.Begin(view, projection);
+        _list.SortOpaque(camera.Transform.Position, _sorted);
+        foreach (var item in _sorted) DrawItem(item, frustum);
         _list.SortTransparent(camera.Transform.Position, _sorted);
         if (_sorted.Count > 0)
         {
@@ -98,6 +132,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             foreach (var item in _sorted) DrawItem(item, frustum);
             Rlgl.EnableDepthMask();
         }
+        _drawer.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
@@ -111,10 +146,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     private void DrawItem(in DrawItem item, in Frustum frustum)
     {
         if (!frustum.Touches(item.Mesh.Bounds, item.World)) return;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(item.Material.Color);
-        _shader.SetEmission(item.Material.Emission);
-        DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+        _drawer.Draw(item);
         DrawCalls++;
+        Triangles += item.Mesh.TriangleCount;
     }
 
     private static Rectangle ToPixels(ViewportRect v, int width, int height) =>
@@ -129,7 +163,6 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         foreach (var target in _pictures.Values) UnloadRenderTexture(target);
         _pictures.Clear();
         _meshes.Dispose();
-        // The material's shader is ours and goes with it; the default texture stays raylib's.
         _shader.Dispose();
     }
 }

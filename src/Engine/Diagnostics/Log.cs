@@ -6,7 +6,8 @@ public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 
 /// <summary>
 /// The diagnostic log: information and error lines, to the console and to an optional file.
-/// Lines are kept in memory too, so play scripts and tests can ask what was said.
+/// Lines are kept in memory too, so play scripts and tests can ask what was said; a plain play session turns that off,
+/// since some screens write a line every frame.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -18,6 +19,9 @@ public sealed class Log : IDisposable
     public Log(TextWriter? console = null) => _console = console;
 
     public IReadOnlyList<LogLine> Lines => _lines;
+
+    /// <summary>Whether new lines are kept in <see cref="Lines"/>; they still go to the console, the file and <see cref="Written"/>.</summary>
+    public bool KeepsLines { get; set; } = true;
 
     /// <summary>The frame number stamped on new lines.</summary>
     public Func<long> FrameSource { get; set; } = () => 0;
@@ -49,7 +53,7 @@ public sealed class Log : IDisposable
     private void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, FrameSource());
-        _lines.Add(line);
+        if (KeepsLines) _lines.Add(line);
         var formatted = level == LogLevel.Error ? "error: " + text : text;
         _console?.WriteLine(formatted);
         _file?.WriteLine(formatted);

@@ -51,6 +51,32 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>
+    /// The opaque items nearest first from <paramref name="eye"/>, so that nearer surfaces hide what lies behind them before it
+    /// is shaded; very large meshes (the ground) go last, as their centre says nothing about how near they are.
+    /// </summary>
+    public void SortOpaque(Vector3 eye, List<DrawItem> into)
+    {
+        into.Clear();
+        into.AddRange(_opaque);
+        _eye = eye;
+        into.Sort(_nearestFirst ??= NearestFirst);
+    }
+
+    private Vector3 _eye;
+    private Comparison<DrawItem>? _nearestFirst;
+
+    private const float LargeMesh = 60f;
+
+    private int NearestFirst(DrawItem a, DrawItem b)
+    {
+        bool largeA = a.Mesh.Bounds.Size.LengthSquared() > LargeMesh * LargeMesh, largeB = b.Mesh.Bounds.Size.LengthSquared() > LargeMesh * LargeMesh;
+        if (largeA != largeB) return largeA ? 1 : -1;
+        return Vector3.DistanceSquared(Centre(a), _eye).CompareTo(Vector3.DistanceSquared(Centre(b), _eye));
+    }
+
+    private static Vector3 Centre(in DrawItem item) => Vector3.Transform(item.Mesh.Bounds.Center, item.World);
+
     /// <summary>The transparent items sorted furthest first from <paramref name="eye"/>.</summary>
     public void SortTransparent(Vector3 eye, List<DrawItem> into)
     {

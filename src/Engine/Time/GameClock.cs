@@ -17,6 +17,12 @@ public sealed class GameClock
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// While true game time stands still whatever the time scale, as a phone stops a game that a full-screen advert covers;
+    /// unscaled time goes on. The time scale is left alone, so the game's own freezes keep their meaning.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>This frame's game-time delta (scaled).</summary>
     public float DeltaTime { get; private set; }
 
@@ -32,7 +38,7 @@ public sealed class GameClock
     public void Advance(float realDelta)
     {
         UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaxFrameTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = Suspended ? 0 : UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

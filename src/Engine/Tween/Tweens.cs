@@ -11,7 +11,10 @@ namespace CityDrive.Engine.Tween;
 /// </summary>
 public static class Tweens
 {
+    /// <summary>Seconds of game time a tween takes when the arguments name no "time".</summary>
     public const float DefaultDuration = 0.5f;
+
+    /// <summary>A quick start that settles gently, for buttons that grow.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
     /// <summary>Builds an argument table: <c>Tweens.Args(("x", 1.2), ("y", 1.2))</c>.</summary>

@@ -40,10 +40,17 @@ public static class BuildingModel
         float height = floors * FloorHeight;
         var b = new MeshBuilder();
         b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), Color32.White);
-        // A cornice in the facade colour, and a band over the ground floor a shade darker. The band stays nearly flush:
-        // a ledge's lit top, seen edge on from the street, breaks up into dashes.
+        // A cornice in the facade colour, and a band over the ground floor a shade darker. The band is painted on, not a
+        // ledge: a ledge's lit top, seen edge on from the street, breaks up into dashes.
         b.Box(new Vector3(0, height + 0.15f, 0), new Vector3(width + 0.4f, 0.3f, depth + 0.4f), Color32.White);
-        if (floors > 1) b.Box(new Vector3(0, FloorHeight, 0), new Vector3(width + 0.03f, 0.25f, depth + 0.03f), new Color32(212, 212, 212));
+        if (floors > 1)
+        {
+            var band = new Color32(212, 212, 212);
+            Facing(b, new Vector3(0, FloorHeight, depth / 2 + 0.01f), new Vector3(width / 2, 0, 0), 0.12f, band);
+            Facing(b, new Vector3(0, FloorHeight, -depth / 2 - 0.01f), new Vector3(-width / 2, 0, 0), 0.12f, band);
+            Facing(b, new Vector3(width / 2 + 0.01f, FloorHeight, 0), new Vector3(0, 0, -depth / 2), 0.12f, band);
+            Facing(b, new Vector3(-width / 2 - 0.01f, FloorHeight, 0), new Vector3(0, 0, depth / 2), 0.12f, band);
+        }
         return b.Build($"building {width}x{depth}x{floors}");
     }
 
@@ -64,27 +71,46 @@ public static class BuildingModel
         return b.Build($"building windows {width}x{depth}x{floors}");
     }
 
-    /// <summary>Windows on one face: <paramref name="outward"/> is the face's normal, <paramref name="along"/> runs across it.</summary>
+    /// <summary>
+    /// Windows on one face: <paramref name="outward"/> is the face's normal, <paramref name="along"/> runs across it (along × up
+    /// is outward). Each window is a frame, a pane and a sill, flat quads only: buildings line every street, so they stay cheap.
+    /// </summary>
     private static void WindowRows(MeshBuilder b, float faceWidth, float faceDepth, int floors, Vector3 outward, Vector3 along)
     {
         int columns = Math.Max(1, (int)MathF.Floor(faceWidth / 2.6f));
         float spacing = faceWidth / columns;
-        var thin = Vector3.Abs(outward) * 0.06f;
-        var wide = Vector3.Abs(along);
         for (int floor = 1; floor < floors; floor++)
             for (int c = 0; c < columns; c++)
             {
                 var centre = outward * (faceDepth / 2) + along * (-faceWidth / 2 + spacing * (c + 0.5f)) + new Vector3(0, floor * FloorHeight + 1.55f, 0);
-                b.Box(centre, thin + wide * 1.5f + new Vector3(0, 1.7f, 0), Palette.Trim);
-                b.Box(centre + outward * 0.02f, thin + wide * 1.3f + new Vector3(0, 1.5f, 0), (floor + c) % 3 == 0 ? Palette.GlassLight : Palette.Glass);
-                b.Box(centre + outward * 0.06f - new Vector3(0, 0.88f, 0), thin + wide * 1.6f + new Vector3(0, 0.1f, 0), Palette.Concrete);
+                Facing(b, centre + outward * 0.02f, along * 0.75f, 0.85f, Palette.Trim);
+                Facing(b, centre + outward * 0.03f, along * 0.65f, 0.75f, (floor + c) % 3 == 0 ? Palette.GlassLight : Palette.Glass);
+                Sill(b, centre - new Vector3(0, 0.88f, 0), outward, along * 0.8f);
             }
-        // Shop windows on the ground floor.
+        // Shop windows on the ground floor, leaving room for the entrance on the front.
         for (int c = 0; c < columns; c++)
         {
             if (outward == Vector3.UnitZ && MathF.Abs(-faceWidth / 2 + spacing * (c + 0.5f)) < 1.6f) continue;
-            var centre = outward * (faceDepth / 2) + along * (-faceWidth / 2 + spacing * (c + 0.5f)) + new Vector3(0, 1.3f, 0);
-            b.Box(centre, thin + wide * (spacing - 0.6f) + new Vector3(0, 1.8f, 0), Palette.Glass);
+            var centre = outward * (faceDepth / 2 + 0.02f) + along * (-faceWidth / 2 + spacing * (c + 0.5f)) + new Vector3(0, 1.3f, 0);
+            Facing(b, centre, along * ((spacing - 0.6f) / 2), 0.9f, Palette.Glass);
         }
+    }
+
+    /// <summary>A flat rectangle on a wall, centred, <paramref name="halfAlong"/> wide each way and <paramref name="halfHeight"/> high each way.</summary>
+    private static void Facing(MeshBuilder b, Vector3 centre, Vector3 halfAlong, float halfHeight, Color32 color)
+    {
+        var up = new Vector3(0, halfHeight, 0);
+        b.AddQuad(centre - halfAlong - up, centre + halfAlong - up, centre + halfAlong + up, centre - halfAlong + up, color);
+    }
+
+    /// <summary>A ledge under a window: its front and its top, the faces seen from the street.</summary>
+    private static void Sill(MeshBuilder b, Vector3 centre, Vector3 outward, Vector3 halfAlong)
+    {
+        var front = centre + outward * 0.12f;
+        var up = new Vector3(0, 0.05f, 0);
+        b.AddQuad(front - halfAlong - up, front + halfAlong - up, front + halfAlong + up, front - halfAlong + up, Palette.Concrete);
+        var top = centre + up + outward * 0.06f;
+        var depth = outward * 0.06f;
+        b.AddQuad(top - depth - halfAlong, top + depth - halfAlong, top + depth + halfAlong, top - depth + halfAlong, Palette.Concrete);
     }
 }

@@ -20,12 +20,13 @@ public static class PassengerModel
         var root = ModelParts.Root(scene, parent, name);
         var body = root.CreateChild("Body");
         ModelParts.Shadow(root, 0.9f, 0.7f);
-        ModelParts.Part(body, "Torso", Torso(look), Material.White);
-        ModelParts.Part(body, "Head", Head(look), Material.White, new Vector3(0, 1.5f, 0));
+        var parts = PartsFor(look);
+        ModelParts.Part(body, "Torso", parts.Torso, Material.White);
+        ModelParts.Part(body, "Head", parts.Head, Material.White, new Vector3(0, 1.5f, 0));
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            ModelParts.Part(body, "Arm" + side, Arm(look), Material.White, new Vector3(x * 0.27f, ShoulderHeight, 0));
-            ModelParts.Part(body, "Leg" + side, Leg(look), Material.White, new Vector3(x * 0.11f, HipHeight, 0));
+            ModelParts.Part(body, "Arm" + side, parts.Arm, Material.White, new Vector3(x * 0.27f, ShoulderHeight, 0));
+            ModelParts.Part(body, "Leg" + side, parts.Leg, Material.White, new Vector3(x * 0.11f, HipHeight, 0));
         }
         var clips = root.AddComponent<ClipPlayer>();
         clips.AddClip(WalkClips.Walk);
@@ -33,10 +34,22 @@ public static class PassengerModel
         return root;
     }
 
+    private static readonly Dictionary<PassengerLook, (Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg)> Parts = new();
+
+    /// <summary>Figures dressed alike share their meshes.</summary>
+    private static (Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg) PartsFor(PassengerLook look)
+    {
+        lock (Parts)
+        {
+            if (!Parts.TryGetValue(look, out var parts)) Parts[look] = parts = (Torso(look), Head(look), Arm(look), Leg(look));
+            return parts;
+        }
+    }
+
     private static Mesh Torso(PassengerLook look)
     {
         var b = new MeshBuilder();
-        b.RoundedBox(new Vector3(0, 1.2f, 0), new Vector3(0.46f, 0.52f, 0.26f), 0.08f, look.Top);
+        b.RoundedBox(new Vector3(0, 1.2f, 0), new Vector3(0.46f, 0.52f, 0.26f), 0.08f, look.Top, 1);
         if (look.Female) b.Cone(new Vector3(0, HipHeight - 0.22f, 0), 0.3f, 0.62f, look.Bottom, 8);
         else b.RoundedBox(new Vector3(0, 0.93f, 0), new Vector3(0.42f, 0.14f, 0.24f), 0.04f, look.Bottom, 1);
         b.Cylinder(new Vector3(0, 1.47f, 0), 0.06f, 0.08f, look.Skin, 6);
@@ -58,7 +71,7 @@ public static class PassengerModel
     private static Mesh Arm(PassengerLook look)
     {
         var b = new MeshBuilder();
-        b.RoundedBox(new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.44f, 0.12f), 0.04f, look.Top, 1);
+        b.Box(new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.44f, 0.12f), look.Top);
         b.Sphere(new Vector3(0, -0.5f, 0), 0.06f, look.Skin, 3, 6);
         return b.Build("arm");
     }
@@ -68,8 +81,8 @@ public static class PassengerModel
     {
         var b = new MeshBuilder();
         var trousers = look.Female ? look.Skin : look.Bottom;
-        b.RoundedBox(new Vector3(0, -0.42f, 0), new Vector3(0.15f, 0.8f, 0.16f), 0.05f, trousers, 1);
-        b.RoundedBox(new Vector3(0, -0.85f, 0.04f), new Vector3(0.15f, 0.09f, 0.26f), 0.03f, Palette.Trim, 1);
+        b.Box(new Vector3(0, -0.42f, 0), new Vector3(0.15f, 0.8f, 0.16f), trousers);
+        b.Box(new Vector3(0, -0.85f, 0.04f), new Vector3(0.15f, 0.09f, 0.26f), Palette.Trim);
         return b.Build("leg");
     }
 }

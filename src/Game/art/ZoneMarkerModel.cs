@@ -18,11 +18,20 @@ public static class ZoneMarkerModel
     public static SceneObject Build(Scene scene, SceneObject? parent, Color32 color, float width = 4f, float length = 12f, string name = "Marker")
     {
         var root = ModelParts.Root(scene, parent, name);
-        ModelParts.Part(root, "Frame", Frame(width, length), Material.Glowing(color, 0.85f));
-        ModelParts.Part(root, "Fill", Fill(width, length, 0.03f), Material.Glowing(color with { A = 90 }, 0.9f));
-        ModelParts.Part(root, "Column", Column(width, length), Material.Glowing(color with { A = 70 }, 1f));
+        Mesh frame, fill, column;
+        lock (Meshes)
+        {
+            if (!Meshes.TryGetValue((width, length), out var meshes))
+                Meshes[(width, length)] = meshes = (Frame(width, length), Fill(width, length, 0.03f), Column(width, length));
+            (frame, fill, column) = meshes;
+        }
+        ModelParts.Part(root, "Frame", frame, Material.Glowing(color, 0.85f));
+        ModelParts.Part(root, "Fill", fill, Material.Glowing(color with { A = 90 }, 0.9f));
+        ModelParts.Part(root, "Column", column, Material.Glowing(color with { A = 70 }, 1f));
         return root;
     }
+
+    private static readonly Dictionary<(float, float), (Mesh Frame, Mesh Fill, Mesh Column)> Meshes = new();
 
     private static Mesh Frame(float width, float length)
     {

@@ -106,18 +106,26 @@ public sealed class Autopilot
         var clock = _session.Runtime.Clock;
         double start = clock.UnscaledTime, stuckSince = start, reverseUntil = 0;
         driver.AddSource(pilot);
+        // Hands off the screen: a pointer resting to one side would steer a vehicle set to tilt steering.
+        if (_session.Virtual is { PointerHeld: false } pointer) pointer.MoveTo(_session.Ui.ScreenSize / 2);
         try
         {
             while (!watch.Met(target, mark))
             {
                 double now = clock.UnscaledTime;
+                if (!vehicle.Exists() || !target.Exists())
+                {
+                    fail($"expected the vehicle to reach {name}, found the scene gone from under it");
+                    yield break;
+                }
                 if (now - start + 1e-4 >= limit)
                 {
                     fail($"expected the vehicle to reach {name} within {limit.ToString("0.#", CultureInfo.InvariantCulture)} s, found it {Gap(vehicle, target)} from it");
                     yield break;
                 }
                 var ask = follower.Next(vehicle.Transform.Position, vehicle.Transform.Forward, controller.Speed);
-                if (body is { IsKinematic: true } || clock.TimeScale == 0) { ask = default; stuckSince = now; }
+                // Frozen by the game, or an advert over the screen: a player's hands would be off the controls too.
+                if (body is { IsKinematic: true } || clock.TimeScale == 0 || _session.Runtime.Input.Blocked) { ask = default; stuckSince = now; }
                 else if (MathF.Abs(controller.Speed) > StuckSpeed || ask.Throttle <= 0) stuckSince = now;
                 // Pushing against something and going nowhere: back off with the wheels turned the other way, then try again.
                 if (now - stuckSince > StuckSeconds) { reverseUntil = now + ReverseSeconds; stuckSince = now + ReverseSeconds; }
@@ -198,7 +206,8 @@ public sealed class Autopilot
     }
 
     private static string Gap(SceneObject vehicle, SceneObject target) =>
-        Vector3.Distance(vehicle.Transform.Position, Bounds.Centre(target)).ToString("0.0 m", CultureInfo.InvariantCulture);
+        Vector3.Distance(vehicle.Transform.Position, Bounds.Centre(target)).ToString("0.0 m", CultureInfo.InvariantCulture)
+        + (vehicle.GetComponent<RigidBody>() is { IsKinematic: true } ? " (held frozen by the game)" : "");
 
     internal static Vector3 Flat(Vector3 v)
     {

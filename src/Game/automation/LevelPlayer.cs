@@ -1,7 +1,7 @@
+using CityDrive.AdKit;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
-using CityDrive.VehicleKit;
 
 namespace CityDrive.Automation;
 
@@ -29,13 +29,41 @@ public sealed class LevelPlayer
         _pointer = new ScriptPointer(session);
     }
 
-    /// <summary>Set once a leg had to be placed because the vehicle carries no driving kit.</summary>
-    public bool Placed { get; private set; }
-
     private Scene Scene => _session.Runtime.Scenes.Active!;
 
     /// <param name="secondsPerLeg">Frame time the autopilot may take to reach each stop; by default what the leg's length needs.</param>
-    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null)
+    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null) => ClosingAdverts(PlayLevel(fail, secondsPerLeg));
+
+    /// <summary>Presses the shown button bound to one of the operations (a result panel's next or restart), once it can be pressed.</summary>
+    public IEnumerable<int> Press(Action<string> fail, params string[] operations) => ClosingAdverts(PressWhenShown(fail, operations));
+
+    private IEnumerable<int> PressWhenShown(Action<string> fail, string[] operations)
+    {
+        Button? button = null;
+        bool failed = false;
+        foreach (var f in WaitFor(() => (button = Shown(b => b.Bindings.Any(x => operations.Contains(x.Operation)))) is not null, ShowSeconds,
+            () => { failed = true; fail($"expected a button bound to {string.Join(" or ", operations)} to show within {ShowSeconds} s"); })) yield return f;
+        if (failed) yield break;
+        foreach (var f in _pointer.TapAt(_session.Ui.Probe(button!).Centre)) yield return f;
+    }
+
+    /// <summary>
+    /// Closes each advert that covers the screen as soon as its close button shows, as a player does; a video is watched to
+    /// its end, so a rewarded one pays.
+    /// </summary>
+    private IEnumerable<int> ClosingAdverts(IEnumerable<int> frames)
+    {
+        var input = _pointer.Input;
+        foreach (var frame in frames)
+        {
+            if (_session.Ads.IsShowing && input.PendingSteps == 0 && Scene.FindFirst<AdOverlayView>() is { } overlay
+                && _session.Ui.Probe(overlay.CloseButton) is { CanPress: true } close)
+                input.Tap(close.Centre);
+            yield return frame;
+        }
+    }
+
+    private IEnumerable<int> PlayLevel(Action<string> fail, float? secondsPerLeg)
     {
         if (Scene.FindFirst<CourseRoute>() is not { } route)
         {
@@ -54,11 +82,7 @@ public sealed class LevelPlayer
                 () => Fail($"expected the stop shown and the vehicle free to drive within {ShowSeconds} s"))) yield return f;
             if (failed) yield break;
 
-            var vehicle = _autopilot.Vehicle!;
-            var reach = vehicle.GetComponent<VehicleDriverInput>() is null
-                ? PlaceAt(vehicle, leg.Goal, Fail)
-                : _autopilot.DriveTo(vehicle, leg.Goal, secondsPerLeg, Fail, leg.Goal.Path);
-            foreach (var f in reach) yield return f;
+            foreach (var f in _autopilot.DriveTo(_autopilot.Vehicle!, leg.Goal, secondsPerLeg, Fail, leg.Goal.Path)) yield return f;
             if (failed) yield break;
 
             if (!doors) continue;
@@ -72,18 +96,13 @@ public sealed class LevelPlayer
             () => fail($"expected the level to end within {EndSeconds} s of the last stop"))) yield return f;
     }
 
-    private IEnumerable<int> PlaceAt(SceneObject vehicle, SceneObject goal, Action<string> fail)
-    {
-        Placed = true;
-        return _autopilot.PlaceAt(vehicle, goal, fail, goal.Path);
-    }
-
     private static bool IsFree(SceneObject? vehicle) => vehicle?.GetComponent<RigidBody>() is { IsKinematic: false };
 
     private static bool IsDoorButton(Button button) => button.Bindings.Any(b => b.Operation.StartsWith("door_btn", StringComparison.Ordinal));
 
-    private Button? ShownDoorButton() =>
-        Scene.FindAll<Button>().FirstOrDefault(b => IsDoorButton(b) && _session.Ui.Probe(b).CanPress);
+    private Button? ShownDoorButton() => Shown(IsDoorButton);
+
+    private Button? Shown(Func<Button, bool> wanted) => Scene.FindAll<Button>().FirstOrDefault(b => wanted(b) && _session.Ui.Probe(b).CanPress);
 
     /// <summary>Frames until the condition holds; after the time given (frame time) it calls <paramref name="timedOut"/>.</summary>
     private IEnumerable<int> WaitFor(Func<bool> holds, float seconds, Action timedOut)

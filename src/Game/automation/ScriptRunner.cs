@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using CityDrive.Engine.Hosting;
-using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 

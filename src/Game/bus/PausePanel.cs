@@ -6,7 +6,7 @@ namespace CityDrive.Bus;
 public class PausePanel : Component
 {
     public SceneObject panel = null!;
-    public SceneObject? controls;
+    public List<SceneObject> controls = new();
 
     public void Show() => Swap(paused: true);
 
@@ -15,6 +15,6 @@ public class PausePanel : Component
     private void Swap(bool paused)
     {
         panel.SetActive(paused);
-        controls?.SetActive(!paused);
+        foreach (var control in controls) control.SetActive(!paused);
     }
 }

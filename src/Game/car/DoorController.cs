@@ -11,5 +11,14 @@ public abstract class DoorController : Component
 
     private protected abstract DoorMission CreateMission();
 
+    /// <summary>Finds the car's door animation, on the controller's object or below it.</summary>
+    private protected abstract void FindDoors();
+
+    protected override void OnSetUp()
+    {
+        FindDoors();
+        Mission.SetUp();
+    }
+
     public void door_btn2() => Mission.door_btn2();
 }

@@ -25,11 +25,7 @@ public class Door_Animation_Car2 : DoorController
     private protected override DoorMission CreateMission() =>
         new DoorMission(this, anim, obj1, drop_obj1, door1, pick_cam, cube, drop_cube, drop_cam, drop_obj, complete, car, canvass);
 
-    protected override void OnSetUp()
-    {
-        anim = Owner.GetComponentInChildren<Animator>();
-        Mission.SetUp();
-    }
+    private protected override void FindDoors() => anim = Owner.GetComponentInChildren<Animator>();
 
     public void door_btn() => Mission.door_btn(freezeCar: false);
 }

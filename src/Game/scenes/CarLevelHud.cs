@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Screens;
@@ -34,12 +35,13 @@ internal sealed class CarLevelHud
     public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
-        Ui.Label(canvas, "Title", plan.Title, Anchor.TopLeft, new UiBox(40, -40, 600, 80), UiStyle.SmallTextSize, align: TextAlign.Left, shadow: true);
-        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -140, 320, 320), radar);
+        Ui.Label(canvas, "Title", plan.Title, Anchor.Top, new UiBox(0, -40, 600, 80), UiStyle.SmallTextSize, shadow: true);
+        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -180, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
-        Ui.Button(controls, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
+        // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
+        Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .Bind(buttons, nameof(Game_play.pause_btn));
 
         var doorButtons = new SceneObject[cars, plan.StationCount];
@@ -57,6 +59,7 @@ internal sealed class CarLevelHud
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
             ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
         Ui.Label(complete.Find("Card")!, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        complete.AddComponent<Complete_Ads>();
         return new CarLevelHud(canvas, controls, pause, complete, doorButtons);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityDrive.Art;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
 
 namespace CityDrive.Scenes;
 
@@ -26,48 +27,86 @@ internal static class CarLevelTown
         var last = RoutePoint.Along(plan.Route, plan.Route.Zip(plan.Route.Skip(1), Vector3.Distance).Sum());
         var road = plan.Route.Prepend(first.Position - first.Forward * RunOn).Append(last.Position + last.Forward * RunOn).ToArray();
         RoadModel.Build(scene, town, road, name: "Route");
-        foreach (var (from, to) in plan.SideStreets) RoadModel.Straight(scene, town, from, to, name: "Street");
         var streets = road.Zip(road.Skip(1), (from, to) => (From: from, To: to)).Concat(plan.SideStreets).ToList();
+        // A side street stops at the kerb of the street it meets, so its pavements do not run across that street.
+        foreach (var (from, to) in plan.SideStreets)
+        {
+            var direction = Vector3.Normalize(to - from);
+            var start = Meets(from, streets) ? from + direction * SideStreetInset : from;
+            var end = Meets(to, streets) ? to - direction * SideStreetInset : to;
+            RoadModel.Straight(scene, town, start, end, name: "Street");
+        }
         // Junctions wherever two streets meet; a street's open end is left plain.
         foreach (var point in streets.SelectMany(s => new[] { s.From, s.To }).Distinct())
-            if (streets.Count(s => DistanceToSegment(Flat(point), Flat(s.From), Flat(s.To)) < 0.5f) >= 2) RoadModel.Junction(scene, town, point);
+            if (Meets(point, streets)) RoadModel.Junction(scene, town, point);
         var random = new Random(seed);
         var taken = new List<(Vector2 Centre, float Radius)>();
         foreach (var (from, to) in streets) LineStreet(scene, town, from, to, streets, taken, random, plan);
         return town;
     }
 
-    /// <summary>Blocks on both sides of one street, with a tree between each pair, wherever they keep clear of every road.</summary>
+    /// <summary>Blocks on both sides of one street, a tree between each pair and a lamp at every other, wherever they keep clear of every road.</summary>
     private static void LineStreet(Scene scene, SceneObject town, Vector3 from, Vector3 to, List<(Vector3 From, Vector3 To)> streets,
         List<(Vector2 Centre, float Radius)> taken, Random random, CarLevelPlan plan)
     {
         var along = RoutePoint.Along(new[] { from, to }, 0);
         float length = Vector3.Distance(from, to);
-        for (float t = BlockSpacing / 2; t < length; t += BlockSpacing)
+        int slot = 0;
+        for (float t = BlockSpacing / 2; t < length; t += BlockSpacing, slot++)
             foreach (float side in new[] { -1f, 1f })
             {
+                var outwards = along.Right * side;
                 float width = 10f + random.Next(4), depth = 9f + random.Next(5);
-                var centre = from + along.Forward * t + along.Right * side * (Frontage + depth / 2);
+                var centre = from + along.Forward * t + outwards * (Frontage + depth / 2);
                 float radius = MathF.Sqrt(width * width + depth * depth) / 2;
                 if (Clear(centre, radius, Frontage, streets, taken))
                 {
                     taken.Add((Flat(centre), radius));
-                    int floors = 2 + random.Next(5);
-                    var block = BuildingModel.Build(scene, town, width, depth, floors, Palette.Facades[random.Next(Palette.Facades.Length)]);
-                    block.Transform.Position = centre;
-                    block.Transform.Rotation = Rotations.LookRotation(-along.Right * side, Vector3.UnitY);
-                    float height = floors * BuildingModel.FloorHeight;
-                    block.AddComponent(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2, 0) });
+                    Block(scene, town, centre, -outwards, width, depth, 2 + random.Next(5), Palette.Facades[random.Next(Palette.Facades.Length)]);
                 }
-                var treeAt = from + along.Forward * (t + BlockSpacing / 2) + along.Right * side * (Frontage - 0.6f);
+                var treeAt = from + along.Forward * (t + BlockSpacing / 2) + outwards * (Frontage - 0.6f);
                 if (t + BlockSpacing / 2 < length - 6 && Clear(treeAt, 1.2f, Frontage - 1.5f, streets, taken) && !NearStop(treeAt, plan))
                 {
                     taken.Add((Flat(treeAt), 1.2f));
-                    var tree = TreeModel.Build(scene, town, random.Next(3) == 0 ? TreeKind.Pine : TreeKind.Round, 0.9f + 0.3f * (float)random.NextDouble());
-                    tree.Transform.Position = treeAt;
-                    tree.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 3f, Center = new Vector3(0, 1.5f, 0) });
+                    Tree(scene, town, treeAt, random);
+                }
+                var lampAt = from + along.Forward * (t + BlockSpacing / 4) + outwards * LampSetback;
+                if ((slot + (side > 0 ? 1 : 0)) % 2 == 0 && Clear(lampAt, 0.5f, LampSetback - 0.5f, streets, taken) && !NearStop(lampAt, plan)
+                    && !NearCorner(lampAt, streets))
+                {
+                    taken.Add((Flat(lampAt), 0.5f));
+                    Lamp(scene, town, lampAt, -outwards);
                 }
             }
+    }
+
+    /// <summary>From a road's centre line to a lamp post: on the pavement, just behind the kerb.</summary>
+    private const float LampSetback = RoutePoint.RoadWidth / 2 + 0.9f;
+
+    private static void Block(Scene scene, SceneObject town, Vector3 centre, Vector3 facing, float width, float depth, int floors, Color32 facade)
+    {
+        var block = BuildingModel.Build(scene, town, width, depth, floors, facade);
+        block.Transform.Position = centre;
+        block.Transform.Rotation = Rotations.LookRotation(facing, Vector3.UnitY);
+        float height = floors * BuildingModel.FloorHeight;
+        block.AddComponent(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0, height / 2, 0) });
+    }
+
+    private static void Tree(Scene scene, SceneObject town, Vector3 at, Random random)
+    {
+        var tree = TreeModel.Build(scene, town, random.Next(3) == 0 ? TreeKind.Pine : TreeKind.Round, 0.9f + 0.3f * (float)random.NextDouble());
+        tree.Transform.Position = at;
+        tree.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 3f, Center = new Vector3(0, 1.5f, 0) });
+    }
+
+    /// <summary>A lamp whose arm reaches out over the road, towards <paramref name="road"/>.</summary>
+    private static void Lamp(Scene scene, SceneObject town, Vector3 at, Vector3 road)
+    {
+        var lamp = StreetLampModel.Build(scene, town);
+        lamp.Transform.Position = at;
+        // The arm lies along the lamp's +X: turn its +Z a quarter turn back from the road.
+        lamp.Transform.Rotation = Rotations.LookRotation(new Vector3(-road.Z, 0, road.X), Vector3.UnitY);
+        lamp.AddComponent(new CapsuleCollider { Radius = 0.15f, Height = 6f, Center = new Vector3(0, 3f, 0) });
     }
 
     private static bool Clear(Vector3 centre, float radius, float frontage, List<(Vector3 From, Vector3 To)> streets, List<(Vector2 Centre, float Radius)> taken)
@@ -79,6 +118,17 @@ internal static class CarLevelTown
             if (Vector2.Distance(flat, other) < radius + otherRadius) return false;
         return true;
     }
+
+    /// <summary>From the middle of a street to the back of its pavement.</summary>
+    private const float SideStreetInset = RoutePoint.RoadWidth / 2 + 0.4f + 2.5f;
+
+    /// <summary>Whether two or more streets pass through the point.</summary>
+    private static bool Meets(Vector3 point, List<(Vector3 From, Vector3 To)> streets) =>
+        streets.Count(s => DistanceToSegment(Flat(point), Flat(s.From), Flat(s.To)) < 0.5f) >= 2;
+
+    /// <summary>Posts keep off the corners, where a car turning tight would meet them.</summary>
+    private static bool NearCorner(Vector3 point, List<(Vector3 From, Vector3 To)> streets) =>
+        streets.Any(s => Vector3.Distance(s.From, point) < 14f || Vector3.Distance(s.To, point) < 14f);
 
     /// <summary>Trees stay off the pavement where passengers wait and walk.</summary>
     private static bool NearStop(Vector3 point, CarLevelPlan plan) =>

@@ -3,6 +3,7 @@ using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Bus;
 using CityDrive.Camera;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
@@ -62,7 +63,8 @@ public static partial class LevelScene
             Center = new Vector3(0, clearance + (BusModel.Height - clearance) / 2, 0),
         });
         bus.AddComponent<VehicleDriverInput>();
-        bus.AddComponent(new VehicleController { Preset = VehiclePreset.Bus });
+        var vehicle = bus.AddComponent(new VehicleController { Preset = VehiclePreset.Bus });
+        bus.AddComponent(new BusEngine { engine = bus.AddComponent(new EngineSound { IdlePitch = 0.6f, TopPitch = 1.4f }), vehicle = vehicle });
         bus.AddComponent<Game_Control>();
         var view = bus.CreateChild("DriveCamera");
         view.Transform.Rotation = Rotations.FromEuler(DriveCameraPitch, start.Heading, 0);
@@ -179,7 +181,12 @@ public static partial class LevelScene
         gate.Tag = "chekpoint";
         gate.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(roadWidth + 2, 6f, 3f), Center = new Vector3(0, 3f, 0) });
+        // A post at each kerb shows the gate; it goes with the gate once the bus has passed.
+        foreach (var side in new[] { -1f, 1f })
+            ModelParts.Part(gate, "Post", FinishPost.Value, Material.Glowing(CheckpointColor, 0.7f), new Vector3(side * (roadWidth / 2 + 0.8f), 0, 0));
     }
+
+    private static readonly Color32 CheckpointColor = new(255, 214, 0);
 
     private static Transform Point(SceneObject root, string name, Vector3 at)
     {

@@ -24,11 +24,13 @@ public static partial class LevelScene
         Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -170, 320, 320), radar);
 
         var controls = DrivingControls.Build(canvas);
-        var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = controls });
-        Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
-            .Bind(buttons, nameof(UI_Buttons.pause_btn)).Bind(pause, nameof(PausePanel.Show));
+        // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
+        var pauseButton = Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
+            .Bind(buttons, nameof(UI_Buttons.pause_btn));
+        var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
+        pauseButton.Bind(pause, nameof(PausePanel.Show));
         resume.Bind(pause, nameof(PausePanel.Hide));
-        return new SharedHud(score, buttons, sequence);
+        return new SharedHud(score, buttons, sequence, pause);
     }
 
     private static SceneObject PausePanelOf(SceneObject canvas, UI_Buttons buttons, out Button resume)
@@ -54,8 +56,9 @@ public static partial class LevelScene
         canvas.AddComponent(new Canvas { SortOrder = 1 });
         var buttons = shared.Buttons;
         // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
-        Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
+        var reset = Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
             .Bind(manager, nameof(Game_Play_Bus.reset_car));
+        shared.Pause.controls.Add(reset.Owner);
 
         var complete = Ui.Shade(canvas, "LevelComplete");
         var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
@@ -92,7 +95,8 @@ public static partial class LevelScene
     {
         if (course.TimeLimit is not { } limit) return;
         var canvas = root.Find("Hud")!;
-        var box = Ui.Panel(canvas, "TimeBox", Anchor.Top, new UiBox(0, -30, 420, 110), UiStyle.Navy with { A = 200 });
+        // Below the banner advert that the level's buttons ask for.
+        var box = Ui.Panel(canvas, "TimeBox", Anchor.Top, new UiBox(0, -150, 420, 110), UiStyle.Navy with { A = 200 });
         var keeper = root.CreateChild("TimeLimit");
         switch (limit.Kind)
         {

@@ -40,8 +40,12 @@ public static partial class LevelScene
     }
 
     /// <summary>What the courses' own objects bind to outside themselves.</summary>
-    private sealed record SharedHud(Label Score, UI_Buttons Buttons, levels_Code Sequence);
+    private sealed record SharedHud(Label Score, UI_Buttons Buttons, levels_Code Sequence, PausePanel Pause);
 
+    /// <summary>
+    /// The radar: a camera high above the ground looking down and an arrow between it and the ground, both driven by a
+    /// <see cref="RadarController"/>; returns the camera, for the corner picture that shows it.
+    /// </summary>
     internal static Engine.Rendering.Camera BuildRadar(Scene scene)
     {
         var radar = scene.CreateObject("Radar");

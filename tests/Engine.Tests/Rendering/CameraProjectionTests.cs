@@ -72,18 +72,22 @@ public class CameraProjectionTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 3f, 4f, 10f)]
-    [InlineData(20f, 135f, -2f, 1f, 6f)]
-    [InlineData(-10f, 300f, 0.5f, -0.5f, 3f)]
-    public void Drawing_and_pointer_picking_put_a_point_on_the_same_pixel(float pitch, float yaw, float x, float y, float z)
+    [InlineData(0f, 0f, 300f, 200f, 1f)]
+    [InlineData(20f, 135f, 1100f, 650f, 1f)]
+    [InlineData(-10f, 300f, 640f, 360f, 0.5f)]
+    [InlineData(45f, 30f, 1000f, 100f, 0.35f)]
+    public void A_point_on_the_pointer_ray_through_a_pixel_is_drawn_on_that_pixel(float pitch, float yaw, float x, float y, float viewportSize)
     {
         var camera = CameraAt(new Vector3(1, 2, 3), new Vector3(pitch, yaw, 0));
+        camera.Viewport = new ViewportRect(1 - viewportSize, 0, viewportSize, viewportSize);
         var screen = new Vector2(1280, 720);
-        var world = camera.Transform.TransformPoint(new Vector3(x, y, z));
-        Assert.True(PointerRay.TryProject(camera, world, screen, out var pixel));
-        var drawn = camera.WorldToViewport(world, screen.X / screen.Y);
-        Assert.Equal(pixel.X, drawn.X * screen.X, 1);
-        Assert.Equal(pixel.Y, drawn.Y * screen.Y, 1);
+        var corner = new Vector2(camera.Viewport.X * screen.X, 0);
+        var size = new Vector2(viewportSize * screen.X, viewportSize * screen.Y);
+        var pixel = corner + new Vector2(x, y) * viewportSize;
+        var ray = PointerRay.Through(camera, pixel, screen);
+        var drawn = camera.WorldToViewport(ray.Origin + ray.Direction * 25f, size.X / size.Y);
+        Assert.Equal(pixel.X, corner.X + drawn.X * size.X, 1);
+        Assert.Equal(pixel.Y, corner.Y + drawn.Y * size.Y, 1);
     }
 
     [Fact]

@@ -75,6 +75,24 @@ public class DrawListTests
         Assert.Equal([30f, 10f, 2f], sorted.Select(i => i.World.Translation.Z));
     }
 
+    [Fact]
+    public void Solid_meshes_draw_nearest_first_with_the_ground_last()
+    {
+        var ground = new MeshBuilder().Plane(Vector3.Zero, 400, 400, Color32.White).Build("ground");
+        var (_, list) = Collect(s =>
+        {
+            var root = s.CreateObject("Root");
+            Renderer(root, "ground", Vector3.Zero).Mesh = ground;
+            Renderer(root, "far", new Vector3(0, 0, 40));
+            Renderer(root, "near", new Vector3(0, 0, 3));
+            Renderer(root, "middle", new Vector3(0, 0, 12));
+        });
+        var sorted = new List<DrawItem>();
+        list.SortOpaque(Vector3.Zero, sorted);
+        Assert.Equal(["cube", "cube", "cube", "ground"], sorted.Select(i => i.Mesh.Name));
+        Assert.Equal([3f, 12f, 40f], sorted.Take(3).Select(i => i.World.Translation.Z));
+    }
+
     private sealed class Lifted : IDrawPoses
     {
         public Matrix4x4 WorldMatrix(Transform transform) => transform.LocalToWorld * Matrix4x4.CreateTranslation(0, 5, 0);

@@ -107,7 +107,7 @@ public class LifecycleTests
         waiter.Owner.SendMessage("Ping");
         waiter.Owner.SendMessage("Missing");
         Assert.Equal(2, waiter.Marks.Count);
-        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == Diagnostics.LogLevel.Error));
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == CityDrive.Engine.Diagnostics.LogLevel.Error));
     }
 
     [Fact]

@@ -80,4 +80,15 @@ public class AdMomentsTests
         player.Click("GarageBack");
         Assert.Equal(AdFormat.Interstitial, Showing(player));
     }
+
+    [Fact]
+    public void A_car_levels_complete_panel_opens_with_an_advert_and_mutes_the_game()
+    {
+        var player = Player(SceneNames.FirstCarLevel);
+        player.Seconds(Loaded);
+        // As the door mission does when the passenger is out.
+        player.Scene.AllObjects().First(o => o.Name == "Complete").SetActive(true);
+        Assert.Equal(AdFormat.Video, Showing(player));
+        Assert.Equal(0f, player.Runtime.Audio.ListenerVolume);
+    }
 }

@@ -23,6 +23,15 @@ public class GameSettingsTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_rejected_naming_it()
+    {
+        using var folder = new TempFolder();
+        var error = Assert.Throws<SettingsException>(() => GameSettings.Load(folder.Path));
+        Assert.Equal((folder.Path, 0), (error.File, error.Line));
+        Assert.StartsWith($"{folder.Path}: cannot be read", error.Message);
+    }
+
+    [Fact]
     public void Every_key_is_read_and_the_ones_left_out_keep_their_defaults()
     {
         var settings = Load("""

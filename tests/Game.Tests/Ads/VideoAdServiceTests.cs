@@ -72,6 +72,23 @@ public class VideoAdServiceTests
         Assert.Equal(1, ads.GamePresses.Count);
     }
 
+    [Fact]
+    public void Game_time_stands_still_under_an_advert_and_goes_on_once_it_has_closed()
+    {
+        var ads = Initialised();
+        ads.Seconds(1.1f);
+        var clock = ads.Game.Runtime.Clock;
+        ads.Service.Show();
+        double shownAt = clock.Time;
+        ads.Seconds(6);
+        Assert.Equal(shownAt, clock.Time);
+        Assert.Equal(1f, clock.TimeScale);
+
+        ads.Click(ads.Overlay!.SkipButton);
+        ads.Seconds(1);
+        Assert.InRange(clock.Time - shownAt, 0.9, 1.1);
+    }
+
     [Theory]
     [InlineData(false, ShowResult.Skipped)]
     [InlineData(true, ShowResult.Finished)]

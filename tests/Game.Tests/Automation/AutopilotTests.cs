@@ -12,8 +12,9 @@ public class AutopilotTests
     /// A flat yard: the car just off the origin facing +Z, a wall straight ahead at z = 30 between it and the goal, a post
     /// beside the way, and a route that runs up to z = 20, turns right to x = 25 and goes on to the goal at (25, 0, 60).
     /// </summary>
-    private static ScriptGame Yard(bool withKit = true, bool withRoute = true) => new(("Yard", scene =>
+    private static ScriptGame Yard(bool withKit = true, bool withRoute = true, bool reloads = false) => new(("Yard", scene =>
     {
+        if (reloads) scene.CreateObject("Restart").AddComponent<ReloadsLater>();
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(400, 1, 400) });
@@ -26,6 +27,18 @@ public class AutopilotTests
                 .Leg(scene.Find("Goal")!, new Vector3(0, 0, 20), new Vector3(25, 0, 20), new Vector3(25, 0, 50));
         Car(scene, withKit);
     }));
+
+    /// <summary>Loads the scene again a second into it, as a restart button would.</summary>
+    private sealed class ReloadsLater : Component
+    {
+        protected override void OnSetUp() => StartRoutine(Later());
+
+        private System.Collections.IEnumerator Later()
+        {
+            yield return Engine.Time.Wait.ForSeconds(1);
+            Runtime.Scenes.Load(0);
+        }
+    }
 
     private static SceneObject Box(Scene scene, string name, Vector3 at, Vector3 size, string tag)
     {
@@ -87,6 +100,14 @@ public class AutopilotTests
         string message = game.Failure("drive Goal 2");
         Assert.Matches(@"^script line 1: expected the vehicle to reach Goal within 2 s, found it \d+\.\d m from it$", message);
         Assert.InRange(game.Runtime.Clock.FrameCount, 119, 121);
+    }
+
+    [Fact]
+    public void Drive_stops_at_once_when_the_scene_is_replaced_under_it()
+    {
+        var game = Yard(reloads: true);
+        Assert.Equal("script line 1: expected the vehicle to reach Goal, found the scene gone from under it", game.Failure("drive Goal 30"));
+        Assert.InRange(game.Runtime.Clock.FrameCount, 60, 63);
     }
 
     [Fact]

@@ -108,4 +108,18 @@ public class TimerTests
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
         Level_selction.levelNo = 0;
     }
+
+    [Fact]
+    public void Health_drains_by_its_rate_in_game_time_onto_its_bar_and_holds_while_paused()
+    {
+        Health? health = null;
+        var game = GameFixture.Start(scene =>
+            health = scene.CreateObject("Health").AddComponent(new Health { slide = scene.CreateObject("Bar").AddComponent(new Slider { MaxValue = 100 }) }));
+        game.Seconds(10);
+        Assert.Equal(98.5f, health!.health, 1);
+        Assert.Equal(health.health, health.slide!.Value);
+        game.Runtime.Clock.TimeScale = 0;
+        game.Seconds(10);
+        Assert.Equal(98.5f, health.health, 1);
+    }
 }

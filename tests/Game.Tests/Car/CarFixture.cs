@@ -1,9 +1,10 @@
 using System.Reflection;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Tests.Support;
 
 namespace CityDrive.Tests.Car;
 
-/// <summary>Helpers for the car-level tests: contacts as the physics reports them, and scene references set by field name.</summary>
+/// <summary>Helpers for the car-level tests: contacts as the physics reports them, and objects switched on or off as a scene starts them.</summary>
 public static class CarFixture
 {
     private static readonly MethodInfo ContactStep =
@@ -24,12 +25,21 @@ public static class CarFixture
             ContactStep.Invoke(component, new object[] { new Contact(other, car.Transform.Position, System.Numerics.Vector3.UnitY) });
     }
 
-    /// <summary>Sets each public field of <paramref name="component"/> that <paramref name="references"/> names, as a scene would.</summary>
-    public static T Wire<T>(this T component, IReadOnlyDictionary<string, object> references) where T : Component
+    /// <summary>
+    /// Runs <paramref name="before"/> seconds, pauses for <paramref name="paused"/> seconds of frame time, resumes, and checks that
+    /// <paramref name="happened"/> turns true only once <paramref name="remaining"/> more seconds of game time have passed.
+    /// </summary>
+    public static void AssertPauseStretchesWait(this TestGame game, float before, float paused, float remaining, Func<bool> happened)
     {
-        foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
-            if (references.TryGetValue(field.Name, out var value)) field.SetValue(component, value);
-        return component;
+        game.Seconds(before);
+        game.Runtime.Clock.TimeScale = 0;
+        game.Seconds(paused);
+        Assert.False(happened());
+        game.Runtime.Clock.TimeScale = 1;
+        game.Seconds(remaining - 0.1f);
+        Assert.False(happened());
+        game.Seconds(0.2f);
+        Assert.True(happened());
     }
 
     /// <summary>A new object under the scene's root, active or not.</summary>

@@ -6,6 +6,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
+using CityDrive.Scenes;
 using CityDrive.Tests.Bus;
 
 namespace CityDrive.Tests.Car;
@@ -16,12 +17,12 @@ public class DoorControllerTests
 
     private sealed class Level
     {
-        public required TestGame Game;
-        public required Component Controller;
-        public required SceneObject Car, Door1, PickCam, Cube, DropCube, DropCam, DropObj, Complete, Canvass;
-        public required PassengerScript Boarding, GettingOut;
-        public required Animator Doors;
-        public required RigidBody Body;
+        public TestGame Game = null!;
+        public Component Controller = null!;
+        public SceneObject Door1 = null!, PickCam = null!, Cube = null!, DropCube = null!, DropCam = null!, DropObj = null!, Complete = null!, Canvass = null!;
+        public PassengerScript Boarding = null!, GettingOut = null!;
+        public Animator Doors = null!;
+        public RigidBody Body = null!;
 
         public int State => Doors.GetInteger("State");
         public void Tap(string operation) => Controller.Owner.SendMessage(operation);
@@ -49,7 +50,7 @@ public class DoorControllerTests
             var component = car.AddComponent((Component)Activator.CreateInstance(controller)!).Wire(roles);
             level = new Level
             {
-                Game = null!, Controller = component, Car = car, Body = body, Doors = doors, Boarding = boarding, GettingOut = gettingOut,
+                Controller = component, Body = body, Doors = doors, Boarding = boarding, GettingOut = gettingOut,
                 Door1 = (SceneObject)roles["door1"], PickCam = (SceneObject)roles["pick_cam"], Cube = (SceneObject)roles["cube"],
                 DropCube = (SceneObject)roles["drop_cube"], DropCam = (SceneObject)roles["drop_cam"], DropObj = (SceneObject)roles["drop_obj"],
                 Complete = (SceneObject)roles["complete"], Canvass = (SceneObject)roles["canvass"],
@@ -151,15 +152,7 @@ public class DoorControllerTests
     {
         var level = Start(controller);
         level.Tap("door_btn");
-        level.Game.Seconds(2f);
-        level.Game.Runtime.Clock.TimeScale = 0;
-        level.Game.Seconds(10f);
-        Assert.False(level.Boarding.Enabled);
-        level.Game.Runtime.Clock.TimeScale = 1;
-        level.Game.Seconds(1.9f);
-        Assert.False(level.Boarding.Enabled);
-        level.Game.Seconds(0.2f);
-        Assert.True(level.Boarding.Enabled);
+        level.Game.AssertPauseStretchesWait(before: 2f, paused: 10f, remaining: 2f, () => level.Boarding.Enabled);
     }
 
     [Theory, MemberData(nameof(Controllers))]

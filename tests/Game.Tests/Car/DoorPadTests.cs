@@ -2,6 +2,7 @@ using System.Numerics;
 using CityDrive.Car;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
+using CityDrive.Scenes;
 using CityDrive.Tests.Bus;
 
 namespace CityDrive.Tests.Car;

@@ -6,6 +6,7 @@ using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Progress;
+using CityDrive.Scenes;
 using CityDrive.Tests.Bus;
 
 namespace CityDrive.Tests.Car;
@@ -180,14 +181,6 @@ public class FourStationLevelTests
         var level = Start();
         Arrive(level, 1);
         level.Tap(1);
-        level.Game.Seconds(5f);
-        level.Game.Runtime.Clock.TimeScale = 0;
-        level.Game.Seconds(30f);
-        Assert.True(level.Body.IsKinematic);
-        level.Game.Runtime.Clock.TimeScale = 1;
-        level.Game.Seconds(1.9f);
-        Assert.True(level.Body.IsKinematic);
-        level.Game.Seconds(0.2f);
-        Assert.False(level.Body.IsKinematic);
+        level.Game.AssertPauseStretchesWait(before: 5f, paused: 30f, remaining: 2f, () => !level.Body.IsKinematic);
     }
 }

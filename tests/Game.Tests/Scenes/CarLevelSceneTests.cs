@@ -104,6 +104,17 @@ public class CarLevelSceneTests
     }
 
     [Fact]
+    public void The_pause_button_stays_on_screen_while_the_pick_up_hides_the_driving_controls()
+    {
+        var game = Load("Car_Level_3");
+        Car(game).Touch(Assert.Single(game.Scene.FindAllWithTag("collide")));
+        Assert.Null(game.Scene.Find("Canvas/Controls"));
+        Assert.True(game.Scene.Find("Canvas/PauseButton")!.GetComponent<Button>()!.Press());
+        Assert.NotNull(game.Scene.Find("Canvas/Pause"));
+        Assert.Equal(0, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
     public void The_level_complete_panel_leads_to_the_next_car_level()
     {
         var game = Load("Car_Level_1");

@@ -95,4 +95,66 @@ public class LevelSceneTests
         }
         finally { Level_selction.levelNo = 0; }
     }
+
+    private static Engine.UI.Button ButtonAt(TestGame game, string path) =>
+        game.Scene.AllObjects().First(o => o.Path == path).GetComponent<Engine.UI.Button>()!;
+
+    [Fact]
+    public void Pause_stops_the_clock_and_swaps_the_driving_controls_for_the_pause_panel_and_resume_swaps_back()
+    {
+        var game = Play(level: 3, bus: 1);
+        Assert.True(ButtonAt(game, "Canvas/Pause").Press());
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.True(game.Log.Contains("Pause Buttton Ads"));
+        Assert.True(game.Scene.Find("Canvas/PausePanel") is not null);
+        Assert.Null(game.Scene.Find("Canvas/DrivingControls"));
+        Assert.Null(game.Scene.Find("Levels/Level3/Hud/Reset"));
+
+        Assert.True(ButtonAt(game, "Canvas/PausePanel/Card/Resume").Press());
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.Null(game.Scene.Find("Canvas/PausePanel"));
+        Assert.NotNull(game.Scene.Find("Canvas/DrivingControls"));
+        Assert.NotNull(game.Scene.Find("Levels/Level3/Hud/Reset"));
+    }
+
+    [Fact]
+    public void While_paused_only_the_pause_panels_own_buttons_can_be_pressed()
+    {
+        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene));
+        player.Frames(2);
+        player.Click("Canvas/Pause");
+        Assert.Equal(Engine.UI.PressOutcome.Covered, player.Probe("Canvas/Pause"));
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Canvas/PausePanel/Card/Resume"));
+        player.Click("Canvas/PausePanel/Card/Resume");
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Canvas/Pause"));
+    }
+
+    [Theory]
+    [InlineData(3, "Next", "levels_Code.Next_Level()")]
+    [InlineData(9, "Next", "levels_Code.Next_Level()")]
+    [InlineData(10, "Next", "UI_Buttons.next_btn()")]
+    [InlineData(3, "Restart", "UI_Buttons.restart()")]
+    [InlineData(3, "Menu", "UI_Buttons.menu_btn()")]
+    public void The_result_buttons_go_on_through_the_levels_up_to_ten_and_to_the_level_map_after(int level, string button, string operation)
+    {
+        var game = Play(level, bus: 1);
+        Assert.Equal(operation, ButtonAt(game, $"Levels/Level{level}/Hud/LevelComplete/Card/{button}").Bindings.Single().Describe());
+    }
+
+    [Fact]
+    public void The_continue_button_offers_the_video_of_the_course_shown_and_the_notice_closes()
+    {
+        var game = Play(level: 4, bus: 1);
+        var manager = game.Scene.FindFirst<Game_Play_Bus>()!;
+        var binding = ButtonAt(game, "Levels/Level4/Hud/LevelFailed/Card/Continue").Bindings.Single();
+        Assert.Same(manager, binding.Target);
+        Assert.Equal(nameof(Game_Play_Bus.Restart), binding.Operation);
+
+        manager.game_over();
+        manager.Restart();
+        Assert.NotNull(game.Scene.Find("Levels/Level4/Hud/NoVideo"));
+        Assert.True(ButtonAt(game, "Levels/Level4/Hud/NoVideo/Card/Ok").Press());
+        Assert.Null(game.Scene.Find("Levels/Level4/Hud/NoVideo"));
+        Assert.NotNull(game.Scene.Find("Levels/Level4/Hud/LevelFailed"));
+    }
 }

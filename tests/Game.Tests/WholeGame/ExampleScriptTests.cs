@@ -3,6 +3,7 @@ using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.WholeGame;
 
@@ -17,6 +18,8 @@ public class ExampleScriptTests
     [MemberData(nameof(Scripts))]
     public void An_example_script_holds_from_a_fresh_store(string name)
     {
+        // As on a first launch: the steering flags last for the process, and another test may have changed them.
+        (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt) = (false, false);
         var session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings());
         var commands = new ScriptParser(session.Runtime.Scenes.Names.ToList()).ParseFile(Path.Combine(Folder, name));
         session.Start(new SceneRef(null, 0));

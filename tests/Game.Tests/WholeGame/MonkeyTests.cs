@@ -1,7 +1,9 @@
 using System.Globalization;
 using CityDrive.Automation;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
+using CityDrive.Engine.UI;
 using CityDrive.Platform;
 using Xunit.Abstractions;
 
@@ -9,9 +11,9 @@ namespace CityDrive.Tests.WholeGame;
 
 public class MonkeyTests(ITestOutputHelper output)
 {
-    /// <summary>Minutes of frame time a test run plays; CI's long run sets MONKEY_MINUTES=20.</summary>
+    /// <summary>Minutes of frame time a run plays (headless frames are cheap: twenty minutes take seconds); MONKEY_MINUTES changes it.</summary>
     private static double Minutes => double.TryParse(Environment.GetEnvironmentVariable("MONKEY_MINUTES"), NumberStyles.Float,
-        CultureInfo.InvariantCulture, out double minutes) && minutes > 0 ? minutes : 3;
+        CultureInfo.InvariantCulture, out double minutes) && minutes > 0 ? minutes : 20;
 
     private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("MONKEY_SEED"), out int seed) ? seed : 20261223;
 
@@ -39,6 +41,36 @@ public class MonkeyTests(ITestOutputHelper output)
         Assert.Equal(SceneCount(), report.ScenesSeen.Count);
         // Steady: what a long run holds at the end is what it held once every scene had been seen, give or take a scene's worth.
         Assert.InRange(report.MemoryAtEnd, 0, report.MemoryAfterWarmUp + 48L * 1024 * 1024);
+    }
+
+    /// <summary>A button whose operation throws, and one that writes an error line the game means to write.</summary>
+    private sealed class Faulty : Component
+    {
+        public void Explode() => throw new InvalidOperationException("boom");
+
+        public void AdFailed() => Runtime.Log.Error("The ad failed to be shown.");
+    }
+
+    [Fact]
+    public void An_exception_escaping_a_component_is_a_fault_and_an_error_the_game_means_to_log_is_not()
+    {
+        var monkey = new Monkey(7, () =>
+        {
+            var session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings { AdsEnabled = false }, scenes: list =>
+                list.Add("Faulty", scene =>
+                {
+                    var faulty = scene.CreateObject("Faulty").AddComponent<Faulty>();
+                    var canvas = Ui.Canvas(scene);
+                    Ui.Button(canvas, "Explode", "!", Anchor.Left, new UiBox(300, 0, 400, 300)).Bind(faulty, nameof(Faulty.Explode));
+                    Ui.Button(canvas, "AdFailed", "?", Anchor.Right, new UiBox(-300, 0, 400, 300)).Bind(faulty, nameof(Faulty.AdFailed));
+                }));
+            session.Start(new SceneRef(null, 0));
+            return session;
+        });
+        var report = monkey.Run(60);
+
+        Assert.NotEmpty(report.Faults);
+        Assert.All(report.Faults, fault => Assert.Contains("Faulty.Explode(): InvalidOperationException: boom", fault));
     }
 
     private static int SceneCount() => CityDrive.Scenes.SceneNames.BuildOrder.Length;

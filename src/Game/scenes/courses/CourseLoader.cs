@@ -130,7 +130,7 @@ public static class CourseLoader
             : Vector3.Distance(point with { Y = 0 }, obstacle.At with { Y = 0 }) - Reach(obstacle.Kind);
 
         /// <summary>The radius of an obstacle's footprint.</summary>
-        public static float Reach(ObstacleKind kind) => kind switch
+        private static float Reach(ObstacleKind kind) => kind switch
         {
             ObstacleKind.Cone => 0.4f,
             ObstacleKind.Barrier => 1.1f,

@@ -1,0 +1,30 @@
+using CityDrive.Automation;
+
+namespace CityDrive.Tests.Automation;
+
+public class CommandLineOptionsTests
+{
+    public static TheoryData<string[], CommandLineOptions> Lines => new()
+    {
+        { [], new CommandLineOptions() },
+        { ["--headless", "--store", "/tmp/p.db"], new CommandLineOptions { Headless = true, StorePath = "/tmp/p.db" } },
+        { ["--scene", "Car_Level_2", "--script", "a.txt", "--log", "g.log"], new CommandLineOptions { Scene = "Car_Level_2", ScriptPath = "a.txt", LogPath = "g.log" } },
+        { ["--settings", "s.json", "--size", "1920x1080", "--fullscreen"], new CommandLineOptions { SettingsPath = "s.json", Width = 1920, Height = 1080, Fullscreen = true } },
+        { ["--size", "320X240"], new CommandLineOptions { Width = 320, Height = 240 } },
+        { ["--help"], new CommandLineOptions { Help = true } },
+        // The last of a repeated option wins, as on most command lines.
+        { ["--scene", "0", "--scene", "2"], new CommandLineOptions { Scene = "2" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Options_read_as_given(string[] args, CommandLineOptions expected) => Assert.Equal(expected, CommandLineOptions.Parse(args));
+
+    [Theory]
+    [InlineData("--size", "319x240")]
+    [InlineData("--size", "1280x")]
+    [InlineData("--size", "1280x720x3")]
+    [InlineData("--headless", "extra")]
+    public void Bad_values_and_stray_words_are_refused(string option, string value) =>
+        Assert.Throws<UsageException>(() => CommandLineOptions.Parse([option, value]));
+}
