@@ -7,7 +7,8 @@ namespace CityDrive.VehicleKit;
 /// <summary>
 /// The on-screen driving controls' state: gas and brake pedals, and the steering of the method the settings choose, the only
 /// one shown. Wheel: drag the rim round (it springs back when let go). Tilt: on the desktop, the pointer's distance from the
-/// middle of the window steers, held still while a pedal is pressed. Buttons: left and right, held.
+/// middle of the window steers while it is over the road; over the on-screen controls, and while a pedal is held, it steers
+/// straight, since the one pointer that presses the gas on the right cannot also be tilting. Buttons: left and right, held.
 /// Built by <see cref="DrivingControls.Build"/>.
 /// </summary>
 public sealed class OnScreenDriving : Component, IVehicleInputSource
@@ -107,15 +108,20 @@ public sealed class OnScreenDriving : Component, IVehicleInputSource
     private float ReadTilt()
     {
         var input = Runtime.Input;
-        bool pedalling = Gas.HeldDown || Brake.HeldDown;
-        if (!input.Blocked && !pedalling)
+        var ui = Runtime.GetSystem<UiSystem>();
+        if (!input.Blocked)
         {
-            float width = Runtime.GetSystem<UiSystem>()?.ScreenSize.X ?? Canvas.DefaultReferenceResolution.X;
-            float offset = width > 0 ? (input.Pointer.X - width / 2f) / (width / 2f) : 0f;
-            float beyond = MathF.Max(0f, MathF.Abs(offset) - TiltDeadZone) / (1f - TiltDeadZone);
-            _tilt = Math.Clamp(MathF.CopySign(beyond, offset), -1f, 1f);
+            bool onControls = Gas.HeldDown || Brake.HeldDown || ui?.WidgetAt(input.Pointer) is not null;
+            _tilt = onControls ? 0f : TiltAt(input.Pointer.X, ui?.ScreenSize.X ?? Canvas.DefaultReferenceResolution.X);
         }
         TiltGauge.Value = _tilt;
         return _tilt;
+    }
+
+    private static float TiltAt(float pointerX, float width)
+    {
+        float offset = width > 0 ? (pointerX - width / 2f) / (width / 2f) : 0f;
+        float beyond = MathF.Max(0f, MathF.Abs(offset) - TiltDeadZone) / (1f - TiltDeadZone);
+        return Math.Clamp(MathF.CopySign(beyond, offset), -1f, 1f);
     }
 }

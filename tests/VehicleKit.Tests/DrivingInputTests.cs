@@ -144,15 +144,19 @@ public class DrivingInputTests
     }
 
     [Fact]
-    public void With_tilt_pressing_a_pedal_keeps_the_steer_from_before_the_press()
+    public void With_tilt_the_pointer_over_a_pedal_steers_straight_though_the_pedals_sit_on_the_right()
     {
         var cockpit = new Cockpit(wheelFlag: false, tiltFlag: true);
         cockpit.Pointer = new Vector2(1920f, 300f);
         cockpit.Game.Frames(1);
+        Assert.Equal(1f, cockpit.Driver.Read().Steer);
+
+        cockpit.Pointer = cockpit.CentreOf(cockpit.Controls.Gas);
+        cockpit.Game.Frames(1);
+        Assert.Equal(0f, cockpit.Driver.Read().Steer);
 
         cockpit.Hold(cockpit.Controls.Gas);
-
-        Assert.Equal(new VehicleInput(1f, 1f), cockpit.Driver.Read());
+        Assert.Equal(new VehicleInput(1f, 0f), cockpit.Driver.Read());
     }
 
     [Theory]
