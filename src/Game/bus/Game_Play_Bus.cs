@@ -103,6 +103,7 @@ public class Game_Play_Bus : Component
         vehicle.Transform.Rotation = car_transform.Rotation;
     }
 
-    // A fresh store chooses no bus: then there is no current vehicle of this scene, and nothing is moved or frozen.
-    private static SceneObject? Current => car.Exists() ? car : null;
+    // A fresh store chooses no bus and leaves `car` as it was; the bus the player then drives is the one the scene shows,
+    // so restores and resets move that one rather than nothing.
+    private SceneObject? Current => car.Exists() ? car : new[] { p1, p2, p3, p4, p5 }.FirstOrDefault(bus => bus.Exists() && bus.ActiveInHierarchy);
 }

@@ -24,9 +24,11 @@ public static partial class LevelScene
         Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -170, 320, 320), radar);
 
         var controls = DrivingControls.Build(canvas);
+        // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
+        var pauseButton = Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
+            .Bind(buttons, nameof(UI_Buttons.pause_btn));
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
-        Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
-            .Bind(buttons, nameof(UI_Buttons.pause_btn)).Bind(pause, nameof(PausePanel.Show));
+        pauseButton.Bind(pause, nameof(PausePanel.Show));
         resume.Bind(pause, nameof(PausePanel.Hide));
         return new SharedHud(score, buttons, sequence, pause);
     }

@@ -190,15 +190,24 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void With_no_bus_chosen_the_vehicle_operations_move_and_freeze_nothing()
+    public void With_no_bus_chosen_the_vehicle_operations_act_on_the_first_bus_the_scene_shows_and_leave_the_choice_unset()
     {
-        var level = new LevelFixture();
-        level.Bus.Transform.Position = new Vector3(7, 0, 7);
+        var level = new LevelFixture(extra: (_, fixture) => fixture.Buses[0].SetActive(false));
+        var shown = level.Buses[1];
+        shown.Transform.Position = new Vector3(7, 0, 7);
+
         level.Manager.game_over();
-        level.Manager.reset_car();
+        Assert.True(shown.GetComponent<RigidBody>()!.IsKinematic);
         level.Manager.ResetCar();
-        Assert.Equal(new Vector3(7, 0, 7), level.Bus.Transform.Position);
-        Assert.False(level.Bus.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.Equal(level.Start.Position, shown.Transform.Position);
+        Assert.False(shown.GetComponent<RigidBody>()!.IsKinematic);
+
+        shown.Transform.Position = new Vector3(7, 0, 7);
+        level.Manager.reset_car();
+        Assert.Equal(level.Start.Position, shown.Transform.Position);
+        Assert.True(Quaternion.Dot(LevelFixture.StartRotation, shown.Transform.Rotation) > 0.9999f);
+        Assert.Equal(Vector3.Zero, level.Buses[0].Transform.Position);
+        Assert.Null(Game_Play_Bus.car);
         Assert.DoesNotContain(level.Game.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error);
     }
 }

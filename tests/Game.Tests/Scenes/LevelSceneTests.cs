@@ -117,6 +117,18 @@ public class LevelSceneTests
         Assert.NotNull(game.Scene.Find("Levels/Level3/Hud/Reset"));
     }
 
+    [Fact]
+    public void While_paused_only_the_pause_panels_own_buttons_can_be_pressed()
+    {
+        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene));
+        player.Frames(2);
+        player.Click("Canvas/Pause");
+        Assert.Equal(Engine.UI.PressOutcome.Covered, player.Probe("Canvas/Pause"));
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Canvas/PausePanel/Card/Resume"));
+        player.Click("Canvas/PausePanel/Card/Resume");
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Canvas/Pause"));
+    }
+
     [Theory]
     [InlineData(3, "Next", "levels_Code.Next_Level()")]
     [InlineData(9, "Next", "levels_Code.Next_Level()")]
