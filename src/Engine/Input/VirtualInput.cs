@@ -29,6 +29,9 @@ public sealed class VirtualInput : IInputSource
 
     public VirtualInput Release() => Plan(Last.Position, false);
 
+    /// <summary>Up, with the pointer already at another point in that frame: a release and a quick move read together.</summary>
+    public VirtualInput ReleaseAt(Vector2 position) => Plan(position, false);
+
     /// <summary>Down at the point in one frame, up in the next.</summary>
     public VirtualInput Tap(Vector2 position) => Press(position).Release();
 

@@ -10,7 +10,9 @@ namespace CityDrive.Engine.UI;
 /// <summary>
 /// The interface: lays out the canvases of the active scene, turns the pointer into button presses, slider drags and taps on
 /// 3D objects, and draws the widgets through an <see cref="IUiPainter"/>.
-/// A press is the pointer going down and coming up over the same button while it is the topmost widget there.
+/// A press is the pointer going down and coming up over the same button while it is the topmost widget there. The pointer is
+/// read once a frame, so a release counts where the pointer was last seen held as well as where it is now: a player who lets
+/// go and moves on within one frame still presses the button.
 /// A press that no widget catches taps the nearest solid collider under the pointer, seen through the camera whose picture is
 /// there (<see cref="CameraAt"/>), as it goes down.
 /// </summary>
@@ -21,6 +23,7 @@ public sealed class UiSystem : EngineSystem
     private Button? _pressed;
     private Slider? _dragged;
     private bool _captured;
+    private Vector2 _heldAt;
 
     /// <summary>The window's size in pixels. The window host keeps it current; headless runs use the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
@@ -57,8 +60,9 @@ public sealed class UiSystem : EngineSystem
         {
             var pressed = _pressed;
             ReleaseAll();
-            if (pressed is not null && ReferenceEquals(top, pressed)) pressed.Press();
+            if (pressed is not null && (ReferenceEquals(top, pressed) || ReferenceEquals(TopmostAt(_heldAt), pressed))) pressed.Press();
         }
+        if (input.PointerHeld) _heldAt = input.Pointer;
         UpdateLooks(top);
     }
 

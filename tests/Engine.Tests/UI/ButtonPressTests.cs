@@ -47,6 +47,15 @@ public class ButtonPressTests
     }
 
     [Fact]
+    public void A_release_read_in_the_same_frame_as_a_move_off_the_button_still_presses_it()
+    {
+        var ui = Menu();
+        ui.Input.Press(Middle).ReleaseAt(Corner);
+        ui.Play();
+        Assert.Equal(new[] { "Go" }, _counter.Calls);
+    }
+
+    [Fact]
     public void A_button_bound_with_a_fixed_argument_passes_it()
     {
         Button? level = null;
