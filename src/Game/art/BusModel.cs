@@ -8,7 +8,8 @@ namespace CityDrive.Art;
 /// <summary>
 /// A city bus, 11 m long, facing +Z with its origin on the ground under its middle. Children: "Body" (the paint),
 /// "Details" (windows, lights, bumpers), the wheels "WheelFL".."WheelRR", and the door points "Door1" (front door) and
-/// "Door2" (middle door) on the kerb side (+X), at ground level just outside the doors. Visuals only: no body or collider.
+/// "Door2" (middle door) on the kerb side (+X), at ground level just outside the doors, and an "Engine" that hums when a
+/// vehicle controller drives the bus. Visuals and sound only: no body or collider.
 /// </summary>
 public static class BusModel
 {
@@ -33,6 +34,7 @@ public static class BusModel
         for (int i = 0; i < 4; i++) WheelModel.Build(root, WheelModel.Names[i], hubs[i], WheelRadius, 0.4f);
         ModelParts.Point(root, "Door1", Door1Point);
         ModelParts.Point(root, "Door2", Door2Point);
+        ModelParts.Engine(root, 0.65f, 1.5f);
         return root;
     }
 

@@ -11,7 +11,8 @@ namespace CityDrive.Art;
 /// A four-door car, 4.3 m long, facing +Z with its origin on the ground under its middle. The doors hang on hinges
 /// "DoorFL", "DoorFR", "DoorRL" and "DoorRR"; the <see cref="Animator"/> on the returned root opens them when "State"
 /// becomes 1 and closes them when it becomes 2, with a door sound each time. Door points "Door1" (left) and "Door2" (right) stand beside the rear doors.
-/// Wheels "WheelFL".."WheelRR". Visuals only: no body or collider.
+/// Wheels "WheelFL".."WheelRR"; an "Engine" that hums when a vehicle controller drives the car. Visuals and sound only:
+/// no body or collider.
 /// </summary>
 public static class CarModel
 {
@@ -55,6 +56,7 @@ public static class CarModel
         animator.AddState("State", 2, DoorClip("close", 0f, 0.7f));
         root.AddComponent(new AudioSource { Clip = "door", Volume = 0.8f });
         root.AddComponent<DoorSound>();
+        ModelParts.Engine(root, 0.9f, 2.1f);
         return root;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -44,6 +45,16 @@ internal static class ModelParts
     }
 
     private static readonly Dictionary<(float, float), Mesh> Shadows = new();
+
+    /// <summary>The engine's hum, fed by the vehicle controller when the model is driven; its pitch runs between the two given.</summary>
+    public static SceneObject Engine(SceneObject vehicle, float idlePitch, float topPitch)
+    {
+        var engine = vehicle.CreateChild("Engine");
+        engine.AddComponent(new AudioSource { Volume = 0.6f });
+        engine.AddComponent(new EngineSound { IdlePitch = idlePitch, TopPitch = topPitch });
+        engine.AddComponent<EngineHum>();
+        return engine;
+    }
 
     /// <summary>Paint keeps its hue but loses a little light, for the parts that should read as the same colour in shade.</summary>
     public static Color32 Shade(Color32 color, float factor) =>

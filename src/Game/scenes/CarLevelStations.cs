@@ -39,8 +39,8 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
         radar.AddComponent(new MeshRenderer { Mesh = Beacon.Value, Material = Material.Glowing(color, 0.9f) });
 
         var camera = scene.CreateObject($"CloseUp{number}");
-        // From the pavement ahead of the car, so the passenger and the open right-hand doors face the camera.
-        camera.Transform.Position = place.Lane + place.Right * 5.8f + place.Forward * 8f + Vector3.UnitY * 3f;
+        // From high over the kerb ahead of the car: clear of the shop fronts, and looking over the stop bar at the passenger and the open right-hand doors.
+        camera.Transform.Position = place.Lane + place.Right * 3.4f + place.Forward * 9f + Vector3.UnitY * 5f;
         camera.Transform.LookAt(place.Lane + place.Right * 2f - place.Forward * 1f + Vector3.UnitY * 0.8f);
         var lens = camera.AddComponent(new Engine.Rendering.Camera { Depth = 5, FieldOfView = 55 });
         SkyModel.Dress(lens);

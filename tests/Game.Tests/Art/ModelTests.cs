@@ -130,6 +130,27 @@ public class ModelTests
     }
 
     [Fact]
+    public void A_vehicle_models_engine_hums_only_under_a_vehicle_controller()
+    {
+        SceneObject driven = null!, shown = null!;
+        var game = new TestGame().WithScene("T", s =>
+        {
+            var car = s.CreateObject("Player");
+            car.AddComponent<RigidBody>();
+            car.AddComponent<CityDrive.VehicleKit.VehicleController>();
+            driven = CarModel.Build(s, car, Palette.Paints[0]);
+            shown = BusModel.Build(s, null, Palette.Paints[1]);
+        }).Start();
+        game.Runtime.AddSystem(new AudioSystem());
+        game.Frames(3);
+        Assert.True(driven.Find("Engine")!.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.False(shown.Find("Engine")!.GetComponent<AudioSource>()!.IsPlaying);
+        game.Runtime.Clock.TimeScale = 0;
+        game.Frames(2);
+        Assert.False(driven.Find("Engine")!.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
     public void Passengers_have_two_different_gaits_that_swing_the_legs_in_opposition()
     {
         var (game, person) = Place(s => PassengerModel.Build(s, null, PassengerLook.Pick(0, female: false)));

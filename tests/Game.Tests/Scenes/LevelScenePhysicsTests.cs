@@ -49,7 +49,7 @@ public class LevelScenePhysicsTests
     [Fact]
     public void The_bus_stands_on_its_wheels_and_drives_ahead_when_the_player_holds_up()
     {
-        var level = Play(0);
+        var level = Play(5);
         var start = level.Bus.Transform.Position;
         Assert.InRange(start.Y, -0.3f, 0.5f);
         level.Session.Virtual!.HoldKey(Key.Up);
@@ -63,7 +63,7 @@ public class LevelScenePhysicsTests
     [Fact]
     public void Rolling_into_a_cone_fails_the_level_through_the_physics_contact()
     {
-        var level = Play(0);
+        var level = Play(5);
         var cone = level.Course.Find("World")!.Children.First(c => c.Tag == "fail" && c.Name.StartsWith("Cone"));
         RollInto(level, cone, before: 8f);
         level.Host.RunSeconds(3);
@@ -76,7 +76,7 @@ public class LevelScenePhysicsTests
     [Fact]
     public void Driving_through_a_checkpoint_takes_it_and_the_pick_up_zone_parks_the_bus_for_the_boarding_scene()
     {
-        var level = Play(0);
+        var level = Play(5);
         var checkpoint = level.Course.Find("Checkpoint0")!;
         RollInto(level, checkpoint, before: 9f, speed: 6f);
         level.Host.RunSeconds(3);

@@ -79,19 +79,19 @@ public class LevelSceneTests
     }
 
     [Theory]
-    [InlineData(7, "120")]
-    [InlineData(3, "02 : 59")]
+    [InlineData(9, "100")]
+    [InlineData(3, "02 : 39")]
     public void A_timed_course_counts_whole_seconds_only_when_the_mountain_map_picked_this_very_level(int picked, string firstText)
     {
         Level_selction.levelNo = picked;
         try
         {
-            var game = Play(level: 7, bus: 1);
-            var time = game.Scene.Find("Levels/Level7/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
+            var game = Play(level: 9, bus: 1);
+            var time = game.Scene.Find("Levels/Level9/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
             Assert.Equal(firstText, time.Text);
-            var keeper = game.Scene.Find("Levels/Level7/TimeLimit")!;
-            Assert.Equal(picked == 7, keeper.GetComponent<Timer>() is not null);
-            Assert.Equal(picked != 7, keeper.GetComponent<Timer_code>() is not null);
+            var keeper = game.Scene.Find("Levels/Level9/TimeLimit")!;
+            Assert.Equal(picked == 9, keeper.GetComponent<Timer>() is not null);
+            Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
         }
         finally { Level_selction.levelNo = 0; }
     }
