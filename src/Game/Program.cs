@@ -85,7 +85,11 @@ public static class Program
             // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
             Input = script is null ? new RaylibInput() : session.Virtual,
         };
-        using var host = new DesktopHost(session.Loop, desktop);
+        DesktopHost host;
+        try { host = new DesktopHost(session.Loop, desktop); }
+        // The host has already said in the log why no window opened.
+        catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
+        using var window = host;
         if (script is null)
         {
             host.RunUntilClosed();
