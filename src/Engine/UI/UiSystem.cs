@@ -173,10 +173,11 @@ public sealed class UiSystem : EngineSystem
                 var factor = new Vector2(node.Transform.LocalScale.X, node.Transform.LocalScale.Y);
                 if (factor != Vector2.One) frame = frame.ScaledAbout(min + layout.Pivot * size, factor);
             }
-            if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            if (node.GetComponent<Button>() is { } button)
             {
-                tint = tint.Multiply(button.StateTint);
-                greyed |= !button.Interactable;
+                if (button.IsActiveAndEnabled) tint = tint.Multiply(button.StateTint);
+                // A switched-off button takes no press either, so it must not look pressable.
+                greyed |= !button.Interactable || !button.Enabled;
             }
         }
         var low = frame.Apply(min);

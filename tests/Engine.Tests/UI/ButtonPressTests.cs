@@ -134,6 +134,20 @@ public class ButtonPressTests
     }
 
     [Fact]
+    public void A_button_whose_component_is_switched_off_looks_greyed_and_takes_no_press()
+    {
+        var ui = Menu();
+        _play.Enabled = false;
+        var recorder = new RecordingPainter();
+
+        ui.System.Draw(recorder, 1920, 1080);
+        ui.Click(Middle);
+
+        Assert.Equal(UiStyle.Sky.Greyed(), recorder.Fills[^1].Color);
+        Assert.Empty(_counter.Calls);
+    }
+
+    [Fact]
     public void Hover_press_and_disabled_states_change_the_tint_of_the_button_and_its_label()
     {
         var ui = Menu();
