@@ -11,7 +11,7 @@ public static class UiStyle
     public static readonly Color32 Ink = new(33, 33, 33);
     public static readonly Color32 PanelFill = new(255, 255, 255, 240);
     public static readonly Color32 Dim = new(10, 16, 40, 170);
-    public static readonly Color32 LockShade = new(30, 30, 40, 235);
+    public static readonly Color32 LockShade = new(30, 30, 40);
     public static readonly Color32 BarBackground = new(20, 30, 60, 70);
     public static readonly Color32 TextShadow = new(0, 0, 0, 160);
 
