@@ -41,8 +41,9 @@ internal sealed class CarLevelHud
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
         // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
-        Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
+        var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .Bind(buttons, nameof(Game_play.pause_btn));
+        canvas.AddComponent(new BackKeyButton { button = pauseButton });
 
         var doorButtons = new SceneObject[cars, plan.StationCount];
         var doors = Ui.Group(canvas, "DoorButtons", Anchor.Stretch, UiBox.Fill);

@@ -29,6 +29,7 @@ public static partial class LevelScene
             .Bind(buttons, nameof(UI_Buttons.pause_btn));
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
         pauseButton.Bind(pause, nameof(PausePanel.Show));
+        canvas.AddComponent(new BackKeyButton { button = pauseButton });
         resume.Bind(pause, nameof(PausePanel.Hide));
         return new SharedHud(score, buttons, sequence, pause);
     }

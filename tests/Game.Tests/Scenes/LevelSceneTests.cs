@@ -130,6 +130,22 @@ public class LevelSceneTests
     }
 
     [Theory]
+    [InlineData(SceneNames.LevelScene, "Canvas/PausePanel")]
+    [InlineData("Car_Level_1", "Canvas/Pause")]
+    [InlineData("Car_Level_5", "Canvas/Pause")]
+    public void The_back_key_pauses_a_level_like_the_pause_button_and_does_nothing_more_while_paused(string scene, string panel)
+    {
+        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(scene));
+        player.Frames(2);
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        Assert.NotNull(player.Scene.Find(panel));
+        int pauses = player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads");
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(pauses, player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads"));
+    }
+
+    [Theory]
     [InlineData(3, "Next", "levels_Code.Next_Level()")]
     [InlineData(9, "Next", "levels_Code.Next_Level()")]
     [InlineData(10, "Next", "UI_Buttons.next_btn()")]
