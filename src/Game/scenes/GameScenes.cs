@@ -12,7 +12,6 @@ public static class GameScenes
 
     private static Action<Scene> BuilderOf(string name) => name switch
     {
-        // Each scene's builder replaces its line here as it is written.
         "Menu" => MenuScene.Build,
         "LevelMap" => LevelMapScene.Build,
         "Level_1" => LevelScene.Build,
@@ -23,6 +22,6 @@ public static class GameScenes
         "Car_Level_3" => CarLevelScene.Builder(2),
         "Car_Level_4" => CarLevelScene.Builder(3),
         "Car_Level_5" => CarLevelScene.Builder(4),
-        _ => scene => scene.CreateObject(name),
+        _ => throw new ArgumentException($"No builder for the scene \"{name}\".", nameof(name)),
     };
 }
