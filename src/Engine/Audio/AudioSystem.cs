@@ -14,6 +14,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private readonly List<AudioSource> _gone = new();
     private readonly List<AudioSource> _running = new();
+    private readonly List<IVoice> _once = new();
 
     public AudioSystem(SoundBank? bank = null, IAudioBackend? device = null)
     {
@@ -24,6 +25,19 @@ public sealed class AudioSystem : EngineSystem
     public SoundBank Bank { get; }
     /// <summary>The sound card, set by the window host; null plays nothing.</summary>
     public IAudioBackend? Device { get; set; }
+
+    /// <summary>
+    /// Plays a clip once at this volume times the listener volume, with no source: it outlives a scene load, so the click of a
+    /// button that opens another screen is still heard.
+    /// </summary>
+    public void PlayOnce(string clipName, float volume)
+    {
+        if (Device is null || Bank.Find(clipName) is not { } clip) return;
+        var voice = Device.CreateVoice(clip, loop: false);
+        voice.Set(Math.Clamp(volume, 0f, 1f) * Runtime.Audio.ListenerVolume, 1f);
+        voice.Play();
+        _once.Add(voice);
+    }
 
     public override void SceneUnloading(Scene scene)
     {
@@ -57,6 +71,12 @@ public sealed class AudioSystem : EngineSystem
         {
             _playing[source].Voice?.Dispose();
             _playing.Remove(source);
+        }
+        for (int i = _once.Count - 1; i >= 0; i--)
+        {
+            if (_once[i].IsPlaying) continue;
+            _once[i].Dispose();
+            _once.RemoveAt(i);
         }
         Device?.Update();
     }

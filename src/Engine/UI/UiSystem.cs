@@ -25,6 +25,9 @@ public sealed class UiSystem : EngineSystem
     private bool _captured;
     private Vector2 _heldAt;
 
+    /// <summary>Raised after the player's press has gone through to a button (the game plays its click on it).</summary>
+    public event Action<Button>? ButtonPressed;
+
     /// <summary>The window's size in pixels. The window host keeps it current; headless runs use the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
 
@@ -60,7 +63,8 @@ public sealed class UiSystem : EngineSystem
         {
             var pressed = _pressed;
             ReleaseAll();
-            if (pressed is not null && (ReferenceEquals(top, pressed) || ReferenceEquals(TopmostAt(_heldAt), pressed))) pressed.Press();
+            if (pressed is not null && (ReferenceEquals(top, pressed) || ReferenceEquals(TopmostAt(_heldAt), pressed)) && pressed.Press())
+                ButtonPressed?.Invoke(pressed);
         }
         if (input.PointerHeld) _heldAt = input.Pointer;
         UpdateLooks(top);

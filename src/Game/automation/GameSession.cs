@@ -29,7 +29,8 @@ public sealed class GameSession
         Physics = PhysicsSystem.Install(runtime);
         runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
         Ui = runtime.AddSystem(new UiSystem());
-        runtime.AddSystem(new AudioSystem());
+        var audio = runtime.AddSystem(new AudioSystem());
+        Ui.ButtonPressed += _ => audio.PlayOnce("click", 0.6f);
     }
 
     public Runtime Runtime { get; }

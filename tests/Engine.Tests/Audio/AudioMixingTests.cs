@@ -163,4 +163,24 @@ public class AudioMixingTests
         Assert.Equal(hum.TopPitch, source.Pitch, 1);
         Assert.True(source.Volume > hum.IdleVolume);
     }
+
+    [Fact]
+    public void A_sound_played_once_outlives_a_scene_load_and_is_let_go_when_it_has_played()
+    {
+        var rig = Sound(clip: "music");
+        rig.Game.Runtime.Scenes.Add("Next", _ => { });
+        rig.Game.Runtime.Audio.ListenerVolume = 0.5f;
+        var audio = rig.Game.Runtime.GetSystem<AudioSystem>()!;
+
+        audio.PlayOnce("click", 0.6f);
+        rig.Game.Runtime.Scenes.Load("Next");
+        rig.Game.Frames(1);
+
+        var click = rig.Device.Voices.Single(v => v.Clip == "click").Voice;
+        Assert.Equal(0.3f, click.Volume, 3);
+        Assert.False(click.Disposed);
+        click.Stop();
+        rig.Game.Frames(1);
+        Assert.True(click.Disposed);
+    }
 }
