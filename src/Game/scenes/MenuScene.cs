@@ -72,20 +72,21 @@ public static class MenuScene
         var sound = panel.AddComponent<Controls_btn>();
         Ui.Label(panel, "Title", "SETTINGS", Anchor.Top, new UiBox(0, -30, 900, 120), UiStyle.TitleSize, UiStyle.Navy);
 
-        shade.AddComponent(new SettingsReadout { steering = Readout(panel, "SteeringNow", 230), sound = Readout(panel, "SoundNow", 470) });
+        var readout = shade.AddComponent(new SettingsReadout { steering = Readout(panel, "SteeringNow", 230), sound = Readout(panel, "SoundNow", 470) });
         Caption(panel, "STEERING", 230);
         string[] words = { "steering", "tilt", "LftRigjtBtns" };
         string[] names = { "WHEEL", "TILT", "BUTTONS" };
-        for (int k = 0; k < words.Length; k++)
+        readout.steeringChoices = words.Select((word, k) =>
             Ui.Button(panel, "Steer" + names[k], names[k], Anchor.Top, new UiBox(-400 + k * 400, -300, 360, UiStyle.ButtonHeight), UiStyle.Sky)
-                .Bind(controls, nameof(Controls.button), words[k]);
+                .Bind(controls, nameof(Controls.button), word).GetComponent<Image>()!).ToArray();
 
         Caption(panel, "SOUND", 470);
         // sound_OFF brings the sound back and sound_ON silences it, so each button carries the other name.
-        Ui.Button(panel, "SoundOn", "ON", Anchor.Top, new UiBox(-200, -540, 360, UiStyle.ButtonHeight), UiStyle.Grass)
+        var on = Ui.Button(panel, "SoundOn", "ON", Anchor.Top, new UiBox(-200, -540, 360, UiStyle.ButtonHeight), UiStyle.Grass)
             .Bind(sound, nameof(Controls_btn.sound_OFF));
-        Ui.Button(panel, "SoundOff", "OFF", Anchor.Top, new UiBox(200, -540, 360, UiStyle.ButtonHeight), UiStyle.Tomato)
+        var off = Ui.Button(panel, "SoundOff", "OFF", Anchor.Top, new UiBox(200, -540, 360, UiStyle.ButtonHeight), UiStyle.Tomato)
             .Bind(sound, nameof(Controls_btn.sound_ON));
+        readout.soundChoices = new[] { on.GetComponent<Image>()!, off.GetComponent<Image>()! };
 
         Caption(panel, "MUSIC", 700);
         var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -700, 700, 0), 0, 1, music.Volume, input: true);

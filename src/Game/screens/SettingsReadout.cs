@@ -4,15 +4,43 @@ using CityDrive.VehicleKit;
 
 namespace CityDrive.Screens;
 
-/// <summary>Tells the player on the settings panel which steering and sound are in force, since the buttons do not stay lit.</summary>
+/// <summary>
+/// Tells the player on the settings panel which steering and sound are in force, since pressing a button leaves nothing lit:
+/// the readouts name them, and the button of each choice in force is drawn in the selection colour.
+/// </summary>
 public class SettingsReadout : Component
 {
+    public static readonly Color32 Chosen = UiStyle.Navy;
+
     public Label steering = null!;
     public Label sound = null!;
 
+    /// <summary>The steering buttons in the order wheel, tilt, left and right buttons.</summary>
+    public Image[] steeringChoices = Array.Empty<Image>();
+
+    /// <summary>The sound buttons in the order on, off.</summary>
+    public Image[] soundChoices = Array.Empty<Image>();
+
+    private readonly Dictionary<Image, Color32> _normal = new();
+
+    protected override void OnSetUp()
+    {
+        foreach (var image in steeringChoices.Concat(soundChoices)) _normal[image] = image.Color;
+    }
+
     protected override void OnUpdate()
     {
-        steering.Text = SteeringSettings.UseSteeringWheel ? "WHEEL" : SteeringSettings.UseTilt ? "TILT" : "BUTTONS";
-        sound.Text = Runtime.Audio.ListenerVolume > 0 ? "ON" : "OFF";
+        int steer = SteeringSettings.UseSteeringWheel ? 0 : SteeringSettings.UseTilt ? 1 : 2;
+        bool audible = Runtime.Audio.ListenerVolume > 0;
+        steering.Text = steer switch { 0 => "WHEEL", 1 => "TILT", _ => "BUTTONS" };
+        sound.Text = audible ? "ON" : "OFF";
+        Mark(steeringChoices, steer);
+        Mark(soundChoices, audible ? 0 : 1);
+    }
+
+    private void Mark(Image[] choices, int chosen)
+    {
+        for (int i = 0; i < choices.Length; i++)
+            choices[i].Color = i == chosen ? Chosen : _normal[choices[i]];
     }
 }

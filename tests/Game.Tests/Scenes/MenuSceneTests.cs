@@ -71,8 +71,11 @@ public class MenuSceneTests
         player.Click("SteerWHEEL");
         Assert.Equal((true, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
         Assert.Equal("WHEEL", player.Find<Label>("SteeringNow").Text);
+        Assert.Equal(SettingsReadout.Chosen, player.Find<Image>("SteerWHEEL").Color);
+        Assert.NotEqual(SettingsReadout.Chosen, player.Find<Image>("SteerTILT").Color);
         player.Click("SoundOff");
         Assert.Equal("OFF", player.Find<Label>("SoundNow").Text);
+        Assert.Equal((SettingsReadout.Chosen, false), (player.Find<Image>("SoundOff").Color, player.Find<Image>("SoundOn").Color == SettingsReadout.Chosen));
         Assert.Equal(0, player.Runtime.Audio.ListenerVolume);
         Assert.Equal(0, player.Store.GetInt(Prefs.music));
         player.Click("SoundOn");
