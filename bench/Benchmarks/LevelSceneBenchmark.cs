@@ -20,8 +20,8 @@ public class LevelSceneBenchmark
     private GameSession _running = null!;
     private GameSession _loading = null!;
 
-    /// <summary>The first course (a short town trip) and the longest one (a town drive to the finish).</summary>
-    [Params(0, 14)]
+    /// <summary>The first passenger trip (a short town trip) and the longest course (a town drive to the finish).</summary>
+    [Params(5, 4)]
     public int Course { get; set; }
 
     private GameSession NewGame()
