@@ -35,7 +35,7 @@ public class Game_Play_Bus : Component
     {
         int chosen = this.Store().GetInt(Prefs.bus_selected);
         Runtime.Log.Info("Selected" + chosen);
-        var buses = new[] { p1, p2, p3, p4, p5 };
+        var buses = Buses;
         if (chosen < 1 || chosen > buses.Length) return;
         for (int i = 0; i < buses.Length; i++) buses[i].SetActive(i == chosen - 1);
         car = buses[chosen - 1];
@@ -105,5 +105,7 @@ public class Game_Play_Bus : Component
 
     // A fresh store chooses no bus and leaves `car` as it was; the bus the player then drives is the one the scene shows,
     // so restores and resets move that one rather than nothing.
-    private SceneObject? Current => car.Exists() ? car : new[] { p1, p2, p3, p4, p5 }.FirstOrDefault(bus => bus.Exists() && bus.ActiveInHierarchy);
+    private SceneObject? Current => car.Exists() ? car : Buses.FirstOrDefault(bus => bus.Exists() && bus.ActiveInHierarchy);
+
+    private SceneObject[] Buses => new[] { p1, p2, p3, p4, p5 };
 }

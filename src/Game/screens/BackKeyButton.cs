@@ -15,7 +15,8 @@ public class BackKeyButton : Component
     protected override void OnUpdate()
     {
         if (!Runtime.Input.WasPressed(Key.Escape)) return;
-        if (Runtime.GetSystem<UiSystem>() is { } ui ? ui.Probe(button).CanPress : button.IsActiveAndEnabled && button.Interactable)
-            button.Press();
+        // A press itself ignores a hidden or switched-off button; the interface also knows what covers it.
+        if (Runtime.GetSystem<UiSystem>() is { } ui && !ui.Probe(button).CanPress) return;
+        button.Press();
     }
 }
