@@ -10,8 +10,9 @@ public static class FocusSearch
 
     /// <summary>
     /// The index of the candidate nearest <paramref name="from"/> in the direction (window pixels, y down), or -1 when none lies
-    /// that way. A candidate counts when its centre is ahead of the focused centre; one that overlaps the focused widget's
-    /// span across the direction (a button in the same row or column) has no sideways distance.
+    /// that way. A candidate counts when its centre is ahead of the focused centre and it lies no further to the side than
+    /// ahead; one that overlaps the focused widget's span across the direction (a button in the same row or column) has no
+    /// sideways distance.
     /// </summary>
     public static int Nearest(UiRect from, Vector2 direction, IReadOnlyList<UiRect> candidates)
     {
@@ -24,8 +25,10 @@ public static class FocusSearch
             if (candidate == from) continue;
             var delta = candidate.Centre - centre;
             float ahead = Vector2.Dot(delta, direction);
-            if (ahead < 1f) continue;
-            float score = ahead + SidewaysWeight * Sideways(from, candidate, direction);
+            float sideways = Sideways(from, candidate, direction);
+            // Further off to the side than ahead is not that way at all.
+            if (ahead < 1f || sideways > ahead) continue;
+            float score = ahead + SidewaysWeight * sideways;
             if (score < bestScore) (best, bestScore) = (i, score);
         }
         return best;
