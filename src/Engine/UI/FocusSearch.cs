@@ -8,10 +8,12 @@ public static class FocusSearch
     /// <summary>Sideways distance counts this many times the distance ahead, so a widget straight ahead wins over a nearer one off to the side.</summary>
     private const float SidewaysWeight = 2f;
 
+    private const float OffCourse = 1e6f;
+
     /// <summary>
     /// The index of the candidate nearest <paramref name="from"/> in the direction (window pixels, y down), or -1 when none lies
-    /// that way. A candidate counts when its centre is ahead of the focused centre and it lies no further to the side than
-    /// ahead; one that overlaps the focused widget's span across the direction (a button in the same row or column) has no
+    /// that way. A candidate counts when its centre is ahead of the focused centre; those no further to the side than ahead
+    /// come first. One that overlaps the focused widget's span across the direction (a button in the same row or column) has no
     /// sideways distance.
     /// </summary>
     public static int Nearest(UiRect from, Vector2 direction, IReadOnlyList<UiRect> candidates)
@@ -25,10 +27,10 @@ public static class FocusSearch
             if (candidate == from) continue;
             var delta = candidate.Centre - centre;
             float ahead = Vector2.Dot(delta, direction);
+            if (ahead < 1f) continue;
             float sideways = Sideways(from, candidate, direction);
-            // Further off to the side than ahead is not that way at all.
-            if (ahead < 1f || sideways > ahead) continue;
-            float score = ahead + SidewaysWeight * sideways;
+            // Further off to the side than ahead counts only when nothing lies more that way (a corner button).
+            float score = ahead + SidewaysWeight * sideways + (sideways > ahead ? OffCourse : 0);
             if (score < bestScore) (best, bestScore) = (i, score);
         }
         return best;

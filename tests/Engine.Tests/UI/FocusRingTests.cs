@@ -21,7 +21,7 @@ public class FocusRingTests
     public static TheoryData<string, UiRect[], int, Vector2, int> Moves => new()
     {
         { "column: down goes to the next button", Column, 0, Down, 1 },
-        { "column: up from the top finds nothing", Column, 0, Up, -1 },
+        { "column: up from the top reaches the corner button, with nothing straight up", Column, 0, Up, 3 },
         { "column: right reaches the corner button", Column, 0, Right, 3 },
         { "column: left from the corner comes back to the top of the column", Column, 3, Left, 0 },
         { "grid: down keeps the column", Grid, 1, Down, 4 },
