@@ -73,7 +73,7 @@ internal static class MenuSceneGarage
 
         garage.incuficientCash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 220, 800, 120), UiStyle.Tomato).Owner;
         Ui.Label(garage.incuficientCash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
-        MenuScenePieces.CornerButton(canvas, "GarageBack", "BACK").Bind(garage, nameof(Select_Car.back_btn));
+        MenuScenePieces.BackButton(canvas, "GarageBack").Bind(garage, nameof(Select_Car.back_btn));
         MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 300).Bind(garage, nameof(Select_Car.ShowRewardedAd));
 
