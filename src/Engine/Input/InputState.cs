@@ -19,7 +19,8 @@ public enum PadButton { South, East, West, North, DpadUp, DpadDown, DpadLeft, Dp
 
 /// <summary>
 /// What the player's devices say this frame: the pointer (the mouse acting as the touch screen), keys and a gamepad.
-/// An <see cref="InputSystem"/> writes it at the start of every frame; components only read it.
+/// An <see cref="InputSystem"/> writes it at the start of every frame; components only read it, except that the interface
+/// spends a key press it has answered.
 /// </summary>
 public sealed class InputState
 {
@@ -79,6 +80,9 @@ public sealed class InputState
 
     /// <summary>Gamepad buttons that went down this frame.</summary>
     public IReadOnlyCollection<PadButton> PressedButtons => _pressedButtons;
+
+    /// <summary>Takes back a press that has been answered, so that nothing later in the frame answers it again.</summary>
+    public void Spend(Key key) => _pressed.Remove(key);
 
     /// <summary>
     /// "Mouse X" and "Mouse Y": pointer movement since the last frame while the pointer is held; "Mouse Y" grows upwards.

@@ -22,6 +22,10 @@ namespace CityDrive.Engine.UI;
 /// reach only the modal root's layer: the widgets drawn above the topmost screen-wide blocking picture (an open panel's
 /// shade, an advert's backdrop), or every widget when there is none.
 /// </para>
+/// <para>
+/// The back key presses the topmost button that answers it and that a click at its centre could press: on a panel that
+/// covers the screen, the panel's own back button and not one of the screen below.
+/// </para>
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
 {
@@ -70,6 +74,7 @@ public sealed partial class UiSystem : EngineSystem
             UpdateLooks(null);
             return;
         }
+        AnswerBackKey(input);
         var top = TopmostAt(input.Pointer);
         if (input.PointerPressed)
         {
@@ -237,6 +242,19 @@ public sealed partial class UiSystem : EngineSystem
         for (var node = widget.Owner; node is not null; node = node.Parent)
             if (ReferenceEquals(node, root)) return true;
         return false;
+    }
+
+    private void AnswerBackKey(InputState input)
+    {
+        if (!input.WasPressed(Key.Escape)) return;
+        for (int i = _placed.Count - 1; i >= 0; i--)
+        {
+            if (_placed[i].Widget is not Button { AnswersBackKey: true, Interactable: true } button) continue;
+            if (!ReferenceEquals(TopmostAt(_placed[i].Area.Rect.Centre), button)) continue;
+            input.Spend(Key.Escape);
+            Press(button);
+            return;
+        }
     }
 
     private void Press(Button button)
