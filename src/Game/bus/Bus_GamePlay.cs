@@ -110,8 +110,7 @@ public class Bus_GamePlay : Component
         drop_cam.SetActive(false);
         main_cam.SetActive(true);
         complete.SetActive(true);
-        var store = this.Store();
-        store.SetInt(Prefs.score, store.GetInt(Prefs.score) + DropOffReward);
+        this.AddToScore(DropOffReward);
         Runtime.Clock.TimeScale = 0;
     }
 }

@@ -56,8 +56,8 @@ public class Game_Play_Bus : Component
     {
         level_complete.SetActive(true);
         Runtime.Clock.TimeScale = 0;
+        this.AddToScore(CompletionReward);
         var store = this.Store();
-        store.SetInt(Prefs.score, store.GetInt(Prefs.score) + CompletionReward);
         int level = store.GetInt(Prefs.level_No);
         int unlocked = store.GetInt(Prefs.total_Level);
         this.ShowInterstitialAndRequestNext();
