@@ -59,6 +59,7 @@ public sealed class ScriptParser
             "key" => new KeyCommand(n, line.Exactly(2).Key(1), line.Seconds(2)),
             "drag" => new DragCommand(n, line.Exactly(3).Decimal(1), line.Decimal(2), line.Seconds(3)),
             "drive" => new DriveCommand(n, line.Exactly(2).Object(1), line.Seconds(2)),
+            "drive-keys" => new DriveCommand(n, line.Exactly(2).Object(1), line.Seconds(2), Keys: true),
             "place" => new PlaceCommand(n, line.Exactly(1).Object(1)),
             "set-int" => new SetIntCommand(n, line.Exactly(2).Word(1), line.Integer(2)),
             "set-text" => new SetTextCommand(n, line.AtLeast(1).Word(1), line.Rest(2)),

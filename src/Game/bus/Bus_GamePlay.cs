@@ -111,6 +111,8 @@ public class Bus_GamePlay : Component
         main_cam.SetActive(true);
         complete.SetActive(true);
         this.AddToScore(DropOffReward);
+        // A trip opens the next level as a finish does; without it the level map would stop at the first trip for good.
+        Unlocking.AfterCompleting(this.Store());
         Runtime.Clock.TimeScale = 0;
     }
 }

@@ -57,11 +57,8 @@ public class Game_Play_Bus : Component
         level_complete.SetActive(true);
         Runtime.Clock.TimeScale = 0;
         this.AddToScore(CompletionReward);
-        var store = this.Store();
-        int level = store.GetInt(Prefs.level_No);
-        int unlocked = store.GetInt(Prefs.total_Level);
         this.ShowInterstitialAndRequestNext();
-        if (level == unlocked) store.SetInt(Prefs.total_Level, level + 1);
+        Unlocking.AfterCompleting(this.Store());
     }
 
     public void game_over()

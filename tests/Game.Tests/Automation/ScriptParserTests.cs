@@ -26,6 +26,7 @@ public class ScriptParserTests
         { "key F11 0.1", new KeyCommand(1, Key.F11, 0.1f) },
         { "drag -40 12.5 1", new DragCommand(1, -40, 12.5f, 1) },
         { "drive tag:drop 60", new DriveCommand(1, new ObjectRef(ObjectRefKind.Tag, "drop"), 60) },
+        { "drive-keys tag:drop 60", new DriveCommand(1, new ObjectRef(ObjectRefKind.Tag, "drop"), 60, Keys: true) },
         { "place Course/Finish", new PlaceCommand(1, new ObjectRef(ObjectRefKind.Path, "Course/Finish")) },
         { "set-int score -5", new SetIntCommand(1, "score", -5) },
         { "set-text selectedcar Car2", new SetTextCommand(1, "selectedcar", "Car2") },
