@@ -112,6 +112,8 @@ public class Bus_GamePlay : Component
         complete.SetActive(true);
         var store = this.Store();
         store.SetInt(Prefs.score, store.GetInt(Prefs.score) + DropOffReward);
+        // A trip opens the next level as a finish does; without it the level map would stop at the first trip for good.
+        Unlocking.AfterCompleting(store);
         Runtime.Clock.TimeScale = 0;
     }
 }

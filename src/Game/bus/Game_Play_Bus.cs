@@ -58,10 +58,8 @@ public class Game_Play_Bus : Component
         Runtime.Clock.TimeScale = 0;
         var store = this.Store();
         store.SetInt(Prefs.score, store.GetInt(Prefs.score) + CompletionReward);
-        int level = store.GetInt(Prefs.level_No);
-        int unlocked = store.GetInt(Prefs.total_Level);
         this.ShowInterstitialAndRequestNext();
-        if (level == unlocked) store.SetInt(Prefs.total_Level, level + 1);
+        Unlocking.AfterCompleting(store);
     }
 
     public void game_over()

@@ -15,6 +15,9 @@ public class Select_Car : Component
 {
     private static readonly int[] Prices = { 0, 0, 1000, 2000, 3000 };
 
+    /// <summary>What car 1 to 4 costs; the first is free.</summary>
+    public static int PriceOf(int car) => Prices[car];
+
     public SceneObject[] Cars = Array.Empty<SceneObject>();
     public SceneObject incuficientCash = null!;
     public SceneObject right1 = null!, right2 = null!, right3 = null!, right4 = null!;
@@ -98,7 +101,7 @@ public class Select_Car : Component
     {
         Scoretext.Text = this.Store().GetInt(Prefs.score).ToString();
         int cash = this.Store().GetInt(Prefs.score);
-        int price = Prices[car];
+        int price = PriceOf(car);
         if (cash >= price)
         {
             Scoretext.Text = (cash - price).ToString();
