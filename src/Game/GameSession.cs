@@ -22,7 +22,7 @@ namespace CityDrive;
 /// </summary>
 public sealed class GameSession
 {
-    private GameSession(Runtime runtime, Backends backends, GameSettings settings, Random? random)
+    private GameSession(Runtime runtime, Backends backends, GameSettings settings, PlayerOptions options, Random? random)
     {
         Runtime = runtime;
         Loop = new GameLoop(runtime);
@@ -40,6 +40,10 @@ public sealed class GameSession
             runtime.AddSystem(new FrameEnd(renderer));                    // present: the frame is shown
         }
         runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
+        runtime.Services.Set(options);
+        runtime.Services.Set(options.Keys);
+        runtime.Services.Set(options.Steering);
+        if (backends.Display is { } display) runtime.Services.Set(display);
         Ui.ButtonPressed += _ => audio.PlayOnce("click", 0.6f);
     }
 
@@ -56,8 +60,9 @@ public sealed class GameSession
     /// <param name="backends">The host's devices; headless (input from code, no sound, no picture) when null.</param>
     /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
     /// <param name="random">Decides which ad requests are filled; seeded, it makes a run repeatable.</param>
+    /// <param name="options">The player's window, steering and keys; the defaults, never saved, when null.</param>
     public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, Backends? backends = null,
-        Action<SceneList>? scenes = null, Random? random = null)
+        Action<SceneList>? scenes = null, Random? random = null, PlayerOptions? options = null)
     {
         backends ??= Backends.Headless();
         var runtime = new Runtime(store, log);
@@ -65,7 +70,7 @@ public sealed class GameSession
         if (backends.Renderer is null) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
-        return new GameSession(runtime, backends, settings, random);
+        return new GameSession(runtime, backends, settings, options ?? new PlayerOptions(), random);
     }
 
     /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>

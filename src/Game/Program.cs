@@ -39,7 +39,10 @@ public static class Program
 
         using var log = new Log(output) { KeepsLines = options.ScriptPath is not null };
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
-        var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
+        var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        var store = SqlitePreferenceStore.Open(storePath, log);
+        // A store that keeps nothing beyond this run keeps no options either.
+        var playerOptions = PlayerOptions.Load(store.IsPersistent ? PlayerOptions.PathFor(storePath) : null, log);
         try
         {
             var parser = new ScriptParser(SceneNames.BuildOrder);
@@ -56,7 +59,8 @@ public static class Program
                 return ScriptResult.BadScript;
             }
 
-            var result = options.Headless ? RunHeadless(store, log, settings, first, script, output) : RunWindow(store, log, settings, first, script, options, output);
+            var result = options.Headless ? RunHeadless(store, log, settings, playerOptions, first, script, output)
+                : RunWindow(store, log, settings, playerOptions, first, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
         }
@@ -66,10 +70,10 @@ public static class Program
         }
     }
 
-    private static ScriptResult RunHeadless(IPreferenceStore store, Log log, GameSettings settings, SceneRef first,
+    private static ScriptResult RunHeadless(IPreferenceStore store, Log log, GameSettings settings, PlayerOptions playerOptions, SceneRef first,
         IReadOnlyList<ScriptCommand>? script, TextWriter output)
     {
-        var session = GameSession.Create(store, log, settings);
+        var session = GameSession.Create(store, log, settings, options: playerOptions);
         session.Start(first);
         var host = new HeadlessHost(session.Loop);
         if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
@@ -77,21 +81,30 @@ public static class Program
         return ScriptResult.Success;
     }
 
-    private static ScriptResult RunWindow(IPreferenceStore store, Log log, GameSettings settings, SceneRef first,
+    private static ScriptResult RunWindow(IPreferenceStore store, Log log, GameSettings settings, PlayerOptions playerOptions, SceneRef first,
         IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
-        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width ?? playerOptions.WindowWidth,
+            Height = options.Height ?? playerOptions.WindowHeight,
+            Position = options.Width is null ? playerOptions.WindowPosition : null,
+            Fullscreen = options.Fullscreen || playerOptions.Fullscreen,
+            FrameRateCap = playerOptions.FrameRate.Cap(),
+            AntiAliasing = playerOptions.AntiAliasing,
+        };
         DesktopHost host;
         try { host = new DesktopHost(desktop, log); }
         // The host has already said in the log why no window opened.
         catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
         using var window = host;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-        var session = GameSession.Create(store, log, settings, host.Backends(script is null ? null : new VirtualInput()));
+        var session = GameSession.Create(store, log, settings, host.Backends(script is null ? null : new VirtualInput()), options: playerOptions);
         session.Start(first);
         if (script is null)
         {
             host.RunUntilClosed(session.Loop);
+            RememberWindow(host, playerOptions);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot };
@@ -99,6 +112,17 @@ public static class Program
         // Closing the window ends the script as quitting the game does, with what held so far.
         if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());
         return runner.Result;
+    }
+
+    /// <summary>The next start opens the window where the player left it, and full screen if it was.</summary>
+    private static void RememberWindow(DesktopHost host, PlayerOptions options)
+    {
+        var (x, y, width, height) = host.Windowed;
+        options.WindowWidth = Math.Clamp(width, PlayerOptions.MinWidth, PlayerOptions.MaxSide);
+        options.WindowHeight = Math.Clamp(height, PlayerOptions.MinHeight, PlayerOptions.MaxSide);
+        options.WindowPosition = (x, y);
+        options.Fullscreen = host.Fullscreen;
+        options.Save();
     }
 
     /// <summary>The named settings file, which must exist; else settings.json beside the game, or the defaults when there is none.</summary>

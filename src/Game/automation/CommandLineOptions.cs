@@ -8,9 +8,6 @@ public sealed class UsageException(string message) : Exception(message);
 /// <summary>What the player or a test run asked for on the command line.</summary>
 public sealed record CommandLineOptions
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
     public bool Headless { get; init; }
     public string? StorePath { get; init; }
 
@@ -20,8 +17,11 @@ public sealed record CommandLineOptions
     public string? ScriptPath { get; init; }
     public string? LogPath { get; init; }
     public string? SettingsPath { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window's size for this start; the size it had last time when not given.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+
+    /// <summary>Full screen for this start, whatever the saved options say.</summary>
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
 
@@ -33,7 +33,7 @@ public sealed record CommandLineOptions
           --script FILE       run a play script and exit: 0 all held, 1 an expectation failed, 2 a bad script
           --log FILE          also write the log to this file
           --settings FILE     the settings file (default: settings.json beside the game, if present)
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default: as it was last time, 1280x720 at first)
           --fullscreen        start in full screen
           --help              show this text
         """;
