@@ -128,11 +128,12 @@ public sealed class KeyBindings
         for (int i = 0; i < KeySlots; i++)
         {
             if (words[i] == "-") continue;
-            if (!Enum.TryParse<Key>(words[i], out var key) || !Enum.IsDefined(key)) return false;
+            // By name only: enum parsing also takes numbers.
+            if (!Enum.TryParse<Key>(words[i], out var key) || key.ToString() != words[i]) return false;
             keys[i] = key;
         }
         if (words[^1] == "-") return true;
-        if (!Enum.TryParse<PadButton>(words[^1], out var pad) || !Enum.IsDefined(pad)) return false;
+        if (!Enum.TryParse<PadButton>(words[^1], out var pad) || pad.ToString() != words[^1]) return false;
         button = pad;
         return true;
     }
