@@ -104,6 +104,7 @@ public static class MenuScene
         Caption(panel, "MUSIC", 840);
         var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -840, 700, 0), 0, 1, music.Volume, input: true);
         shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });
+        shade.AddComponent(new SliderReadout { slider = volume, text = Readout(panel, "MusicNow", 780) });
 
         var keys = overlays.Scene.Runtime.Services.TryGet<KeyBindings>() ?? new PlayerOptions().Keys;
         var display = MenuSceneOptions.Display(overlays, panels);
