@@ -3,7 +3,6 @@ using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
-using CityDrive.Screens;
 
 namespace CityDrive.Garage;
 
