@@ -113,6 +113,8 @@ public sealed class UiSystem : EngineSystem
         if (Runtime.Scenes.Active is { IsUnloaded: false } scene) Layout(scene, ScreenSize);
         if (!button.Exists() || !TryGetRect(button, out var rect)) return new ButtonProbe(PressOutcome.Hidden, default, null);
         var centre = rect.Centre;
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= ScreenSize.X || centre.Y >= ScreenSize.Y)
+            return new ButtonProbe(PressOutcome.OffScreen, centre, null);
         var top = TopmostAt(centre);
         if (!ReferenceEquals(top, button)) return new ButtonProbe(PressOutcome.Covered, centre, top);
         return new ButtonProbe(button.Interactable ? PressOutcome.Pressable : PressOutcome.NotInteractable, centre, top);
