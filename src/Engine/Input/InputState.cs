@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CityDrive.Engine.Input;
 
-public enum Key { Up, Down, Left, Right, W, A, S, D, Space, Escape, F11, Enter }
+public enum Key { Up, Down, Left, Right, W, A, S, D, Space, Escape, F11, Enter, C }
 
 /// <summary>
 /// What the player's devices say this frame: the pointer (the mouse acting as the touch screen), keys and a gamepad.

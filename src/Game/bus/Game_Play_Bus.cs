@@ -56,10 +56,9 @@ public class Game_Play_Bus : Component
     {
         level_complete.SetActive(true);
         Runtime.Clock.TimeScale = 0;
-        var store = this.Store();
-        store.SetInt(Prefs.score, store.GetInt(Prefs.score) + CompletionReward);
+        this.AddToScore(CompletionReward);
         this.ShowInterstitialAndRequestNext();
-        Unlocking.AfterCompleting(store);
+        Unlocking.AfterCompleting(this.Store());
     }
 
     public void game_over()
