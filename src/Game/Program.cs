@@ -5,6 +5,7 @@ using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
+using CityDrive.Runs;
 
 namespace CityDrive;
 
@@ -38,10 +39,13 @@ public static class Program
 
         using var log = new Log(output) { KeepsLines = options.ScriptPath is not null };
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
-        var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
+        var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        var store = SqlitePreferenceStore.Open(storePath, log);
+        // Opened after the preferences, so a damaged file has already been put aside and started afresh.
+        using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
         try
         {
-            var session = GameSession.Create(store, log, settings, headless: options.Headless);
+            var session = GameSession.Create(store, log, settings, headless: options.Headless, records: records);
             var parser = new ScriptParser(session.Runtime.Scenes.Names.ToList());
             SceneRef first;
             IReadOnlyList<ScriptCommand>? script;

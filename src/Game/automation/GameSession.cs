@@ -47,10 +47,11 @@ public sealed class GameSession
     /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
     /// <param name="headless">No desktop: web addresses are only logged, never handed to a browser.</param>
     /// <param name="random">Decides which ad requests are filled; seeded, it makes a run repeatable.</param>
+    /// <param name="records">Best runs; kept for this run only when null.</param>
     public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, IInputSource? input = null,
-        Action<SceneList>? scenes = null, bool headless = true, Random? random = null)
+        Action<SceneList>? scenes = null, bool headless = true, Random? random = null, IRecordStore? records = null)
     {
-        var runtime = new Runtime(store, log);
+        var runtime = new Runtime(store, log, records);
         if (headless) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
