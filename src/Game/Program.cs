@@ -6,6 +6,7 @@ using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.Runs;
+using CityDrive.Scenes;
 
 namespace CityDrive;
 
@@ -45,8 +46,7 @@ public static class Program
         using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
         try
         {
-            var session = GameSession.Create(store, log, settings, headless: options.Headless, records: records);
-            var parser = new ScriptParser(session.Runtime.Scenes.Names.ToList());
+            var parser = new ScriptParser(SceneNames.BuildOrder);
             SceneRef first;
             IReadOnlyList<ScriptCommand>? script;
             try
@@ -60,8 +60,7 @@ public static class Program
                 return ScriptResult.BadScript;
             }
 
-            session.Start(first);
-            var result = options.Headless ? RunHeadless(session, script, output) : RunWindow(session, script, options, output);
+            var result = options.Headless ? RunHeadless(store, records, log, settings, first, script, output) : RunWindow(store, records, log, settings, first, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
         }
@@ -71,38 +70,38 @@ public static class Program
         }
     }
 
-    private static ScriptResult RunHeadless(GameSession session, IReadOnlyList<ScriptCommand>? script, TextWriter output)
+    private static ScriptResult RunHeadless(IPreferenceStore store, IRecordStore records, Log log, GameSettings settings, SceneRef first,
+        IReadOnlyList<ScriptCommand>? script, TextWriter output)
     {
+        var session = GameSession.Create(store, log, settings, records: records);
+        session.Start(first);
         var host = new HeadlessHost(session.Loop);
         if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
         while (!session.Runtime.App.QuitRequested) host.RunFrame();
         return ScriptResult.Success;
     }
 
-    private static ScriptResult RunWindow(GameSession session, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
+    private static ScriptResult RunWindow(IPreferenceStore store, IRecordStore records, Log log, GameSettings settings, SceneRef first,
+        IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
-        var desktop = new DesktopOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-            Input = script is null ? new RaylibInput() : session.Virtual,
-        };
+        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
         DesktopHost host;
-        try { host = new DesktopHost(session.Loop, desktop); }
+        try { host = new DesktopHost(desktop, log); }
         // The host has already said in the log why no window opened.
         catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
         using var window = host;
+        // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
+        var session = GameSession.Create(store, log, settings, host.Backends(script is null ? null : new VirtualInput()), records: records);
+        session.Start(first);
         if (script is null)
         {
-            host.RunUntilClosed();
+            host.RunUntilClosed(session.Loop);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot };
         using var frames = runner.Frames().GetEnumerator();
         // Closing the window ends the script as quitting the game does, with what held so far.
-        if (frames.MoveNext()) host.RunUntilClosed(_ => frames.MoveNext());
+        if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());
         return runner.Result;
     }
 

@@ -6,7 +6,8 @@ public enum Key { Up, Down, Left, Right, W, A, S, D, Space, Escape, F11, Enter }
 
 /// <summary>
 /// What the player's devices say this frame: the pointer (the mouse acting as the touch screen), keys and a gamepad.
-/// An <see cref="InputSystem"/> writes it at the start of every frame; components only read it.
+/// An <see cref="InputSystem"/> writes it at the start of every frame; components only read it, except that the interface
+/// spends a key press it has answered.
 /// </summary>
 public sealed class InputState
 {
@@ -35,6 +36,9 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => !Blocked && _held.Contains(key);
     public bool WasPressed(Key key) => !Blocked && _pressed.Contains(key);
+
+    /// <summary>Takes back a press that has been answered, so that nothing later in the frame answers it again.</summary>
+    public void Spend(Key key) => _pressed.Remove(key);
 
     /// <summary>
     /// "Mouse X" and "Mouse Y": pointer movement since the last frame while the pointer is held; "Mouse Y" grows upwards.

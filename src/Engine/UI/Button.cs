@@ -19,6 +19,9 @@ public class Button : Widget
     private readonly List<ButtonBinding> _bindings = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The back key (Escape) presses this button when it is the topmost such button a click could press.</summary>
+    public bool AnswersBackKey { get; set; }
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
 
     public Color32 HoverTint { get; set; } = new(235, 235, 235);
@@ -34,6 +37,13 @@ public class Button : Widget
     public Color32 StateTint => !Interactable ? Color32.White : HeldDown ? PressedTint : Hovered ? HoverTint : Color32.White;
 
     protected internal override bool CatchesPointer => true;
+
+    /// <summary>Makes this the button the back key presses, see <see cref="AnswersBackKey"/>.</summary>
+    public Button AsBackButton()
+    {
+        AnswersBackKey = true;
+        return this;
+    }
 
     public Button Bind(Component target, string operation, object? argument = null)
     {

@@ -15,6 +15,8 @@ namespace CityDrive.Engine.UI;
 /// go and moves on within one frame still presses the button.
 /// A press that no widget catches taps the nearest solid collider under the pointer, seen through the camera whose picture is
 /// there (<see cref="CameraAt"/>), as it goes down.
+/// The back key presses the topmost button that answers it and that a click at its centre could press: on a panel that
+/// covers the screen, the panel's own back button and not one of the screen below.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -49,6 +51,7 @@ public sealed class UiSystem : EngineSystem
             UpdateLooks(null);
             return;
         }
+        AnswerBackKey(input);
         var top = TopmostAt(input.Pointer);
         if (input.PointerPressed)
         {
@@ -221,6 +224,19 @@ public sealed class UiSystem : EngineSystem
             if (widget.CatchesPointer && widget.Hits(area, point)) return widget;
         }
         return null;
+    }
+
+    private void AnswerBackKey(InputState input)
+    {
+        if (!input.WasPressed(Key.Escape)) return;
+        for (int i = _placed.Count - 1; i >= 0; i--)
+        {
+            if (_placed[i].Widget is not Button { AnswersBackKey: true, Interactable: true } button) continue;
+            if (!ReferenceEquals(TopmostAt(_placed[i].Area.Rect.Centre), button)) continue;
+            input.Spend(Key.Escape);
+            if (button.Press()) ButtonPressed?.Invoke(button);
+            return;
+        }
     }
 
     private void TapWorld(Scene scene, Vector2 pointer)

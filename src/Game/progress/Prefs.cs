@@ -22,4 +22,16 @@ public static class Prefs
 
     /// <summary>The store of the running game, from any component.</summary>
     public static IPreferenceStore Store(this Component component) => component.Runtime.Store;
+
+    /// <summary>
+    /// Adds a reward to the score read from the store just now, and returns the new score. A score at the top of the range
+    /// stays there, rather than wrapping round to a debt.
+    /// </summary>
+    public static int AddToScore(this Component component, int reward)
+    {
+        var store = component.Store();
+        int score = (int)Math.Clamp((long)store.GetInt(Prefs.score) + reward, int.MinValue, int.MaxValue);
+        store.SetInt(Prefs.score, score);
+        return score;
+    }
 }

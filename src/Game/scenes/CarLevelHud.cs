@@ -47,9 +47,8 @@ internal sealed class CarLevelHud
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
         // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
-        var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
-            .Bind(buttons, nameof(Game_play.pause_btn));
-        canvas.AddComponent(new BackKeyButton { button = pauseButton });
+        Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
+            .AsBackButton().Bind(buttons, nameof(Game_play.pause_btn));
 
         var doorButtons = new SceneObject[cars, plan.StationCount];
         var doors = Ui.Group(canvas, "DoorButtons", Anchor.Stretch, UiBox.Fill);
@@ -63,6 +62,7 @@ internal sealed class CarLevelHud
 
         var pause = Panel(canvas, "Pause", "PAUSED", buttons,
             ("RESUME", nameof(Game_play.resume), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
+        pause.Find("Card/Resume")!.GetComponent<Button>()!.AsBackButton();
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
             ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
         var card = complete.Find("Card")!;

@@ -46,7 +46,7 @@ public static class LevelMapScene
         var right = Ui.Button(canvas, "Right", ">", Anchor.Bottom, arrow with { X = 110 }, UiStyle.Sun);
         right.Bind(map, nameof(Level_Selection.right_btn));
 
-        MenuScenePieces.CornerButton(canvas, "Back", "BACK").Bind(map, nameof(Level_Selection.Back));
+        MenuScenePieces.BackButton(canvas, "Back").Bind(map, nameof(Level_Selection.Back));
         Ui.Button(canvas, "Play", "PLAY", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 0, 0), UiStyle.Grass)
             .Bind(map, nameof(Level_Selection.play));
 

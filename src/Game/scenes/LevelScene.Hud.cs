@@ -27,10 +27,9 @@ public static partial class LevelScene
         var controls = DrivingControls.Build(canvas);
         // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
         var pauseButton = Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
-            .Bind(buttons, nameof(UI_Buttons.pause_btn));
+            .AsBackButton().Bind(buttons, nameof(UI_Buttons.pause_btn));
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
         pauseButton.Bind(pause, nameof(PausePanel.Show));
-        canvas.AddComponent(new BackKeyButton { button = pauseButton });
         resume.Bind(pause, nameof(PausePanel.Hide));
         return new SharedHud(score, buttons, sequence, pause);
     }
@@ -39,7 +38,7 @@ public static partial class LevelScene
     {
         var shade = Ui.Shade(canvas, "PausePanel");
         var card = Card(shade.Owner, "PAUSED", UiStyle.Sky);
-        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.resume));
+        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).AsBackButton().Bind(buttons, nameof(UI_Buttons.resume));
         CardButton(card, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(card, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
         shade.Owner.SetActive(false);
@@ -80,7 +79,7 @@ public static partial class LevelScene
         var notice = Card(noVideo.Owner, "NO VIDEO", UiStyle.Navy);
         Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
-        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).Bind(closer, nameof(crash.level_fail_false));
+        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).AsBackButton().Bind(closer, nameof(crash.level_fail_false));
         Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
         CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
         CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));

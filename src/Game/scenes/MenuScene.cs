@@ -93,7 +93,7 @@ public static class MenuScene
         shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });
 
         Ui.Button(panel, "CloseSettings", "X", Anchor.TopRight, new UiBox(-30, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Tomato)
-            .Bind(panels, nameof(PanelSwitcher.Hide), shade);
+            .AsBackButton().Bind(panels, nameof(PanelSwitcher.Hide), shade);
         shade.SetActive(false);
         return shade;
     }
@@ -110,7 +110,8 @@ public static class MenuScene
         var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1000, 520)).Owner;
         Ui.Label(panel, "Question", "QUIT THE GAME?", Anchor.Top, new UiBox(0, -60, 900, 140), UiStyle.TitleSize, UiStyle.Navy);
         Ui.Button(panel, "Yes", "YES", Anchor.Bottom, new UiBox(-230, 70, 0, 0), UiStyle.Tomato).Bind(mainMenu, nameof(Main_Menu.yes));
-        Ui.Button(panel, "No", "NO", Anchor.Bottom, new UiBox(230, 70, 0, 0), UiStyle.Grass).Bind(panels, nameof(PanelSwitcher.Hide), shade);
+        Ui.Button(panel, "No", "NO", Anchor.Bottom, new UiBox(230, 70, 0, 0), UiStyle.Grass).AsBackButton()
+            .Bind(panels, nameof(PanelSwitcher.Hide), shade);
         shade.SetActive(false);
         return shade;
     }
@@ -135,7 +136,7 @@ public static class MenuScene
             MenuScenePieces.SceneButton(Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun),
                 loader, SceneNames.FirstCarLevel + k);
         }
-        MenuScenePieces.CornerButton(canvas, "CarLevelsBack", "BACK")
+        MenuScenePieces.BackButton(canvas, "CarLevelsBack")
             .Bind(panels, nameof(PanelSwitcher.Hide), levelSelect)
             .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
     }

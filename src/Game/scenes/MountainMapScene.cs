@@ -49,7 +49,7 @@ public static class MountainMapScene
         left.Bind(map, nameof(Mountain_Level_Selection.left_btn));
         var right = Ui.Button(canvas, "Right", ">", Anchor.Center, arrow with { X = 220 }, UiStyle.Sun);
         right.Bind(map, nameof(Mountain_Level_Selection.right_btn));
-        MenuScenePieces.SceneButton(MenuScenePieces.CornerButton(canvas, "Back", "BACK"), loader, SceneNames.Menu);
+        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, SceneNames.Menu);
 
         var overlay = MenuScenePieces.Overlay(canvas, "Loading");
         var go = Ui.Label(overlay, "Go", "GO!", Anchor.Center, new UiBox(0, -220, 600, 140), UiStyle.TitleSize, UiStyle.Sun, shadow: true).Owner;

@@ -102,4 +102,42 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, RunScript("expect-scene 1\nquit", "--scene", "1", "--log", logPath));
         Assert.True(File.Exists(logPath));
     }
+
+    public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "another process holding the write lock" };
+
+    [Theory]
+    [MemberData(nameof(UnwritableStores))]
+    public void With_a_store_that_cannot_be_written_a_player_chooses_a_bus_and_reaches_the_map_with_the_saved_progress_shown(string fault)
+    {
+        string folder = Directory.CreateDirectory(_folder.File("saves")).FullName;
+        string store = Path.Combine(folder, "progress.db");
+        int Play(string name, string script)
+        {
+            File.WriteAllText(_folder.File(name), script);
+            return Run("--headless", "--store", store, "--script", _folder.File(name));
+        }
+        Assert.Equal(0, Play("save.txt", "set-int score 1700\nset-int total_Level 3"));
+
+        using (fault switch
+        {
+            "a read-only file" => new ReadOnlyPath(store),
+            "a read-only folder" => new ReadOnlyPath(folder),
+            _ => (IDisposable)StoreWriterProcess.HoldLock(store),
+        })
+        {
+            Assert.Equal(0, Play("choose-a-bus.txt", """
+                click op:Load(3)
+                until-scene BusGarage 5
+                expect-label Score 1700
+                click op:select_btn
+                until-scene LevelMap 5
+                expect-int bus_selected 1
+                expect-active "Lock 4" no
+                expect-active "Lock 5" yes
+                """));
+        }
+        Assert.Contains($"The progress file {store} cannot be written (", _output.ToString());
+        Assert.Contains("the saved progress is shown, but nothing will be saved this session.", _output.ToString());
+        Assert.Equal(0, Play("check.txt", "expect-int bus_selected 0\nexpect-int score 1700"));
+    }
 }

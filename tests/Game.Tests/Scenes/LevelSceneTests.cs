@@ -133,7 +133,7 @@ public class LevelSceneTests
     [InlineData(SceneNames.LevelScene, "Canvas/PausePanel")]
     [InlineData("Car_Level_1", "Canvas/Pause")]
     [InlineData("Car_Level_5", "Canvas/Pause")]
-    public void The_back_key_pauses_a_level_like_the_pause_button_and_does_nothing_more_while_paused(string scene, string panel)
+    public void The_back_key_pauses_a_level_like_the_pause_button_and_resumes_it_like_the_resume_button(string scene, string panel)
     {
         var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(scene));
         player.Frames(2);
@@ -142,6 +142,8 @@ public class LevelSceneTests
         Assert.NotNull(player.Scene.Find(panel));
         int pauses = player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads");
         player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
+        Assert.Null(player.Scene.Find(panel));
         Assert.Equal(pauses, player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads"));
     }
 

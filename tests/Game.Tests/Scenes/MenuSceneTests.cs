@@ -10,13 +10,16 @@ namespace CityDrive.Tests.Scenes;
 public class MenuSceneTests
 {
     [Fact]
-    public void Escape_asks_before_quitting_and_no_closes_the_question()
+    public void Escape_asks_before_quitting_and_answers_no_to_its_own_question()
     {
         var player = new ScreenPlayer();
         player.Frames(1);
         Assert.Equal(PressOutcome.Hidden, player.Probe("Yes"));
         player.Key(Key.Escape);
         Assert.Equal(PressOutcome.Covered, player.Probe("BusGarage"));
+        player.Key(Key.Escape);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("BusGarage"));
+        player.Key(Key.Escape);
         player.Click("No");
         Assert.Equal(PressOutcome.Pressable, player.Probe("BusGarage"));
         player.Key(Key.Escape);

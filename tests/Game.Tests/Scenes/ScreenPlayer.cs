@@ -62,11 +62,11 @@ internal sealed class ScreenPlayer
         Click(button!);
     }
 
-    /// <summary>Presses the key for one frame.</summary>
+    /// <summary>Presses the key for one frame and lets it go in the next, so that a second press counts as a new one.</summary>
     public void Key(Key key)
     {
         _input.TapKey(key);
-        _host.RunFrame();
+        _host.RunFrames(2);
     }
 
     /// <summary>Taps the screen where the named object's position shows, as a player taps a car on a turntable.</summary>

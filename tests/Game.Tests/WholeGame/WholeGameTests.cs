@@ -57,7 +57,7 @@ public class WholeGameTests
         var panel = finish ? scene.FindFirst<Game_Play_Bus>()!.level_complete : scene.FindFirst<Bus_GamePlay>()!.complete;
         Assert.True(panel.ActiveInHierarchy, "the level-complete panel is not shown");
         Assert.Equal(finish ? 500 : 300, _store.GetInt(Prefs.score));
-        Assert.Equal(finish ? level + 1 : level, _store.GetInt(Prefs.total_Level));
+        Assert.Equal(level + 1, _store.GetInt(Prefs.total_Level));
 
         // The panel's next button goes on to the following level; from the last one the next button can reach, to the level map.
         PressNext(session, nameof(levels_Code.Next_Level), nameof(UI_Buttons.next_btn));
