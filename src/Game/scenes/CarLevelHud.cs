@@ -41,14 +41,16 @@ internal sealed class CarLevelHud
     public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
+        canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
         Ui.Label(canvas, "Title", plan.Title, Anchor.Top, new UiBox(0, -40, 600, 80), UiStyle.SmallTextSize, shadow: true);
         Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -180, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
         // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
-        Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
+        var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .AsBackButton().Bind(buttons, nameof(Game_play.pause_btn));
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
 
         var doorButtons = new SceneObject[cars, plan.StationCount];
         var doors = Ui.Group(canvas, "DoorButtons", Anchor.Stretch, UiBox.Fill);

@@ -62,5 +62,6 @@ public static class LevelMapScene
         map.level_button = buttons;
         map.lock_images = locks;
         map.loading = MenuScenePieces.Overlay(canvas, "Loading");
+        map.Owner.AddComponent(new MapFocus { map = map });
     }
 }

@@ -71,9 +71,9 @@ public static partial class LevelScene
         bus.AddComponent<Game_Control>();
         var view = bus.CreateChild("DriveCamera");
         view.Transform.Rotation = Rotations.FromEuler(DriveCameraPitch, start.Heading, 0);
-        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 55, Far = 700 });
+        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = DriveCameraView.FieldOfView, Far = 700 });
         SkyModel.Dress(camera);
-        view.AddComponent(new Move_Camera { target = bus.Transform, distance = 18 });
+        DriveCameraView.Dress(view, bus.Transform, DriveCameraView.Bus);
         return bus;
     }
 

@@ -18,6 +18,7 @@ public static partial class LevelScene
     private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
+        canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
         var buttons = canvas.AddComponent<UI_Buttons>();
         var scoreBox = Ui.Panel(canvas, "ScoreBox", Anchor.TopLeft, new UiBox(40, -30, 360, 110), UiStyle.Navy with { A = 200 });
         Ui.Label(scoreBox.Owner, "Caption", "SCORE", Anchor.Left, new UiBox(24, 0, 140, 80), UiStyle.SmallTextSize, UiStyle.Sun, TextAlign.Left);
@@ -30,6 +31,7 @@ public static partial class LevelScene
             .AsBackButton().Bind(buttons, nameof(UI_Buttons.pause_btn));
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
         pauseButton.Bind(pause, nameof(PausePanel.Show));
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
         resume.Bind(pause, nameof(PausePanel.Hide));
         return new SharedHud(score, buttons, sequence, pause);
     }
@@ -54,7 +56,7 @@ public static partial class LevelScene
     private static CoursePanels BuildCoursePanels(SceneObject root, Course course, SharedHud shared, Game_Play_Bus manager)
     {
         var canvas = root.CreateChild("Hud");
-        canvas.AddComponent(new Canvas { SortOrder = 1 });
+        canvas.AddComponent(new Canvas { SortOrder = 1, KeyboardFocus = false });
         var buttons = shared.Buttons;
         // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
         var reset = Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)

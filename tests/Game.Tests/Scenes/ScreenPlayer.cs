@@ -33,6 +33,8 @@ internal sealed class ScreenPlayer
     public IPreferenceStore Store => Runtime.Store;
     public Scene Scene => Runtime.Scenes.Active!;
     public Runtime Runtime => _session.Runtime;
+    public UiSystem Ui => _ui;
+    public VirtualInput Input => _input;
 
     /// <summary>What a click on the named button would do now.</summary>
     public PressOutcome Probe(string nameOrPath) => _ui.Probe(nameOrPath).Outcome;
