@@ -17,8 +17,12 @@ public static class LevelMapScene
     private const int Columns = 8;
     private const float Spacing = 340;
 
-    /// <summary>Where the strip starts: its first column just inside the left edge, so the right arrow has the way to go.</summary>
-    public const float StripStartX = 400;
+    /// <summary>
+    /// Where the strip starts: past the left arrow's limit, so that the left arrow is greyed and the first five columns are in
+    /// view. Six presses of the right arrow bring the last column in; the arrow's steps and limits keep every column in full view
+    /// at one position or more, at any window shape up to 16:9 (the canvas is 1920 units wide there).
+    /// </summary>
+    public const float StripStartX = 530;
 
     public static void Build(Scene scene)
     {

@@ -32,6 +32,8 @@ public static class MountainMapScene
         var canvas = Ui.Canvas(scene);
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, Backdrop);
         MenuScenePieces.Title(canvas, "MOUNTAIN LEVELS");
+        // A fresh player meets a row of padlocks here: the line says how they open.
+        Ui.Label(canvas, "Hint", "Finish bus levels to open them here", Anchor.Top, new UiBox(0, -200, 1400, 80), UiStyle.TextSize, Color32.White, shadow: true);
 
         // The strip's origin is the middle of the first slot, so the current level sits in the middle of the screen.
         var strip = Ui.Group(canvas, "Strip", MiddleLeft, new UiBox(-Step / 2, -20, LevelCount * Step, 260));
