@@ -5,6 +5,7 @@ using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
+using CityDrive.Runs;
 using CityDrive.Scenes;
 
 namespace CityDrive;
@@ -39,7 +40,10 @@ public static class Program
 
         using var log = new Log(output) { KeepsLines = options.ScriptPath is not null };
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
-        var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
+        var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        var store = SqlitePreferenceStore.Open(storePath, log);
+        // Opened after the preferences, so a damaged file has already been put aside and started afresh.
+        using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
         try
         {
             var parser = new ScriptParser(SceneNames.BuildOrder);
@@ -56,7 +60,7 @@ public static class Program
                 return ScriptResult.BadScript;
             }
 
-            var result = options.Headless ? RunHeadless(store, log, settings, first, script, output) : RunWindow(store, log, settings, first, script, options, output);
+            var result = options.Headless ? RunHeadless(store, records, log, settings, first, script, output) : RunWindow(store, records, log, settings, first, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
         }
@@ -66,10 +70,10 @@ public static class Program
         }
     }
 
-    private static ScriptResult RunHeadless(IPreferenceStore store, Log log, GameSettings settings, SceneRef first,
+    private static ScriptResult RunHeadless(IPreferenceStore store, IRecordStore records, Log log, GameSettings settings, SceneRef first,
         IReadOnlyList<ScriptCommand>? script, TextWriter output)
     {
-        var session = GameSession.Create(store, log, settings);
+        var session = GameSession.Create(store, log, settings, records: records);
         session.Start(first);
         var host = new HeadlessHost(session.Loop);
         if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
@@ -77,7 +81,7 @@ public static class Program
         return ScriptResult.Success;
     }
 
-    private static ScriptResult RunWindow(IPreferenceStore store, Log log, GameSettings settings, SceneRef first,
+    private static ScriptResult RunWindow(IPreferenceStore store, IRecordStore records, Log log, GameSettings settings, SceneRef first,
         IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
         var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
@@ -87,7 +91,7 @@ public static class Program
         catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
         using var window = host;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-        var session = GameSession.Create(store, log, settings, host.Backends(script is null ? null : new VirtualInput()));
+        var session = GameSession.Create(store, log, settings, host.Backends(script is null ? null : new VirtualInput()), records: records);
         session.Start(first);
         if (script is null)
         {
