@@ -6,6 +6,7 @@ using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.Engine.Scenes;
+using CityDrive.Runs;
 using CityDrive.Scenes;
 using CityDrive.Scenes.Courses;
 
@@ -53,10 +54,13 @@ public static class Program
 
         using var log = new Log(output) { KeepsLines = script is not null };
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
-        var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
+        var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        var store = SqlitePreferenceStore.Open(storePath, log);
+        // Opened after the preferences, so a damaged file has already been put aside and started afresh.
+        using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
         try
         {
-            var start = new GameStart(store, log, settings, scenes, first);
+            var start = new GameStart(store, records, log, settings, scenes, first);
             var result = options.Headless ? RunHeadless(start, script, output) : RunWindow(start, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
@@ -68,11 +72,11 @@ public static class Program
     }
 
     /// <summary>What a session is made of and where it begins, once the command line has been accepted.</summary>
-    private sealed record GameStart(IPreferenceStore Store, Log Log, GameSettings Settings, Action<SceneList> Scenes, SceneRef First)
+    private sealed record GameStart(IPreferenceStore Store, IRecordStore Records, Log Log, GameSettings Settings, Action<SceneList> Scenes, SceneRef First)
     {
         public GameSession Session(Backends? backends = null)
         {
-            var session = GameSession.Create(Store, Log, Settings, backends, Scenes);
+            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records);
             session.Start(First);
             return session;
         }

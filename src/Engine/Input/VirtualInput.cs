@@ -11,12 +11,17 @@ public sealed class VirtualInput : IInputSource
     private readonly Queue<(Vector2 Position, bool Held)> _plan = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _tapped = new();
+    private readonly HashSet<PadButton> _heldButtons = new();
+    private readonly HashSet<PadButton> _tappedButtons = new();
 
     public Vector2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
     public Vector2 GamepadLeftStick { get; set; }
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
+
+    /// <summary>False plays the window losing the keyboard to another window.</summary>
+    public bool Focused { get; set; } = true;
 
     /// <summary>Pointer steps still to be played, one a frame.</summary>
     public int PendingSteps => _plan.Count;
@@ -57,12 +62,21 @@ public sealed class VirtualInput : IInputSource
     /// <summary>Held for the next frame only, as a quick press of the key.</summary>
     public VirtualInput TapKey(Key key) { _tapped.Add(key); return this; }
 
+    public VirtualInput HoldButton(PadButton button) { _heldButtons.Add(button); return this; }
+
+    public VirtualInput ReleaseButton(PadButton button) { _heldButtons.Remove(button); return this; }
+
+    /// <summary>Held for the next frame only.</summary>
+    public VirtualInput TapButton(PadButton button) { _tappedButtons.Add(button); return this; }
+
     public InputFrame ReadFrame()
     {
         if (_plan.TryDequeue(out var step)) (Pointer, PointerHeld) = step;
         var keys = _held.Concat(_tapped).Distinct().ToArray();
+        var buttons = _heldButtons.Concat(_tappedButtons).Distinct().ToArray();
         _tapped.Clear();
-        return new InputFrame(Pointer, PointerHeld, keys, GamepadLeftStick, GamepadThrottle, GamepadBrake);
+        _tappedButtons.Clear();
+        return new InputFrame(Pointer, PointerHeld, keys, GamepadLeftStick, GamepadThrottle, GamepadBrake, buttons, Focused);
     }
 
     private VirtualInput Plan(Vector2 position, bool held)

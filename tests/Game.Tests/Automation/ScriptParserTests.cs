@@ -68,7 +68,7 @@ public class ScriptParserTests
         { "seconds 0", 1, "'0' is not a time in seconds above 0" },
         { "seconds NaN", 1, "'NaN' is not a time in seconds above 0" },
         { "until-log 5", 1, "'until-log' takes at least 2 arguments, found 1" },
-        { "key Q 1", 1, "'Q' is not a key" },
+        { "key Jump 1", 1, "'Jump' is not a key" },
         { "expect-active Canvas maybe", 1, "'maybe' is neither yes nor no" },
         { "load Garage", 1, "no scene is named 'Garage'" },
         { "load 3", 1, "no scene has build index 3 (there are 3)" },
