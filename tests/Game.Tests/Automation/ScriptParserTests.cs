@@ -3,6 +3,8 @@ using CityDrive.Engine.Input;
 
 namespace CityDrive.Tests.Automation;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(ScriptParserTests))]
 public class ScriptParserTests
 {
     private static readonly ScriptParser Parser = new(["Menu", "LevelMap", "Level_1"]);

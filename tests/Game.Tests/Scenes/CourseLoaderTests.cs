@@ -3,6 +3,8 @@ using CityDrive.Scenes.Courses;
 
 namespace CityDrive.Tests.Scenes;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(CourseLoaderTests))]
 public class CourseLoaderTests
 {
     // A small course that loads: a straight road, a pick-up and a drop-off on it, one cone off to the left.
