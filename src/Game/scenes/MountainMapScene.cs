@@ -12,7 +12,8 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static class MountainMapScene
 {
-    public const int LevelCount = 15;
+    /// <summary>The same levels as the level map's.</summary>
+    public const int LevelCount = LevelMapScene.LevelCount;
 
     /// <summary>One arrow press slides the strip by about this much, so the next level lands in the middle.</summary>
     private const float Step = 205;

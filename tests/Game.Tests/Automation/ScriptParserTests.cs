@@ -98,6 +98,6 @@ public class ScriptParserTests
     {
         var error = Assert.Throws<ScriptSyntaxException>(() => Parser.ParseFile("/nonexistent/first-trip.txt"));
         Assert.Equal(0, error.Line);
-        Assert.Contains("cannot read '/nonexistent/first-trip.txt'", error.Message);
+        Assert.StartsWith("script /nonexistent/first-trip.txt: cannot be read: ", error.Message);
     }
 }
