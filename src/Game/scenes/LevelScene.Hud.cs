@@ -1,6 +1,7 @@
 using CityDrive.Bus;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
 using CityDrive.VehicleKit;
@@ -46,7 +47,7 @@ public static partial class LevelScene
         return shade.Owner;
     }
 
-    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo);
+    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split);
 
     /// <summary>
     /// The course's own canvas above the shared one: its result panels, bound to its own manager, and its time display.
@@ -66,6 +67,7 @@ public static partial class LevelScene
         var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
         int reward = course.Goal == GoalKind.Trip ? Bus_GamePlay.DropOffReward : Game_Play_Bus.CompletionReward;
         Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
+        var (runTime, newBest) = RunPanel.AddTo(done, -250, -305);
         if (course.Level < levels_Code.LastReachableLevel)
             CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
         else
@@ -86,7 +88,7 @@ public static partial class LevelScene
         CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
 
         foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
-        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner);
+        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, -290));
     }
 
     /// <summary>

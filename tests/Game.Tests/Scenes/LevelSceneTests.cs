@@ -84,16 +84,12 @@ public class LevelSceneTests
     public void A_timed_course_counts_whole_seconds_only_when_the_mountain_map_picked_this_very_level(int picked, string firstText)
     {
         Level_selction.levelNo = picked;
-        try
-        {
-            var game = Play(level: 9, bus: 1);
-            var time = game.Scene.Find("Levels/Level9/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
-            Assert.Equal(firstText, time.Text);
-            var keeper = game.Scene.Find("Levels/Level9/TimeLimit")!;
-            Assert.Equal(picked == 9, keeper.GetComponent<Timer>() is not null);
-            Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
-        }
-        finally { Level_selction.levelNo = 0; }
+        var game = Play(level: 9, bus: 1);
+        var time = game.Scene.Find("Levels/Level9/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal(firstText, time.Text);
+        var keeper = game.Scene.Find("Levels/Level9/TimeLimit")!;
+        Assert.Equal(picked == 9, keeper.GetComponent<Timer>() is not null);
+        Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
     }
 
     [Theory]

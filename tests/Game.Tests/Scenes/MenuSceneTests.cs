@@ -41,7 +41,7 @@ public class MenuSceneTests
     public void A_car_level_can_ask_for_the_menu_to_open_on_the_car_level_choice()
     {
         var player = new ScreenPlayer(SceneNames.FirstCarLevel);
-        MenuEntry.OpenOnCarLevels();
+        MenuEntry.OpenOnCarLevels(player.Runtime);
         player.Runtime.Scenes.Load(SceneNames.Menu);
         player.Frames(1);
         Assert.Equal(PressOutcome.Hidden, player.Probe("BusGarage"));
