@@ -82,6 +82,7 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
+            FrameRateCap = options.FrameCap,
             // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
             Input = script is null ? new RaylibInput() : session.Virtual,
         };
@@ -90,6 +91,8 @@ public static class Program
         // The host has already said in the log why no window opened.
         catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
         using var window = host;
+        using var stats = OpenFrameStats(options.FrameStatsPath, session.Runtime.Log);
+        host.Stats = stats;
         if (script is null)
         {
             host.RunUntilClosed();
@@ -122,6 +125,18 @@ public static class Program
         {
             errors.WriteLine($"Cannot write the log file '{path}': {e.Message}");
             return false;
+        }
+    }
+
+    private static FrameStatsFile? OpenFrameStats(string? path, Log log)
+    {
+        if (path is null) return null;
+        try { return new FrameStatsFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Measuring is a side job: the game still plays without it.
+            log.Error($"Cannot write the frame statistics file '{path}': {e.Message}");
+            return null;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
@@ -107,13 +108,20 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Where each frame's time and drawing counts go (<c>--frame-stats</c>); none when null.</summary>
+    public FrameStatsFile? Stats { get; set; }
+
     /// <summary>One frame at the real time since the last; returns that time.</summary>
     public float RunFrame()
     {
+        long started = Stopwatch.GetTimestamp();
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         if (Runtime.GetSystem<UiSystem>() is { } ui) ui.ScreenSize = new System.Numerics.Vector2(Width, Height);
         float delta = GetFrameTime();
+        // The frame is counted under the scene it showed, not the one a load at its end brings in.
+        string scene = Runtime.Scenes.Active?.Name ?? "";
         _loop.Step(delta);
+        Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, _renderer.DrawCalls, _renderer.Triangles);
         Frame++;
         return delta;
     }
