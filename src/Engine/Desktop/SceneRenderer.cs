@@ -53,8 +53,10 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         var sun = _list.Sun;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         _shader.SetScene(direction, Linear(sun?.Color ?? new Color32(255, 246, 228)), Linear(sun?.Ambient ?? new Color32(120, 132, 150)));
-        foreach (var camera in _list.Cameras)
+        var cameras = _list.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (_list.FeedsPicture(camera)) DrawPicture(camera);
             else DrawCamera(camera, ToPixels(camera.Viewport, width, height), width, height);
         }

@@ -61,18 +61,20 @@ public sealed class InputState
         Pointer = frame.Pointer;
         PointerCaptured = false;
         _pressed.Clear();
-        foreach (var key in frame.HeldKeys)
-            if (!_held.Contains(key)) _pressed.Add(key);
+        // By index: a foreach over the interface would allocate an enumerator every frame.
+        var keys = frame.HeldKeys;
+        for (int i = 0; i < keys.Count; i++)
+            if (!_held.Contains(keys[i])) _pressed.Add(keys[i]);
         _held.Clear();
-        foreach (var key in frame.HeldKeys) _held.Add(key);
+        for (int i = 0; i < keys.Count; i++) _held.Add(keys[i]);
         GamepadLeftStick = frame.GamepadLeftStick;
         GamepadThrottle = frame.GamepadThrottle;
         GamepadBrake = frame.GamepadBrake;
     }
 }
 
-/// <summary>One frame of raw device state, as a host reads it.</summary>
-public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, IReadOnlyCollection<Key> HeldKeys, Vector2 GamepadLeftStick = default, float GamepadThrottle = 0, float GamepadBrake = 0)
+/// <summary>One frame of raw device state, as a host reads it. The keys are read once, before the source's next frame.</summary>
+public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, IReadOnlyList<Key> HeldKeys, Vector2 GamepadLeftStick = default, float GamepadThrottle = 0, float GamepadBrake = 0)
 {
-    public static readonly IReadOnlyCollection<Key> NoKeys = Array.Empty<Key>();
+    public static readonly IReadOnlyList<Key> NoKeys = Array.Empty<Key>();
 }

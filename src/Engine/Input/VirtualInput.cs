@@ -11,6 +11,7 @@ public sealed class VirtualInput : IInputSource
     private readonly Queue<(Vector2 Position, bool Held)> _plan = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _tapped = new();
+    private readonly List<Key> _frameKeys = new();
 
     public Vector2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -60,9 +61,12 @@ public sealed class VirtualInput : IInputSource
     public InputFrame ReadFrame()
     {
         if (_plan.TryDequeue(out var step)) (Pointer, PointerHeld) = step;
-        var keys = _held.Concat(_tapped).Distinct().ToArray();
+        _frameKeys.Clear();
+        _frameKeys.AddRange(_held);
+        foreach (var key in _tapped)
+            if (!_held.Contains(key)) _frameKeys.Add(key);
         _tapped.Clear();
-        return new InputFrame(Pointer, PointerHeld, keys, GamepadLeftStick, GamepadThrottle, GamepadBrake);
+        return new InputFrame(Pointer, PointerHeld, _frameKeys, GamepadLeftStick, GamepadThrottle, GamepadBrake);
     }
 
     private VirtualInput Plan(Vector2 position, bool held)

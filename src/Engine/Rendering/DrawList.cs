@@ -46,7 +46,9 @@ public sealed class DrawList
         _transparent.Clear();
         _pictureSources.Clear();
         Sun = null;
-        foreach (var root in scene.Roots) Visit(root, Matrix4x4.Identity, poses);
+        // By index throughout: a foreach over a read-only list allocates its enumerator, every frame.
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, poses);
         SortByDepth(_cameras);
     }
 
