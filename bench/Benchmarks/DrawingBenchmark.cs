@@ -5,6 +5,7 @@ using CityDrive.Art;
 using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
+using CityDrive.Platform;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
@@ -29,6 +30,7 @@ public unsafe class DrawingBenchmark
     public const int Meshes = 300;
 
     private DesktopHost _host = null!;
+    private GameLoop _loop = null!;
     private Engine.Rendering.Camera _camera = null!;
     private readonly List<DrawItem> _items = new();
     private readonly List<Action<IUiPainter>> _widgets = new();
@@ -40,13 +42,15 @@ public unsafe class DrawingBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        var runtime = new Runtime(new MemoryPreferenceStore(), new Log());
-        var ui = runtime.AddSystem(new UiSystem());
-        runtime.Scenes.Add("Drawing", Build);
-        var loop = new GameLoop(runtime);
-        loop.Start(0);
-        _host = new DesktopHost(loop, new DesktopOptions { FrameRateCap = 0, Sound = false });
-        for (int i = 0; i < 10; i++) _host.RunFrame();
+        var log = new Log();
+        _host = new DesktopHost(new DesktopOptions { FrameRateCap = 0, Sound = false }, log);
+        var session = GameSession.Create(new MemoryPreferenceStore(), log, new GameSettings(), _host.Backends(),
+            scenes: list => list.Add("Drawing", Build));
+        var runtime = session.Runtime;
+        var ui = session.Ui;
+        _loop = session.Loop;
+        _loop.Start(0);
+        for (int i = 0; i < 10; i++) _host.RunFrame(_loop);
 
         var scene = runtime.Scenes.Active!;
         _camera = scene.FindFirst<Engine.Rendering.Camera>()!;
@@ -73,7 +77,7 @@ public unsafe class DrawingBenchmark
     }
 
     [Benchmark]
-    public void Engine() => _host.RunFrame();
+    public void Engine() => _host.RunFrame(_loop);
 
     /// <summary>What showing a frame costs in this window before anything is drawn (clearing and swapping).</summary>
     [Benchmark]

@@ -1,7 +1,8 @@
+using CityDrive;
 using CityDrive.Art;
 using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
-using CityDrive.Engine.Hosting;
+using CityDrive.Platform;
 using CityDrive.Engine.Storage;
 using CityDrive.RenderCheck;
 using Raylib_cs;
@@ -49,17 +50,16 @@ foreach (var view in views)
     }
 
 using var log = new Log(Console.Out);
-var runtime = new Runtime(new MemoryPreferenceStore(), log);
-runtime.AddSystem(new CityDrive.Engine.UI.UiSystem());
-runtime.Scenes.Add(ArtShowcase.SceneName, ArtShowcase.Build);
-var loop = new GameLoop(runtime);
-loop.Start(0);
-
 var failures = new List<string>();
 var saved = new List<string>();
 // Drawing only: no sound card, so machines without one stay quiet in the log.
-using (var host = new DesktopHost(loop, new DesktopOptions { Width = width, Height = height, Sound = false, FrameRateCap = cap }))
+using (var host = new DesktopHost(new DesktopOptions { Width = width, Height = height, Sound = false, FrameRateCap = cap }, log))
 {
+    var session = GameSession.Create(new MemoryPreferenceStore(), log, new GameSettings(), host.Backends(),
+        scenes: list => list.Add(ArtShowcase.SceneName, ArtShowcase.Build));
+    var runtime = session.Runtime;
+    var loop = session.Loop;
+    loop.Start(0);
     host.ScreenshotSaved += saved.Add;
     var camera = runtime.Scenes.Active!.Find("Main Camera")!.GetComponent<CityDrive.Engine.Rendering.Camera>()!;
     foreach (var view in views)
@@ -67,16 +67,16 @@ using (var host = new DesktopHost(loop, new DesktopOptions { Width = width, Heig
         ArtShowcase.Look(camera, view);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int f = 0;
-        for (; f < frames || clock.Elapsed.TotalSeconds < seconds; f++) host.RunFrame();
+        for (; f < frames || clock.Elapsed.TotalSeconds < seconds; f++) host.RunFrame(loop);
         Console.WriteLine($"{view}: {f} frames in {clock.Elapsed.TotalSeconds:F1} s");
         host.Screenshot(Path.Combine(outDir, $"{view}.png"));
-        host.RunFrame();
+        host.RunFrame(loop);
     }
     // Loading the scene again and again must not pile up camera pictures or meshes on the GPU.
     for (int r = 0; r < reloads; r++)
     {
         runtime.Scenes.Load(ArtShowcase.SceneName);
-        for (int f = 0; f < 5; f++) host.RunFrame();
+        for (int f = 0; f < 5; f++) host.RunFrame(loop);
     }
     if (reloads > 0) Console.WriteLine($"after {reloads} loads: {host.Renderer.PictureCount} camera pictures, {host.Renderer.GpuMeshCount} meshes on the GPU");
     Console.WriteLine($"{host.DrawCalls} meshes, {host.Renderer.Triangles} triangles drawn in the last frame at {Raylib.GetFPS()} frames a second (capped at {host.FrameRateCap})");

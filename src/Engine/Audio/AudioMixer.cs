@@ -10,7 +10,4 @@ public sealed class AudioMixer
         get => _listenerVolume;
         set => _listenerVolume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
     }
-
-    /// <summary>False when no audio device could be opened: the game runs silent.</summary>
-    public bool DeviceAvailable { get; set; }
 }

@@ -23,8 +23,8 @@ public sealed class AudioSystem : EngineSystem
     }
 
     public SoundBank Bank { get; }
-    /// <summary>The sound card, set by the window host; null plays nothing.</summary>
-    public IAudioBackend? Device { get; set; }
+    /// <summary>The sound card the host handed in; null plays nothing.</summary>
+    public IAudioBackend? Device { get; }
 
     /// <summary>
     /// Plays a clip once at this volume times the listener volume, with no source: it outlives a scene load, so the click of a

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using CityDrive.Engine.Audio;
+using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Rendering;
@@ -12,28 +12,27 @@ using static Raylib_cs.Raylib;
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>
-/// Runs the game in a native window: real frame time, input from the window (or the given source), the 3D cameras and
-/// then the interface drawn every frame, sound on the sound card when there is one. F11 switches full screen.
+/// The native window: it hands the game its devices (<see cref="Backends"/>: the window's input, the sound card when there
+/// is one, the drawing of cameras and interface) and runs frames at real frame time. F11 switches full screen.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IFrameRenderer, IDisposable
 {
-    private readonly GameLoop _loop;
     private readonly SceneRenderer _renderer;
     private readonly RaylibUiPainter _painter;
     private readonly RaylibAudio? _audio;
+    private readonly Log _log;
     private readonly Queue<string> _screenshots = new();
     private bool _closed;
 
-    /// <summary>Opens the window and adds the input, sound and drawing systems to the loop's runtime.</summary>
+    /// <summary>Opens the window, and the sound card when the options ask for it.</summary>
     /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
-    public DesktopHost(GameLoop loop, DesktopOptions options)
+    public DesktopHost(DesktopOptions options, Log log)
     {
-        _loop = loop;
-        var runtime = loop.Runtime;
+        _log = log;
         // Raylib crashes instead of failing when it finds no display, so look for one first.
         if (!DisplayAvailable())
         {
-            runtime.Log.Error("No window could be opened: there is no display (run headless, or under xvfb-run).");
+            log.Error("No window could be opened: there is no display (run headless, or under xvfb-run).");
             throw new InvalidOperationException("No window could be opened: there is no display.");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,7 +40,7 @@ public sealed class DesktopHost : IDisposable
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            runtime.Log.Error("No window could be opened.");
+            log.Error("No window could be opened.");
             throw new InvalidOperationException("No window could be opened.");
         }
         // Escape is the game's back key, not a way out of the window.
@@ -51,29 +50,17 @@ public sealed class DesktopHost : IDisposable
         SetTargetFPS(FrameRateCap);
         if (options.Fullscreen) ToggleBorderlessWindowed();
         _renderer = new SceneRenderer();
-        if (!_renderer.ShaderCompiled) runtime.Log.Error("The lighting shader did not compile; meshes draw unlit.");
+        if (!_renderer.ShaderCompiled) log.Error("The lighting shader did not compile; meshes draw unlit.");
         _painter = new RaylibUiPainter(_renderer);
-
-        var source = options.Input ?? new RaylibInput();
-        if (runtime.GetSystem<InputSystem>() is { } input) input.Source = source;
-        else runtime.AddSystem(new InputSystem(source));
-
-        _audio = options.Sound ? RaylibAudio.TryOpen(runtime.Log) : null;
-        runtime.Audio.DeviceAvailable = _audio is not null;
-        if (runtime.GetSystem<AudioSystem>() is { } audio) audio.Device = _audio;
-        else runtime.AddSystem(new AudioSystem(device: _audio));
-
-        // Drawing goes last, after every other system has presented its part of the frame.
-        runtime.AddSystem(new Drawing(this));
+        _audio = options.Sound ? RaylibAudio.TryOpen(log) : null;
     }
-
-    public Runtime Runtime => _loop.Runtime;
 
     /// <summary>Frames a second at most: the display's refresh rate, or 60 when it reports none; 0 for no limit.</summary>
     public int FrameRateCap { get; }
     public long Frame { get; private set; }
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
+    public IUiPainter Painter => _painter;
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls => _renderer.DrawCalls;
@@ -84,12 +71,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raised with the full path of each screenshot written.</summary>
     public event Action<string>? ScreenshotSaved;
 
-    /// <summary>Opens the window and runs until it is closed, the game quits, or <paramref name="afterFrame"/> returns false.</summary>
-    public static void Run(GameLoop loop, DesktopOptions options, Func<HostFrame, bool>? afterFrame = null)
-    {
-        using var host = new DesktopHost(loop, options);
-        host.RunUntilClosed(afterFrame);
-    }
+    /// <summary>The window's devices for the game's systems; <paramref name="input"/> replaces the window's mouse and keys (a play script).</summary>
+    public Backends Backends(IInputSource? input = null) => new(input ?? new RaylibInput(), _audio, this);
 
     /// <summary>Writes the next frame drawn, as it appears in the window, to a PNG file.</summary>
     public void Screenshot(string path)
@@ -99,11 +82,12 @@ public sealed class DesktopHost : IDisposable
         _screenshots.Enqueue(full);
     }
 
-    public void RunUntilClosed(Func<HostFrame, bool>? afterFrame = null)
+    /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="afterFrame"/> returns false.</summary>
+    public void RunUntilClosed(GameLoop loop, Func<HostFrame, bool>? afterFrame = null)
     {
-        while (!WindowShouldClose() && !Runtime.App.QuitRequested)
+        while (!WindowShouldClose() && !loop.Runtime.App.QuitRequested)
         {
-            float delta = RunFrame();
+            float delta = RunFrame(loop);
             if (afterFrame is not null && !afterFrame(new HostFrame(this, Frame, delta, Width, Height))) break;
         }
     }
@@ -112,27 +96,30 @@ public sealed class DesktopHost : IDisposable
     public FrameStatsFile? Stats { get; set; }
 
     /// <summary>One frame at the real time since the last; returns that time.</summary>
-    public float RunFrame()
+    public float RunFrame(GameLoop loop)
     {
         long started = Stopwatch.GetTimestamp();
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-        if (Runtime.GetSystem<UiSystem>() is { } ui) ui.ScreenSize = new System.Numerics.Vector2(Width, Height);
         float delta = GetFrameTime();
         // The frame is counted under the scene it showed, not the one a load at its end brings in.
-        string scene = Runtime.Scenes.Active?.Name ?? "";
-        _loop.Step(delta);
+        string scene = loop.Runtime.Scenes.Active?.Name ?? "";
+        loop.Step(delta);
         Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, _renderer.DrawCalls, _renderer.Triangles);
         Frame++;
         return delta;
     }
 
-    private void Draw(Scene scene)
+    public void DrawCameras(Scene scene, IDrawPoses? poses)
     {
         if (_closed) return;
         BeginDrawing();
         ClearBackground(Color.Black);
-        _renderer.Draw(scene, Runtime.Services.TryGet<IDrawPoses>(), Width, Height);
-        Runtime.GetSystem<UiSystem>()?.Draw(_painter, Width, Height);
+        _renderer.Draw(scene, poses, Width, Height);
+    }
+
+    public void EndFrame()
+    {
+        if (_closed) return;
         // Shapes and text wait in raylib's batch until it is flushed; the picture must include them.
         if (_screenshots.Count > 0) Rlgl.DrawRenderBatchActive();
         while (_screenshots.Count > 0)
@@ -142,7 +129,7 @@ public sealed class DesktopHost : IDisposable
             bool saved = ExportImage(image, path);
             UnloadImage(image);
             if (saved) ScreenshotSaved?.Invoke(path);
-            else Runtime.Log.Error($"Could not write the screenshot {path}");
+            else _log.Error($"Could not write the screenshot {path}");
         }
         EndDrawing();
     }
@@ -161,10 +148,5 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _audio?.Dispose();
         CloseWindow();
-    }
-
-    private sealed class Drawing(DesktopHost host) : EngineSystem
-    {
-        public override void Present(Scene scene) => host.Draw(scene);
     }
 }

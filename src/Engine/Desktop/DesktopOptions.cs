@@ -1,5 +1,3 @@
-using CityDrive.Engine.Input;
-
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>How the game's window opens.</summary>
@@ -9,9 +7,6 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "City Drive";
-
-    /// <summary>Where input comes from; the window's mouse, keyboard and gamepad when null. A play script passes its own.</summary>
-    public IInputSource? Input { get; init; }
 
     /// <summary>Frames a second at most; the display's refresh rate when null, no limit at 0 (benchmarks).</summary>
     public int? FrameRateCap { get; init; }

@@ -6,6 +6,7 @@ namespace CityDrive.Engine.Storage;
 /// <summary>
 /// The preference store on an SQLite file: one table of integers and one of texts, each write its own committed transaction
 /// with full sync, so a value survives the process being killed right after it was set.
+/// A write or read that fails never reaches the game: from then on the store keeps its values for this run only.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -14,12 +15,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         CREATE TABLE IF NOT EXISTS text_prefs (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);
         """;
 
+    /// <summary>
+    /// Seconds a statement waits for another process's lock before it gives up: long enough for a brief writer,
+    /// short enough that the frame it runs in is not frozen for long.
+    /// </summary>
+    private const int BusySeconds = 1;
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _getInt, _setInt, _getText, _setText;
+    private readonly Log _log;
 
-    private SqlitePreferenceStore(SqliteConnection connection)
+    /// <summary>Set once the file has failed us; it then holds every value, and the file is no longer touched.</summary>
+    private MemoryPreferenceStore? _thisRunOnly;
+
+    private SqlitePreferenceStore(SqliteConnection connection, Log log)
     {
         _connection = connection;
+        _log = log;
         _getInt = Prepare("SELECT value FROM int_prefs WHERE key = $key");
         _setInt = Prepare("INSERT INTO int_prefs (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
         _getText = Prepare("SELECT value FROM text_prefs WHERE key = $key");
@@ -27,43 +39,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string Path => _connection.DataSource;
-    public bool IsPersistent => true;
+    public bool IsPersistent => _thisRunOnly is null;
 
     /// <summary>The default file: the per-user data folder of the platform.</summary>
     public static string DefaultPath =>
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "CityDrive", "progress.db");
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/>. A file that is not a sound database is renamed aside and a fresh store begins;
-    /// a folder that cannot be written gives a store for this run only. Either way one error line says what happened.
+    /// Opens the store at <paramref name="path"/>. A file that is not a sound database is renamed aside and a fresh store begins.
+    /// A file that can be read but not written (read-only, locked by another process, tables the store cannot write) gives
+    /// its saved values for this run only; one that cannot be read either gives an empty store for this run.
+    /// Each of these says what happened in one error line.
     /// </summary>
     public static IPreferenceStore Open(string path, Log log)
     {
         try
         {
-            return OpenOrThrow(path);
+            return OpenForWriting(path, log);
         }
         catch (SqliteException e) when (IsDamaged(e))
         {
-            var aside = KeepAside(path);
-            log.Error($"The progress file {path} is damaged ({e.Message.TrimEnd('.')}); it was kept as {aside} and a new one was started.");
-            try { return OpenOrThrow(path); }
-            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException) { return Unsaved(path, again, log); }
+            return StartAfresh(path, e, log);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFault(e))
         {
-            return Unsaved(path, e, log);
+            return ReadOnly(path, e, log);
         }
     }
 
-    private static SqlitePreferenceStore OpenOrThrow(string path)
+    private static SqlitePreferenceStore OpenForWriting(string path, Log log)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        SqlitePreferenceStore? store = null;
         try
         {
-            connection.Open();
             Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;");
             using (var check = connection.CreateCommand())
             {
@@ -72,16 +83,131 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 if (verdict != "ok") throw new SqliteException($"integrity check failed: {verdict}", 11);
             }
             Execute(connection, Schema);
-            return new SqlitePreferenceStore(connection);
+            store = new SqlitePreferenceStore(connection, log);
+            store.ProveWritable();
+            return store;
         }
         catch
         {
+            store?.Dispose();
             connection.Dispose();
             throw;
         }
     }
 
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = BusySeconds,
+        }.ToString());
+        try { connection.Open(); }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
+    }
+
+    // One write of each kind, rolled back: a file that is read-only, locked by another process or shaped so that our writes
+    // fail is found now, before the player's first press relies on it.
+    private void ProveWritable()
+    {
+        Execute(_connection, "BEGIN IMMEDIATE");
+        try
+        {
+            _setInt.Bind("", 0).ExecuteNonQuery();
+            _setText.Bind("", "").ExecuteNonQuery();
+        }
+        finally
+        {
+            // Some faults end the transaction themselves.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0) Execute(_connection, "ROLLBACK");
+        }
+    }
+
+    private static IPreferenceStore StartAfresh(string path, SqliteException damage, Log log)
+    {
+        string aside;
+        try { aside = KeepAside(path); }
+        catch (Exception e) when (IsFault(e)) { return Empty(path, e, log); }
+        log.Error($"The progress file {path} is damaged ({Reason(damage)}); it was kept as {aside} and a new one was started.");
+        try { return OpenForWriting(path, log); }
+        catch (Exception e) when (IsFault(e)) { return Empty(path, e, log); }
+    }
+
+    private static IPreferenceStore ReadOnly(string path, Exception why, Log log)
+    {
+        MemoryPreferenceStore saved;
+        try { saved = ReadAll(path); }
+        catch (Exception e) when (IsFault(e)) { return Empty(path, why, log); }
+        log.Error($"The progress file {path} cannot be written ({Reason(why)}); the saved progress is shown, but nothing will be saved this session.");
+        return saved;
+    }
+
+    private static MemoryPreferenceStore Empty(string path, Exception why, Log log)
+    {
+        log.Error($"The progress file {path} cannot be opened ({Reason(why)}); progress starts empty and will not be saved this session.");
+        return new MemoryPreferenceStore();
+    }
+
+    /// <summary>Every saved value of the file, opened read-only; in a folder we may not write, as a file nobody changes.</summary>
+    private static MemoryPreferenceStore ReadAll(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("there is no such file", path);
+        // A database with a write-ahead log needs a side file to be read, which a read-only folder cannot take.
+        try { return Snapshot(path); }
+        catch (SqliteException e) when (e.SqliteErrorCode == CantOpen) { return Snapshot(Unchanging(path)); }
+    }
+
+    private static MemoryPreferenceStore Snapshot(string source)
+    {
+        using var connection = Connect(source, SqliteOpenMode.ReadOnly);
+        return Snapshot(connection);
+    }
+
+    private static MemoryPreferenceStore Snapshot(SqliteConnection connection)
+    {
+        var values = new MemoryPreferenceStore();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM int_prefs";
+        using (var rows = command.ExecuteReader())
+            while (rows.Read())
+                if (rows.GetValue(0) is string key) values.SetInt(key, ToInt(rows.GetValue(1)));
+        command.CommandText = "SELECT key, value FROM text_prefs";
+        using (var rows = command.ExecuteReader())
+            while (rows.Read())
+                if (rows.GetValue(0) is string key) values.SetString(key, ToText(rows.GetValue(1)));
+        return values;
+    }
+
+    /// <summary>An SQLite address of the file with "immutable" set, every other character of the path escaped.</summary>
+    private static string Unchanging(string path)
+    {
+        var escaped = new System.Text.StringBuilder("file:");
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path)))
+            escaped.Append(char.IsAsciiLetterOrDigit((char)b) || "/-._~".Contains((char)b) ? ((char)b).ToString() : $"%{b:X2}");
+        return escaped.Append("?immutable=1").ToString();
+    }
+
+    private const int CantOpen = 14; // SQLITE_CANTOPEN
+
     private static bool IsDamaged(SqliteException e) => e.SqliteErrorCode is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB
+
+    private static bool IsFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
+
+    /// <summary>What went wrong, in the words of the library, without its error number and quotes.</summary>
+    private static string Reason(Exception e)
+    {
+        string text = e.Message.TrimEnd('.');
+        if (e is SqliteException s && text.StartsWith($"SQLite Error {s.SqliteErrorCode}: '", StringComparison.Ordinal) && text.EndsWith('\''))
+            text = text[($"SQLite Error {s.SqliteErrorCode}: '".Length)..^1];
+        return text;
+    }
 
     private static string KeepAside(string path)
     {
@@ -93,19 +219,58 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return aside;
     }
 
-    private static IPreferenceStore Unsaved(string path, Exception e, Log log)
+    public int GetInt(string key) => Read(() => _thisRunOnly?.GetInt(key) ?? ToInt(_getInt.Bind(key).ExecuteScalar()));
+
+    public void SetInt(string key, int value) => Write(() => _setInt.Bind(key, value).ExecuteNonQuery(), values => values.SetInt(key, value));
+
+    public string GetString(string key) => Read(() => _thisRunOnly?.GetString(key) ?? ToText(_getText.Bind(key).ExecuteScalar()));
+
+    public void SetString(string key, string value) => Write(() => _setText.Bind(key, value).ExecuteNonQuery(), values => values.SetString(key, value));
+
+    private T Read<T>(Func<T> read)
     {
-        log.Error($"The progress file {path} cannot be written ({e.Message.TrimEnd('.')}); progress will not be saved this time.");
-        return new MemoryPreferenceStore();
+        try { return read(); }
+        catch (SqliteException e)
+        {
+            StopSaving(e, "read");
+            return read();
+        }
     }
 
-    public int GetInt(string key) => _getInt.Bind(key).ExecuteScalar() is long value ? (int)value : 0;
+    private void Write(Action toFile, Action<MemoryPreferenceStore> toMemory)
+    {
+        if (_thisRunOnly is null)
+        {
+            try
+            {
+                toFile();
+                return;
+            }
+            catch (SqliteException e) { StopSaving(e, "written"); }
+        }
+        toMemory(_thisRunOnly!);
+    }
 
-    public void SetInt(string key, int value) => _setInt.Bind(key, value).ExecuteNonQuery();
+    /// <summary>Carries on from what the file holds now (when it can still be read), in memory only, and says why once.</summary>
+    private void StopSaving(SqliteException why, string failed)
+    {
+        try { _thisRunOnly = Snapshot(_connection); }
+        catch (SqliteException) { _thisRunOnly = new MemoryPreferenceStore(); }
+        _log.Error($"Progress will not be saved from now on: the progress file {Path} cannot be {failed} ({Reason(why)}).");
+    }
 
-    public string GetString(string key) => _getText.Bind(key).ExecuteScalar() as string ?? "";
+    /// <summary>
+    /// A stored integer as the game's 32-bit value: one written outside that range by something else is held at its nearest end
+    /// rather than wrapped round; a value of another type reads as never written.
+    /// </summary>
+    private static int ToInt(object? stored) => stored switch
+    {
+        long value => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
+        double value => (int)Math.Clamp(value, int.MinValue, int.MaxValue),
+        _ => 0,
+    };
 
-    public void SetString(string key, string value) => _setText.Bind(key, value).ExecuteNonQuery();
+    private static string ToText(object? stored) => stored as string ?? "";
 
     public void Dispose()
     {

@@ -7,7 +7,6 @@ namespace CityDrive.Engine.Tween;
 /// <summary>
 /// The tween library's entry points. Arguments come as a table of named values, as the game's code passes them:
 /// "x", "y", "z" (factors, 1 where not named), "time" (seconds), "delay" (seconds) and "easetype" (an <see cref="Ease"/> or its name).
-/// The runtime gets its <see cref="TweenSystem"/> with the first tween, so no host has to remember to add one.
 /// </summary>
 public static class Tweens
 {
@@ -46,8 +45,8 @@ public static class Tweens
 
     public static ScaleTween ScaleBy(SceneObject target, Vector3 factors, float duration = DefaultDuration, Ease ease = DefaultEase, float delay = 0)
     {
-        var runtime = target.Scene.Runtime;
-        var system = runtime.GetSystem<TweenSystem>() ?? runtime.AddSystem(new TweenSystem());
+        var system = target.Scene.Runtime.GetSystem<TweenSystem>()
+            ?? throw new InvalidOperationException("No tween system runs in this game; the composition root adds one.");
         var tween = new ScaleTween(target, factors, duration, ease, delay);
         system.Add(tween);
         return tween;

@@ -19,7 +19,13 @@ public class Button : Widget
     private readonly List<ButtonBinding> _bindings = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The back key (Escape) presses this button when it is the topmost such button a click could press.</summary>
+    public bool AnswersBackKey { get; set; }
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
+
+    /// <summary>The focus ring starts here when the keys first reach this button's screen or panel.</summary>
+    public bool PreferredFocus { get; set; }
 
     public Color32 HoverTint { get; set; } = new(235, 235, 235);
     public Color32 PressedTint { get; set; } = new(185, 185, 185);
@@ -34,6 +40,13 @@ public class Button : Widget
     public Color32 StateTint => !Interactable ? Color32.White : HeldDown ? PressedTint : Hovered ? HoverTint : Color32.White;
 
     protected internal override bool CatchesPointer => true;
+
+    /// <summary>Makes this the button the back key presses, see <see cref="AnswersBackKey"/>.</summary>
+    public Button AsBackButton()
+    {
+        AnswersBackKey = true;
+        return this;
+    }
 
     public Button Bind(Component target, string operation, object? argument = null)
     {

@@ -81,16 +81,17 @@ public sealed class Autopilot
     public IEnumerable<int> Drive(DriveCommand command, Action<ScriptCommand, string> fail)
     {
         if (Prepare(command, command.Target, fail) is not var (vehicle, target)) return [];
-        return DriveTo(vehicle, target, command.Seconds, message => fail(command, message), command.Target.ToString());
+        return DriveTo(vehicle, target, command.Seconds, message => fail(command, message), command.Target.ToString(), command.Keys);
     }
 
     /// <summary>
     /// Drives the vehicle through its kit's driver input, as a player's controls would, along the leg of the course's route that
     /// ends at the target (straight at it when no route leads there), until the vehicle touches or enters the target.
-    /// While the game holds the vehicle frozen the autopilot waits with its foot off the pedals.
+    /// While the game holds the vehicle frozen the autopilot waits with its foot off the pedals. It lets go when it ends.
     /// </summary>
     /// <param name="seconds">Frame time allowed; null allows what the route's length needs at a slow pace.</param>
-    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float? seconds, Action<string> fail, string name)
+    /// <param name="keys">Drive with the arrow keys only, as a person at a keyboard (<see cref="KeyHands"/>).</param>
+    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float? seconds, Action<string> fail, string name, bool keys = false)
     {
         if (vehicle.GetComponent<VehicleDriverInput>() is not { } driver || vehicle.GetComponent<VehicleController>() is not { } controller)
         {
@@ -101,14 +102,12 @@ public sealed class Autopilot
         int mark = watch.Count;
         var follower = new RouteFollower(PathTo(vehicle, target), controller.Preset.MaxSteerAngle * MathF.PI / 180f);
         float limit = seconds ?? 30f + follower.Length / SlowPace;
-        var pilot = new PilotInput();
         var body = vehicle.GetComponent<RigidBody>();
         var clock = _session.Runtime.Clock;
         double start = clock.UnscaledTime, stuckSince = start, reverseUntil = 0;
-        driver.AddSource(pilot);
         // Hands off the screen: a pointer resting to one side would steer a vehicle set to tilt steering.
         if (_session.Virtual is { PointerHeld: false } pointer) pointer.MoveTo(_session.Ui.ScreenSize / 2);
-        try
+        using (IDriverHands hands = keys ? new KeyHands(new ScriptPointer(_session).Input, clock) : new PedalHands(driver))
         {
             while (!watch.Met(target, mark))
             {
@@ -130,13 +129,9 @@ public sealed class Autopilot
                 // Pushing against something and going nowhere: back off with the wheels turned the other way, then try again.
                 if (now - stuckSince > StuckSeconds) { reverseUntil = now + ReverseSeconds; stuckSince = now + ReverseSeconds; }
                 if (now < reverseUntil) ask = new DriveAsk(-0.7f, -ask.Steer);
-                pilot.Ask = new VehicleInput(ask.Throttle, ask.Steer, ask.Handbrake);
+                hands.Apply(ask);
                 yield return 0;
             }
-        }
-        finally
-        {
-            driver.RemoveSource(pilot);
         }
     }
 
@@ -169,14 +164,6 @@ public sealed class Autopilot
         foreach (var route in Scene.FindAll<CourseRoute>())
             if (route.LegTo(target) is { } leg) return route.WorldPoints(leg).ToList();
         return [];
-    }
-
-    /// <summary>The autopilot's foot and hands, plugged into the vehicle's driver input beside the player's devices.</summary>
-    private sealed class PilotInput : IVehicleInputSource
-    {
-        public VehicleInput Ask { get; set; }
-
-        public VehicleInput Read() => Ask;
     }
 
     /// <summary>Metres a second a route is allowed at when no time is given: well below what the autopilot drives.</summary>

@@ -31,11 +31,20 @@ public sealed class LevelPlayer
 
     private Scene Scene => _session.Runtime.Scenes.Active!;
 
+    /// <summary>
+    /// Plays the level on from its first stop still shown, so a stop already made (as before a CONTINUE past the pick-up) is
+    /// not driven to again.
+    /// </summary>
     /// <param name="secondsPerLeg">Frame time the autopilot may take to reach each stop; by default what the leg's length needs.</param>
-    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null) => ClosingAdverts(PlayLevel(fail, secondsPerLeg));
+    /// <param name="keys">Drive with the arrow keys alone, as <c>drive-keys</c> does.</param>
+    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null, bool keys = false) => ClosingAdverts(PlayLevel(fail, secondsPerLeg, keys));
 
     /// <summary>Presses the shown button bound to one of the operations (a result panel's next or restart), once it can be pressed.</summary>
     public IEnumerable<int> Press(Action<string> fail, params string[] operations) => ClosingAdverts(PressWhenShown(fail, operations));
+
+    /// <summary>Frames until the condition holds, closing adverts as they finish; fails after the time given (frame time).</summary>
+    public IEnumerable<int> Until(Func<bool> holds, float seconds, Action<string> fail, string what) =>
+        ClosingAdverts(WaitFor(holds, seconds, () => fail($"expected {what} within {seconds} s")));
 
     private IEnumerable<int> PressWhenShown(Action<string> fail, string[] operations)
     {
@@ -63,7 +72,7 @@ public sealed class LevelPlayer
         }
     }
 
-    private IEnumerable<int> PlayLevel(Action<string> fail, float? secondsPerLeg)
+    private IEnumerable<int> PlayLevel(Action<string> fail, float? secondsPerLeg, bool keys)
     {
         if (Scene.FindFirst<CourseRoute>() is not { } route)
         {
@@ -71,7 +80,8 @@ public sealed class LevelPlayer
             yield break;
         }
         bool doors = Scene.FindAll<Button>(includeInactive: true).Any(IsDoorButton);
-        for (int i = 0; i < route.Legs.Count; i++)
+        int first = Math.Max(0, route.Legs.ToList().FindIndex(l => l.Goal.ActiveInHierarchy));
+        for (int i = first; i < route.Legs.Count; i++)
         {
             var leg = route.Legs[i];
             string stop = $"stop {i + 1} ({leg.Goal.Path})";
@@ -82,7 +92,7 @@ public sealed class LevelPlayer
                 () => Fail($"expected the stop shown and the vehicle free to drive within {ShowSeconds} s"))) yield return f;
             if (failed) yield break;
 
-            foreach (var f in _autopilot.DriveTo(_autopilot.Vehicle!, leg.Goal, secondsPerLeg, Fail, leg.Goal.Path)) yield return f;
+            foreach (var f in _autopilot.DriveTo(_autopilot.Vehicle!, leg.Goal, secondsPerLeg, Fail, leg.Goal.Path, keys)) yield return f;
             if (failed) yield break;
 
             if (!doors) continue;

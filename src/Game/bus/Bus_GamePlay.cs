@@ -110,8 +110,9 @@ public class Bus_GamePlay : Component
         drop_cam.SetActive(false);
         main_cam.SetActive(true);
         complete.SetActive(true);
-        var store = this.Store();
-        store.SetInt(Prefs.score, store.GetInt(Prefs.score) + DropOffReward);
+        this.AddToScore(DropOffReward);
+        // A trip opens the next level as a finish does; without it the level map would stop at the first trip for good.
+        Unlocking.AfterCompleting(this.Store());
         Runtime.Clock.TimeScale = 0;
     }
 }

@@ -56,12 +56,9 @@ public class Game_Play_Bus : Component
     {
         level_complete.SetActive(true);
         Runtime.Clock.TimeScale = 0;
-        var store = this.Store();
-        store.SetInt(Prefs.score, store.GetInt(Prefs.score) + CompletionReward);
-        int level = store.GetInt(Prefs.level_No);
-        int unlocked = store.GetInt(Prefs.total_Level);
+        this.AddToScore(CompletionReward);
         this.ShowInterstitialAndRequestNext();
-        if (level == unlocked) store.SetInt(Prefs.total_Level, level + 1);
+        Unlocking.AfterCompleting(this.Store());
     }
 
     public void game_over()

@@ -34,8 +34,7 @@ internal static class CarDoors
     /// <summary>Pays the level's reward into the stored score, read just before.</summary>
     public static void PayReward(Component level)
     {
-        var store = level.Store();
-        store.SetInt(Prefs.score, store.GetInt(Prefs.score) + Reward);
+        level.AddToScore(Reward);
     }
 
     public static void StopClock(Component level) => level.Runtime.Clock.TimeScale = 0;

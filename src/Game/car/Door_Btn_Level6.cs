@@ -36,6 +36,20 @@ public class Door_Btn_Level6 : Component
     public SceneObject car = null!;
     public SceneObject canvass = null!;
 
+    /// <summary>
+    /// One station's door sequence. A passenger who boards is only set walking; one who gets out is shown as well. The station's
+    /// marker goes out once the passenger moves (stations 2 to 4) and as the doors close (stations 1 and 2); the next station's
+    /// marker comes on as they close, and after the last station the level completes instead, with the car left frozen.
+    /// </summary>
+    private sealed record Station(
+        PassengerScript Passenger, bool GetsOut, SceneObject Marker, bool MarkerOutOnceMoving, bool MarkerOutAsDoorsClose,
+        SceneObject Camera, bool ReturnsControls, SceneObject? Next);
+
+    private Station First => new(pick_obj1, GetsOut: false, cube1, MarkerOutOnceMoving: false, MarkerOutAsDoorsClose: true, cam1, ReturnsControls: true, Next: cube2);
+    private Station Second => new(drop_obj1, GetsOut: true, cube2, MarkerOutOnceMoving: true, MarkerOutAsDoorsClose: true, cam2, ReturnsControls: false, Next: cube3);
+    private Station Third => new(pick_obj2, GetsOut: false, cube3, MarkerOutOnceMoving: true, MarkerOutAsDoorsClose: false, cam3, ReturnsControls: true, Next: cube4);
+    private Station Fourth => new(drop_obj2, GetsOut: true, cube4, MarkerOutOnceMoving: true, MarkerOutAsDoorsClose: false, cam4, ReturnsControls: false, Next: null);
+
     protected override void OnSetUp()
     {
         pick_obj1.Enabled = false;
@@ -61,73 +75,45 @@ public class Door_Btn_Level6 : Component
         StartRoutine(firstRoutine);
     }
 
-    private IEnumerator door_idle()
+    private IEnumerator door_idle() => PassengerMoves(First, door_close());
+
+    private IEnumerator door_close() => DoorsClose(First);
+
+    private IEnumerator door_open() => PassengerMoves(Second, door2_close());
+
+    private IEnumerator door2_close() => DoorsClose(Second);
+
+    private IEnumerator door_open2() => PassengerMoves(Third, door_close2());
+
+    private IEnumerator door_close2() => DoorsClose(Third);
+
+    private IEnumerator door_open3() => PassengerMoves(Fourth, door_close3());
+
+    private IEnumerator door_close3() => DoorsClose(Fourth);
+
+    private IEnumerator PassengerMoves(Station station, IEnumerator doorsClose)
     {
         yield return Wait.ForSeconds(DoorsOpenBeforePassenger);
-        pick_obj1.Enabled = true;
-        StartRoutine(door_close());
+        if (station.MarkerOutOnceMoving) station.Marker.SetActive(false);
+        if (station.GetsOut) CarDoors.Walk(station.Passenger);
+        else station.Passenger.Enabled = true;
+        StartRoutine(doorsClose);
     }
 
-    private IEnumerator door_close()
+    private IEnumerator DoorsClose(Station station)
     {
         yield return Wait.ForSeconds(PassengerBeforeDoorsClose);
-        cam1.SetActive(false);
-        CarBody.Release(car);
-        canvass.SetActive(true);
-        cube1.SetActive(false);
+        station.Camera.SetActive(false);
+        if (station.Next is not null) CarBody.Release(car);
+        if (station.ReturnsControls) canvass.SetActive(true);
+        if (station.MarkerOutAsDoorsClose) station.Marker.SetActive(false);
         CarDoors.CloseDoors(anim);
-        cube2.SetActive(true);
+        if (station.Next is { } next) next.SetActive(true);
+        else Complete();
     }
 
-    private IEnumerator door_open()
+    private void Complete()
     {
-        yield return Wait.ForSeconds(DoorsOpenBeforePassenger);
-        cube2.SetActive(false);
-        CarDoors.Walk(drop_obj1);
-        StartRoutine(door2_close());
-    }
-
-    private IEnumerator door2_close()
-    {
-        yield return Wait.ForSeconds(PassengerBeforeDoorsClose);
-        CarBody.Release(car);
-        cam2.SetActive(false);
-        cube2.SetActive(false);
-        CarDoors.CloseDoors(anim);
-        cube3.SetActive(true);
-    }
-
-    private IEnumerator door_open2()
-    {
-        yield return Wait.ForSeconds(DoorsOpenBeforePassenger);
-        cube3.SetActive(false);
-        pick_obj2.Enabled = true;
-        StartRoutine(door_close2());
-    }
-
-    private IEnumerator door_close2()
-    {
-        yield return Wait.ForSeconds(PassengerBeforeDoorsClose);
-        cam3.SetActive(false);
-        CarBody.Release(car);
-        canvass.SetActive(true);
-        CarDoors.CloseDoors(anim);
-        cube4.SetActive(true);
-    }
-
-    private IEnumerator door_open3()
-    {
-        yield return Wait.ForSeconds(DoorsOpenBeforePassenger);
-        cube4.SetActive(false);
-        CarDoors.Walk(drop_obj2);
-        StartRoutine(door_close3());
-    }
-
-    private IEnumerator door_close3()
-    {
-        yield return Wait.ForSeconds(PassengerBeforeDoorsClose);
-        cam4.SetActive(false);
-        CarDoors.CloseDoors(anim);
         level_complete.SetActive(true);
         CarDoors.PayReward(this);
         CarDoors.StopClock(this);

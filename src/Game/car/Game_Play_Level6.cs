@@ -32,35 +32,24 @@ public class Game_Play_Level6 : Component
 
     protected override void OnContact(Contact contact)
     {
+        // Each station: the car's pose, its door button, its radar marker and the next one, and at a pick-up the passenger.
         switch (contact.Tag)
         {
-            case FirstPickUp:
-                CarBody.ParkOn(car, cube);
-                canvass.SetActive(false);
-                door_btn1.SetActive(true);
-                radar2.SetActive(true);
-                radar1.SetActive(false);
-                obj1.SetActive(true);
-                break;
-            case FirstDropOff:
-                CarBody.ParkOn(car, cube3);
-                radar2.SetActive(false);
-                door_btn2.SetActive(true);
-                radar3.SetActive(true);
-                break;
-            case SecondPickUp:
-                CarBody.ParkOn(car, cube2);
-                canvass.SetActive(false);
-                radar3.SetActive(false);
-                radar4.SetActive(true);
-                door_btn3.SetActive(true);
-                obj2.SetActive(true);
-                break;
-            case SecondDropOff:
-                CarBody.ParkOn(car, cube4);
-                radar4.SetActive(false);
-                door_btn4.SetActive(true);
-                break;
+            case FirstPickUp: Arrive(cube, door_btn1, radar1, radar2, obj1); break;
+            case FirstDropOff: Arrive(cube3, door_btn2, radar2, radar3, passenger: null); break;
+            case SecondPickUp: Arrive(cube2, door_btn3, radar3, radar4, obj2); break;
+            case SecondDropOff: Arrive(cube4, door_btn4, radar4, next: null, passenger: null); break;
         }
+    }
+
+    /// <summary>The driving controls go away at the pick-ups only; at a drop-off they stay on screen while the car stands.</summary>
+    private void Arrive(SceneObject pose, SceneObject button, SceneObject radar, SceneObject? next, SceneObject? passenger)
+    {
+        CarBody.ParkOn(car, pose);
+        if (passenger is not null) canvass.SetActive(false);
+        radar.SetActive(false);
+        next?.SetActive(true);
+        button.SetActive(true);
+        passenger?.SetActive(true);
     }
 }

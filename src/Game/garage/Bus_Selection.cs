@@ -4,7 +4,6 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
 using CityDrive.Scenes;
-using CityDrive.Screens;
 
 namespace CityDrive.Garage;
 

@@ -3,7 +3,6 @@ using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
-using CityDrive.Screens;
 
 namespace CityDrive.Garage;
 
@@ -14,6 +13,9 @@ namespace CityDrive.Garage;
 public class Select_Car : Component
 {
     private static readonly int[] Prices = { 0, 0, 1000, 2000, 3000 };
+
+    /// <summary>What car 1 to 4 costs; the first is free.</summary>
+    public static int PriceOf(int car) => Prices[car];
 
     public SceneObject[] Cars = Array.Empty<SceneObject>();
     public SceneObject incuficientCash = null!;
@@ -98,7 +100,7 @@ public class Select_Car : Component
     {
         Scoretext.Text = this.Store().GetInt(Prefs.score).ToString();
         int cash = this.Store().GetInt(Prefs.score);
-        int price = Prices[car];
+        int price = PriceOf(car);
         if (cash >= price)
         {
             Scoretext.Text = (cash - price).ToString();

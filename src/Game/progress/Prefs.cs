@@ -14,6 +14,9 @@ public static class Prefs
     public const string selectedcar = "selectedcar";
     public const string music = "music";
 
+    /// <summary>The driving camera: 0 (or never written) the chase camera, 1 the free camera.</summary>
+    public const string camera = "camera";
+
     /// <summary>Bought flag of the bus at a garage position (1 to 4): "bus_selected" followed by the digit.</summary>
     public static string BusBought(int position) => bus_selected + position;
 
@@ -22,4 +25,16 @@ public static class Prefs
 
     /// <summary>The store of the running game, from any component.</summary>
     public static IPreferenceStore Store(this Component component) => component.Runtime.Store;
+
+    /// <summary>
+    /// Adds a reward to the score read from the store just now, and returns the new score. A score at the top of the range
+    /// stays there, rather than wrapping round to a debt.
+    /// </summary>
+    public static int AddToScore(this Component component, int reward)
+    {
+        var store = component.Store();
+        int score = (int)Math.Clamp((long)store.GetInt(Prefs.score) + reward, int.MinValue, int.MaxValue);
+        store.SetInt(Prefs.score, score);
+        return score;
+    }
 }

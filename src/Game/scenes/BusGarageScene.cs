@@ -58,6 +58,6 @@ public static class BusGarageScene
 
         MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 500).Bind(garage, nameof(Bus_Selection.ShowRewardedAd));
-        MenuScenePieces.SceneButton(MenuScenePieces.CornerButton(canvas, "Back", "BACK"), loader, SceneNames.Menu);
+        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, SceneNames.Menu);
     }
 }

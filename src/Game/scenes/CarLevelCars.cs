@@ -41,8 +41,8 @@ internal static class CarLevelCars
 
             var view = group.CreateChild("FollowCamera");
             view.Transform.Rotation = Rotations.FromEuler(16, start.Yaw, 0);
-            SkyModel.Dress(view.AddComponent<Engine.Rendering.Camera>());
-            view.AddComponent(new Move_Camera { target = car.Transform, distance = 11f });
+            SkyModel.Dress(view.AddComponent(new Engine.Rendering.Camera { FieldOfView = DriveCameraView.FieldOfView }));
+            DriveCameraView.Dress(view, car.Transform, DriveCameraView.Car);
 
             group.SetActive(k == 0);
             cars[k] = (group, car);

@@ -9,27 +9,28 @@ internal static class CarLevelFourStations
 {
     public static void Wire(SceneObject car, CarStation[] stations, SceneObject[] doorButtons, CarLevelHud hud)
     {
-        var roles = new Dictionary<string, object>
+        var (first, second, third, fourth) = (stations[0], stations[1], stations[2], stations[3]);
+        var buttons = car.AddComponent(new Door_Btn_Level6
         {
-            ["pick_obj1"] = stations[0].Passenger, ["drop_obj1"] = stations[1].Passenger,
-            ["pick_obj2"] = stations[2].Passenger, ["drop_obj2"] = stations[3].Passenger,
-            ["level_complete"] = hud.Complete, ["car"] = car, ["canvass"] = hud.Controls,
-            ["obj1"] = stations[0].Passenger.Owner, ["obj2"] = stations[2].Passenger.Owner,
+            pick_obj1 = first.Passenger, pick_obj2 = third.Passenger, drop_obj1 = second.Passenger, drop_obj2 = fourth.Passenger,
+            btn1 = doorButtons[0], btn2 = doorButtons[1], btn3 = doorButtons[2], btn4 = doorButtons[3],
+            cam1 = first.Camera, cam2 = second.Camera, cam3 = third.Camera, cam4 = fourth.Camera,
+            level_complete = hud.Complete,
+            // The station markers, in visiting order.
+            cube1 = first.Marker, cube2 = second.Marker, cube3 = third.Marker, cube4 = fourth.Marker,
+            car = car, canvass = hud.Controls,
+        });
+        car.AddComponent(new Game_Play_Level6
+        {
+            door_btn1 = doorButtons[0], door_btn2 = doorButtons[1], door_btn3 = doorButtons[2], door_btn4 = doorButtons[3],
+            radar1 = first.Radar, radar2 = second.Radar, radar3 = third.Radar, radar4 = fourth.Radar,
+            obj1 = first.Passenger.Owner, obj2 = third.Passenger.Owner, car = car,
             // The car's poses: station 1, then 3, 2 and 4, as the watcher's fields run.
-            ["cube"] = stations[0].Marker, ["cube2"] = stations[2].Marker, ["cube3"] = stations[1].Marker, ["cube4"] = stations[3].Marker,
-        };
-        for (int s = 1; s <= 4; s++)
-        {
-            roles["btn" + s] = roles["door_btn" + s] = doorButtons[s - 1];
-            roles["cam" + s] = stations[s - 1].Camera;
-            roles["radar" + s] = stations[s - 1].Radar;
-        }
-        // The station markers, in visiting order, are the buttons component's cube1 to cube4.
-        var markers = new Dictionary<string, object>(roles);
-        for (int s = 1; s <= 4; s++) markers["cube" + s] = stations[s - 1].Marker;
-
-        var buttons = car.AddComponent<Door_Btn_Level6>().Wire(markers);
-        car.AddComponent<Game_Play_Level6>().Wire(roles);
-        for (int s = 1; s <= 4; s++) doorButtons[s - 1].GetComponent<Button>()!.Bind(buttons, "door_btn" + s);
+            cube = first.Marker, cube2 = third.Marker, cube3 = second.Marker, cube4 = fourth.Marker,
+            canvass = hud.Controls,
+        });
+        string[] operations =
+            [nameof(Door_Btn_Level6.door_btn1), nameof(Door_Btn_Level6.door_btn2), nameof(Door_Btn_Level6.door_btn3), nameof(Door_Btn_Level6.door_btn4)];
+        for (int s = 0; s < 4; s++) doorButtons[s].GetComponent<Button>()!.Bind(buttons, operations[s]);
     }
 }

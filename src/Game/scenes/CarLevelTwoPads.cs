@@ -12,29 +12,42 @@ internal static class CarLevelTwoPads
     {
         var (pick, drop) = (stations[0], stations[1]);
         var (pickButton, dropButton) = (doorButtons[0], doorButtons[1]);
-        var pads = new Dictionary<string, object>
+        if (kit == DoorKit.FreeCar) car.AddComponent(new Game_Play_Car2 { door_btn2 = dropButton, door_btn = pickButton });
+        else
         {
-            ["door_btn2"] = dropButton, ["door_btn"] = pickButton, ["obj1"] = pick.Passenger.Owner, ["radar1"] = pick.Radar,
-            ["radar2"] = drop.Radar, ["car"] = car, ["cube"] = pick.Marker, ["canvass"] = hud.Controls, ["cube2"] = drop.Marker,
-        };
-        switch (kit)
-        {
-            case DoorKit.FreezingDoorsParkingPads: car.AddComponent<Door_btn_Car1>().Wire(pads); break;
-            case DoorKit.PadFrozenDoorsLingeringPose: car.AddComponent<Door_btn_Car2>().Wire(pads); break;
-            case DoorKit.FreezingDoorsParkingPads3: car.AddComponent<Door_btn_Car3>().Wire(pads); break;
-            default: car.AddComponent<Game_Play_Car2>().Wire(pads); break;
+            ParkingPad pads = kit switch
+            {
+                DoorKit.FreezingDoorsParkingPads => new Door_btn_Car1(),
+                DoorKit.PadFrozenDoorsLingeringPose => new Door_btn_Car2(),
+                _ => new Door_btn_Car3(),
+            };
+            pads.door_btn2 = dropButton;
+            pads.door_btn = pickButton;
+            pads.obj1 = pick.Passenger.Owner;
+            pads.radar1 = pick.Radar;
+            pads.radar2 = drop.Radar;
+            pads.car = car;
+            pads.cube = pick.Marker;
+            pads.canvass = hud.Controls;
+            pads.cube2 = drop.Marker;
+            car.AddComponent(pads);
         }
 
-        var doors = new Dictionary<string, object>
-        {
-            ["obj1"] = pick.Passenger, ["drop_obj1"] = drop.Passenger, ["door1"] = pickButton, ["pick_cam"] = pick.Camera,
-            ["cube"] = pick.Marker, ["drop_cube"] = drop.Marker, ["drop_cam"] = drop.Camera, ["drop_obj"] = drop.Marker.Parent!,
-            ["complete"] = hud.Complete, ["car"] = car, ["canvass"] = hud.Controls,
-        };
-        DoorController controller = kit is DoorKit.PadFrozenDoorsLingeringPose or DoorKit.FreeCar
-            ? car.AddComponent<Door_Animation_Car2>().Wire(doors)
-            : car.AddComponent<door_animation>().Wire(doors);
-        pickButton.GetComponent<Button>()!.Bind(controller, "door_btn");
+        DoorController controller = kit is DoorKit.PadFrozenDoorsLingeringPose or DoorKit.FreeCar ? new Door_Animation_Car2() : new door_animation();
+        controller.obj1 = pick.Passenger;
+        controller.drop_obj1 = drop.Passenger;
+        controller.door1 = pickButton;
+        controller.pick_cam = pick.Camera;
+        controller.cube = pick.Marker;
+        controller.drop_cube = drop.Marker;
+        controller.drop_cam = drop.Camera;
+        controller.drop_obj = drop.Marker.Parent!;
+        controller.complete = hud.Complete;
+        controller.car = car;
+        controller.canvass = hud.Controls;
+        car.AddComponent(controller);
+
+        pickButton.GetComponent<Button>()!.Bind(controller, nameof(DoorController.door_btn));
         // The drop-off door sequence hides neither its button nor the pad, and each run pays again: the press puts both away.
         dropButton.GetComponent<Button>()!.Bind(controller, nameof(DoorController.door_btn2))
             .Bind(hud.Switcher, nameof(PanelSwitcher.Hide), dropButton).Bind(hud.Switcher, nameof(PanelSwitcher.Hide), drop.Pad);

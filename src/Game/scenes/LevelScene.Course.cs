@@ -8,6 +8,7 @@ using CityDrive.Engine.Physics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Scenes.Courses;
 using CityDrive.VehicleKit;
 
@@ -38,10 +39,12 @@ public static partial class LevelScene
         root.AddComponent(manager);
 
         var route = root.AddComponent<CourseRoute>();
+        var closeUps = new List<SceneObject>();
         var guides = course.Goal == GoalKind.Trip
-            ? BuildTrip(scene, root, course, buses, panels.Complete, route)
+            ? BuildTrip(scene, root, course, buses, panels.Complete, route, closeUps)
             : BuildFinish(scene, root, course, route);
         root.AddComponent(new RadarGoal { guides = guides });
+        BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, checkpoint, course.RoadWidth, i);
         BuildWorld(scene, root, course);
         BuildTimeLimit(scene, root, course, panels.Failed);
@@ -68,16 +71,35 @@ public static partial class LevelScene
         bus.AddComponent<Game_Control>();
         var view = bus.CreateChild("DriveCamera");
         view.Transform.Rotation = Rotations.FromEuler(DriveCameraPitch, start.Heading, 0);
-        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 55, Far = 700 });
+        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = DriveCameraView.FieldOfView, Far = 700 });
         SkyModel.Dress(camera);
-        view.AddComponent(new Move_Camera { target = bus.Transform, distance = 18 });
+        DriveCameraView.Dress(view, bus.Transform, DriveCameraView.Bus);
         return bus;
     }
 
     private const float DriveCameraPitch = 16f;
 
+    /// <summary>The course's run clock with its ghost, and on every bus what tells the clock of the checkpoints and stops.</summary>
+    private static void BuildRunClock(SceneObject root, Course course, SceneObject[] buses, CoursePanels panels, List<SceneObject> closeUps)
+    {
+        var clock = root.AddComponent(new RunClock
+        {
+            level = GameRecords.BusLevel(course.Level),
+            course = CourseFingerprint.Of(course),
+            complete = panels.Complete,
+            closeUps = closeUps.ToArray(),
+            banner = panels.Split,
+            ghost = root.CreateChild("Ghost").AddComponent<GhostCar>(),
+            result = panels.RunTime,
+            newBest = panels.NewBest,
+        });
+        string[] stops = course.Goal == GoalKind.Trip ? ["pick", "drop"] : [];
+        foreach (var bus in buses) bus.AddComponent(new RunMarks { stops = stops, clock = clock });
+    }
+
     /// <summary>The pick-up and drop-off with their passengers, close-up cameras and guides; returns the guides in trip order.</summary>
-    private static SceneObject[] BuildTrip(Scene scene, SceneObject root, Course course, SceneObject[] buses, SceneObject complete, CourseRoute route)
+    private static SceneObject[] BuildTrip(Scene scene, SceneObject root, Course course, SceneObject[] buses, SceneObject complete, CourseRoute route,
+        List<SceneObject> closeUps)
     {
         var pickup = course.Pickup!.Value;
         var dropoff = course.Dropoff!.Value;
@@ -95,6 +117,7 @@ public static partial class LevelScene
         }
         var pickCam = CloseUp(root, "PickCamera", pickup);
         var dropCam = CloseUp(root, "DropCamera", dropoff);
+        closeUps.AddRange([pickCam, dropCam]);
         var guide1 = Guide(root, "Guide1", pickup.Position, ZoneMarkerModel.PickUp, shown: true);
         var guide2 = Guide(root, "Guide2", dropoff.Position, ZoneMarkerModel.DropOff, shown: false);
         foreach (var bus in buses)

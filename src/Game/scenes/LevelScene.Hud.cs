@@ -1,6 +1,7 @@
 using CityDrive.Bus;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
 using CityDrive.VehicleKit;
@@ -17,6 +18,7 @@ public static partial class LevelScene
     private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
+        canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
         var buttons = canvas.AddComponent<UI_Buttons>();
         var scoreBox = Ui.Panel(canvas, "ScoreBox", Anchor.TopLeft, new UiBox(40, -30, 360, 110), UiStyle.Navy with { A = 200 });
         Ui.Label(scoreBox.Owner, "Caption", "SCORE", Anchor.Left, new UiBox(24, 0, 140, 80), UiStyle.SmallTextSize, UiStyle.Sun, TextAlign.Left);
@@ -26,10 +28,10 @@ public static partial class LevelScene
         var controls = DrivingControls.Build(canvas);
         // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
         var pauseButton = Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
-            .Bind(buttons, nameof(UI_Buttons.pause_btn));
+            .AsBackButton().Bind(buttons, nameof(UI_Buttons.pause_btn));
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
         pauseButton.Bind(pause, nameof(PausePanel.Show));
-        canvas.AddComponent(new BackKeyButton { button = pauseButton });
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
         resume.Bind(pause, nameof(PausePanel.Hide));
         return new SharedHud(score, buttons, sequence, pause);
     }
@@ -38,14 +40,14 @@ public static partial class LevelScene
     {
         var shade = Ui.Shade(canvas, "PausePanel");
         var card = Card(shade.Owner, "PAUSED", UiStyle.Sky);
-        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.resume));
+        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).AsBackButton().Bind(buttons, nameof(UI_Buttons.resume));
         CardButton(card, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(card, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
         shade.Owner.SetActive(false);
         return shade.Owner;
     }
 
-    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo);
+    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split);
 
     /// <summary>
     /// The course's own canvas above the shared one: its result panels, bound to its own manager, and its time display.
@@ -54,7 +56,7 @@ public static partial class LevelScene
     private static CoursePanels BuildCoursePanels(SceneObject root, Course course, SharedHud shared, Game_Play_Bus manager)
     {
         var canvas = root.CreateChild("Hud");
-        canvas.AddComponent(new Canvas { SortOrder = 1 });
+        canvas.AddComponent(new Canvas { SortOrder = 1, KeyboardFocus = false });
         var buttons = shared.Buttons;
         // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
         var reset = Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
@@ -65,6 +67,7 @@ public static partial class LevelScene
         var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
         int reward = course.Goal == GoalKind.Trip ? Bus_GamePlay.DropOffReward : Game_Play_Bus.CompletionReward;
         Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
+        var (runTime, newBest) = RunPanel.AddTo(done, -250, -305);
         if (course.Level < levels_Code.LastReachableLevel)
             CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
         else
@@ -78,14 +81,14 @@ public static partial class LevelScene
         var notice = Card(noVideo.Owner, "NO VIDEO", UiStyle.Navy);
         Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
-        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).Bind(closer, nameof(crash.level_fail_false));
+        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).AsBackButton().Bind(closer, nameof(crash.level_fail_false));
         Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
         CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
         CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
 
         foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
-        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner);
+        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, -290));
     }
 
     /// <summary>

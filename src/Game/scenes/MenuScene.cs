@@ -67,33 +67,44 @@ public static class MenuScene
     private static SceneObject Settings(SceneObject overlays, PanelSwitcher panels, Engine.Audio.AudioSource music)
     {
         var shade = Ui.Shade(overlays, "SettingsPanel").Owner;
-        var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1300, 860)).Owner;
+        var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1300, 960)).Owner;
         var controls = panel.AddComponent<Controls>();
         var sound = panel.AddComponent<Controls_btn>();
+        var camera = panel.AddComponent<CameraSetting>();
         Ui.Label(panel, "Title", "SETTINGS", Anchor.Top, new UiBox(0, -30, 900, 120), UiStyle.TitleSize, UiStyle.Navy);
 
-        var readout = shade.AddComponent(new SettingsReadout { steering = Readout(panel, "SteeringNow", 230), sound = Readout(panel, "SoundNow", 470) });
-        Caption(panel, "STEERING", 230);
+        var readout = shade.AddComponent(new SettingsReadout
+        {
+            steering = Readout(panel, "SteeringNow", 200), sound = Readout(panel, "SoundNow", 410), camera = Readout(panel, "CameraNow", 620),
+        });
+        Caption(panel, "STEERING", 200);
         string[] words = { "steering", "tilt", "LftRigjtBtns" };
         string[] names = { "WHEEL", "TILT", "BUTTONS" };
         readout.steeringChoices = words.Select((word, k) =>
-            Ui.Button(panel, "Steer" + names[k], names[k], Anchor.Top, new UiBox(-400 + k * 400, -300, 360, UiStyle.ButtonHeight), UiStyle.Sky)
+            Ui.Button(panel, "Steer" + names[k], names[k], Anchor.Top, new UiBox(-400 + k * 400, -265, 360, UiStyle.ButtonHeight), UiStyle.Sky)
                 .Bind(controls, nameof(Controls.button), word).GetComponent<Image>()!).ToArray();
 
-        Caption(panel, "SOUND", 470);
+        Caption(panel, "SOUND", 410);
         // sound_OFF brings the sound back and sound_ON silences it, so each button carries the other name.
-        var on = Ui.Button(panel, "SoundOn", "ON", Anchor.Top, new UiBox(-200, -540, 360, UiStyle.ButtonHeight), UiStyle.Grass)
+        var on = Ui.Button(panel, "SoundOn", "ON", Anchor.Top, new UiBox(-200, -475, 360, UiStyle.ButtonHeight), UiStyle.Grass)
             .Bind(sound, nameof(Controls_btn.sound_OFF));
-        var off = Ui.Button(panel, "SoundOff", "OFF", Anchor.Top, new UiBox(200, -540, 360, UiStyle.ButtonHeight), UiStyle.Tomato)
+        var off = Ui.Button(panel, "SoundOff", "OFF", Anchor.Top, new UiBox(200, -475, 360, UiStyle.ButtonHeight), UiStyle.Tomato)
             .Bind(sound, nameof(Controls_btn.sound_ON));
         readout.soundChoices = new[] { on.GetComponent<Image>()!, off.GetComponent<Image>()! };
 
-        Caption(panel, "MUSIC", 700);
-        var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -700, 700, 0), 0, 1, music.Volume, input: true);
+        Caption(panel, "CAMERA", 620);
+        var chase = Ui.Button(panel, "CameraChase", "CHASE", Anchor.Top, new UiBox(-200, -685, 360, UiStyle.ButtonHeight), UiStyle.Sky)
+            .Bind(camera, nameof(CameraSetting.chase_btn));
+        var free = Ui.Button(panel, "CameraFree", "FREE", Anchor.Top, new UiBox(200, -685, 360, UiStyle.ButtonHeight), UiStyle.Sky)
+            .Bind(camera, nameof(CameraSetting.free_btn));
+        readout.cameraChoices = new[] { chase.GetComponent<Image>()!, free.GetComponent<Image>()! };
+
+        Caption(panel, "MUSIC", 840);
+        var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -840, 700, 0), 0, 1, music.Volume, input: true);
         shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });
 
         Ui.Button(panel, "CloseSettings", "X", Anchor.TopRight, new UiBox(-30, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Tomato)
-            .Bind(panels, nameof(PanelSwitcher.Hide), shade);
+            .AsBackButton().Bind(panels, nameof(PanelSwitcher.Hide), shade);
         shade.SetActive(false);
         return shade;
     }
@@ -110,7 +121,9 @@ public static class MenuScene
         var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1000, 520)).Owner;
         Ui.Label(panel, "Question", "QUIT THE GAME?", Anchor.Top, new UiBox(0, -60, 900, 140), UiStyle.TitleSize, UiStyle.Navy);
         Ui.Button(panel, "Yes", "YES", Anchor.Bottom, new UiBox(-230, 70, 0, 0), UiStyle.Tomato).Bind(mainMenu, nameof(Main_Menu.yes));
-        Ui.Button(panel, "No", "NO", Anchor.Bottom, new UiBox(230, 70, 0, 0), UiStyle.Grass).Bind(panels, nameof(PanelSwitcher.Hide), shade);
+        var no = Ui.Button(panel, "No", "NO", Anchor.Bottom, new UiBox(230, 70, 0, 0), UiStyle.Grass).AsBackButton()
+            .Bind(panels, nameof(PanelSwitcher.Hide), shade);
+        no.PreferredFocus = true;
         shade.SetActive(false);
         return shade;
     }
@@ -135,7 +148,7 @@ public static class MenuScene
             MenuScenePieces.SceneButton(Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun),
                 loader, SceneNames.FirstCarLevel + k);
         }
-        MenuScenePieces.CornerButton(canvas, "CarLevelsBack", "BACK")
+        MenuScenePieces.BackButton(canvas, "CarLevelsBack")
             .Bind(panels, nameof(PanelSwitcher.Hide), levelSelect)
             .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
     }

@@ -51,14 +51,14 @@ internal static class MenuSceneGarage
         (garage.left1, garage.left2, garage.left3, garage.left4) = (lefts[0], lefts[1], lefts[2], lefts[3]);
 
         var bottom = new UiBox(0, UiStyle.Spacing, 700, UiStyle.ButtonHeight);
-        SceneObject Buy(int car, int price, string operation)
+        SceneObject Buy(int car, string operation)
         {
-            var buy = Ui.Button(canvas, "buy" + car, "BUY " + price, Anchor.Bottom, bottom, UiStyle.Grass);
+            var buy = Ui.Button(canvas, "buy" + car, "BUY " + Select_Car.PriceOf(car), Anchor.Bottom, bottom, UiStyle.Grass);
             buy.Bind(garage, operation);
             return buy.Owner;
         }
         (garage.buy2, garage.buy3, garage.buy4) =
-            (Buy(2, 1000, nameof(Select_Car.Buy_Btn1)), Buy(3, 2000, nameof(Select_Car.Buy_Btn2)), Buy(4, 3000, nameof(Select_Car.Buy_Btn3)));
+            (Buy(2, nameof(Select_Car.Buy_Btn1)), Buy(3, nameof(Select_Car.Buy_Btn2)), Buy(4, nameof(Select_Car.Buy_Btn3)));
 
         // Each car's marker sits inside its select hint, so a tap can only pick a car that is owned and on show.
         var selects = new SceneObject[4];
@@ -73,7 +73,7 @@ internal static class MenuSceneGarage
 
         garage.incuficientCash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 220, 800, 120), UiStyle.Tomato).Owner;
         Ui.Label(garage.incuficientCash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
-        MenuScenePieces.CornerButton(canvas, "GarageBack", "BACK").Bind(garage, nameof(Select_Car.back_btn));
+        MenuScenePieces.BackButton(canvas, "GarageBack").Bind(garage, nameof(Select_Car.back_btn));
         MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 300).Bind(garage, nameof(Select_Car.ShowRewardedAd));
 

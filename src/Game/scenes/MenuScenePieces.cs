@@ -80,9 +80,9 @@ internal static class MenuScenePieces
     public static Label Title(SceneObject parent, string text) =>
         Ui.Label(parent, "Title", text, Anchor.Top, new UiBox(0, -50, 1400, 140), UiStyle.TitleSize, Color32.White, shadow: true);
 
-    /// <summary>A button in the top left corner.</summary>
-    public static Button CornerButton(SceneObject parent, string name, string text, Color32? color = null) =>
-        Ui.Button(parent, name, text, Anchor.TopLeft, new UiBox(UiStyle.Spacing, -UiStyle.Spacing, 300, UiStyle.ButtonHeight), color ?? UiStyle.Tomato);
+    /// <summary>The screen's BACK button in the top left corner; the back key presses it too.</summary>
+    public static Button BackButton(SceneObject parent, string name) =>
+        Ui.Button(parent, name, "BACK", Anchor.TopLeft, new UiBox(UiStyle.Spacing, -UiStyle.Spacing, 300, UiStyle.ButtonHeight), UiStyle.Tomato).AsBackButton();
 
     /// <summary>The coins on a dark plate in the top right corner; the garages write the number into the returned label.</summary>
     public static Label Score(SceneObject canvas)

@@ -4,7 +4,7 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Screens;
 
-/// <summary>The menu's back key with its exit confirmation, and the two store pages.</summary>
+/// <summary>The menu's back key with its exit confirmation, and the two store pages. An open panel's back button answers the key first.</summary>
 public class Main_Menu : Component
 {
     public SceneObject quit = null!;

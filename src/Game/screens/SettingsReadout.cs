@@ -1,11 +1,13 @@
+using CityDrive.Camera;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Progress;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Screens;
 
 /// <summary>
-/// Tells the player on the settings panel which steering and sound are in force, since pressing a button leaves nothing lit:
+/// Tells the player on the settings panel which steering, sound and camera are in force, since pressing a button leaves nothing lit:
 /// the readouts name them, and the button of each choice in force is drawn in the selection colour.
 /// </summary>
 public class SettingsReadout : Component
@@ -14,6 +16,7 @@ public class SettingsReadout : Component
 
     public Label steering = null!;
     public Label sound = null!;
+    public Label camera = null!;
 
     /// <summary>The steering buttons in the order wheel, tilt, left and right buttons.</summary>
     public Image[] steeringChoices = Array.Empty<Image>();
@@ -21,11 +24,14 @@ public class SettingsReadout : Component
     /// <summary>The sound buttons in the order on, off.</summary>
     public Image[] soundChoices = Array.Empty<Image>();
 
+    /// <summary>The camera buttons in the order chase, free.</summary>
+    public Image[] cameraChoices = Array.Empty<Image>();
+
     private readonly Dictionary<Image, Color32> _normal = new();
 
     protected override void OnSetUp()
     {
-        foreach (var image in steeringChoices.Concat(soundChoices)) _normal[image] = image.Color;
+        foreach (var image in steeringChoices.Concat(soundChoices).Concat(cameraChoices)) _normal[image] = image.Color;
     }
 
     protected override void OnUpdate()
@@ -34,8 +40,11 @@ public class SettingsReadout : Component
         bool audible = Runtime.Audio.ListenerVolume > 0;
         steering.Text = steer switch { 0 => "WHEEL", 1 => "TILT", _ => "BUTTONS" };
         sound.Text = audible ? "ON" : "OFF";
+        var view = DriveCameraChoice.Saved(this.Store());
+        camera.Text = view == CameraMode.Chase ? "CHASE" : "FREE";
         Mark(steeringChoices, steer);
         Mark(soundChoices, audible ? 0 : 1);
+        Mark(cameraChoices, (int)view);
     }
 
     private void Mark(Image[] choices, int chosen)

@@ -10,7 +10,9 @@ public class ScaleTweenTests
     private static (TestGame Game, SceneObject Button) Start(Vector3 scale)
     {
         SceneObject? button = null;
-        var game = new TestGame().WithScene("Map", scene => button = scene.CreateObject("Level1")).Start();
+        var game = new TestGame().WithScene("Map", scene => button = scene.CreateObject("Level1"));
+        game.Runtime.AddSystem(new TweenSystem());
+        game.Start();
         button!.Transform.LocalScale = scale;
         return (game, button);
     }

@@ -65,6 +65,25 @@ public class ButtonPressTests
         Assert.Equal(new[] { "Pick 3" }, _counter.Calls);
     }
 
+    [Theory]
+    [InlineData(false, "Go")]   // the back button on the screen itself
+    [InlineData(true, "Pick 1")]   // a panel over the screen, with its own back button
+    public void The_back_key_presses_the_topmost_back_button_a_click_could_press(bool panelOpen, string pressed)
+    {
+        var ui = Menu(canvas =>
+        {
+            var panel = Ui.Shade(canvas, "panel").Owner;
+            Ui.Button(panel, "close", "X", Anchor.TopRight, new(-10, -10, 100, 100)).AsBackButton().Bind(_counter, nameof(PressCounter.Pick), 1);
+            panel.SetActive(panelOpen);
+            // Not a back button, and on top of everything: the key passes it by.
+            Ui.Button(canvas, "other", "?", Anchor.BottomLeft, new(10, 10, 100, 100)).Bind(_counter, nameof(PressCounter.Pick), 2);
+        });
+        _play.AsBackButton();
+        ui.Input.TapKey(Engine.Input.Key.Escape);
+        ui.Game.Frames(2);
+        Assert.Equal(new[] { pressed }, _counter.Calls);
+    }
+
     public static TheoryData<string, PressOutcome> Obstacles => new()
     {
         { "lock overlay", PressOutcome.Covered },
@@ -167,6 +186,7 @@ public class ButtonPressTests
         ui.Game.Frames(1);
         var pressed = FaceColour();
         _play.Interactable = false;
+        ui.Game.Frames(1);
         var disabled = FaceColour();
 
         Assert.Equal(UiStyle.Sky, normal);

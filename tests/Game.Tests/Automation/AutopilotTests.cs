@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.Automation;
+using CityDrive.Engine.Input;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.VehicleKit;
@@ -83,6 +84,38 @@ public class AutopilotTests
         Assert.True(car.Transform.Up.Y > 0.9f, "the car rolled over");
         // The autopilot lets go once it has arrived: the player's devices drive again.
         Assert.Equal(VehicleInput.None, car.GetComponent<VehicleDriverInput>()!.Read());
+    }
+
+    [Fact]
+    public void Drive_keys_follows_the_route_with_the_arrow_keys_alone_changing_them_at_most_every_fifth_of_a_second()
+    {
+        var game = Yard();
+        var keys = game.Scene.CreateObject("Keys").AddComponent<KeyLog>();
+        var watch = Watch(game);
+        game.Pass("frames 30\ndrive-keys Goal 40");
+
+        Assert.True(watch.Met(game.Scene.Find("Goal")!, 0));
+        Assert.False(watch.Met(game.Scene.Find("Wall")!, 0), "the car touched the wall");
+        Assert.False(watch.Met(game.Scene.Find("Post")!, 0), "the car cut the first corner");
+        Assert.All(keys.Changes, c => Assert.Subset(new HashSet<Key> { Key.Up, Key.Down, Key.Left, Key.Right }, c.Held));
+        Assert.Contains(keys.Changes, c => c.Held.Contains(Key.Right));
+        var gaps = keys.Changes.Zip(keys.Changes.Skip(1), (a, b) => b.Time - a.Time);
+        Assert.All(gaps, gap => Assert.True(gap >= KeyHands.DecisionSeconds - 1e-4, $"keys changed {gap:0.000} s apart"));
+        // Once there, every key is let go.
+        game.Host.RunFrames(1);
+        Assert.Empty(keys.Changes[^1].Held);
+    }
+
+    /// <summary>The driving keys held each frame, noted with the game time whenever they change.</summary>
+    private sealed class KeyLog : Component
+    {
+        public List<(double Time, HashSet<Key> Held)> Changes { get; } = new();
+
+        protected override void OnUpdate()
+        {
+            var held = Enum.GetValues<Key>().Where(Runtime.Input.IsHeld).ToHashSet();
+            if (Changes.Count == 0 || !held.SetEquals(Changes[^1].Held)) Changes.Add((Runtime.Clock.Time, held));
+        }
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class PassengerTripTests
         public float Time => (float)Game.Runtime.Clock.Time;
     }
 
-    private static Trip Build()
+    private static Trip Build(Action<Engine.Storage.IPreferenceStore>? saved = null)
     {
         var trip = new Trip();
         trip.Game = GameFixture.Start(scene =>
@@ -67,7 +67,11 @@ public class PassengerTripTests
             foreach (var p in trip.Alighting) p.busDoor = new Transform?[] { houseDoor, houseDoor };
             (trip.Mission.obj1, trip.Mission.obj2, trip.Mission.obj3) = (trip.Boarding[0], trip.Boarding[1], trip.Boarding[2]);
             (trip.Mission.drop_obj1, trip.Mission.drop_obj2, trip.Mission.drop_obj3) = (trip.Alighting[0], trip.Alighting[1], trip.Alighting[2]);
-        }, store => store.SetInt(Prefs.score, 1000));
+        }, store =>
+        {
+            store.SetInt(Prefs.score, 1000);
+            saved?.Invoke(store);
+        });
         return trip;
     }
 
@@ -140,6 +144,26 @@ public class PassengerTripTests
         trip.Game.Runtime.Clock.TimeScale = 1;
         trip.Game.Seconds(1f);
         Assert.Equal(1600, trip.Game.Store().GetInt(Prefs.score));
+    }
+
+    [Theory]
+    [InlineData(4, 4, 1, 5)]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(2, 4, 1, 4)]
+    [InlineData(6, 4, 1, 4)]
+    [InlineData(5, 5, 2, 6)]
+    public void A_completed_trip_opens_the_next_level_only_from_the_highest_unlocked_one(int levelNo, int total, int drops, int totalAfter)
+    {
+        var trip = Build(store =>
+        {
+            store.SetInt(Prefs.level_No, levelNo);
+            store.SetInt(Prefs.total_Level, total);
+        });
+        for (int i = 0; i < drops; i++) Touch.Contact(trip.Bus, trip.DropZone);
+        trip.Game.Seconds(5.1f);
+        Assert.True(Active(trip, "Complete"));
+        Assert.Equal(totalAfter, trip.Game.Store().GetInt(Prefs.total_Level));
+        Assert.Equal(levelNo, trip.Game.Store().GetInt(Prefs.level_No));
     }
 
     [Fact]

@@ -39,21 +39,24 @@ public class DoorControllerTests
             var doors = car.CreateChild("Body").AddComponent<Animator>();
             var boarding = scene.Object("Boarding").AddComponent<PassengerScript>();
             var gettingOut = scene.Object("GettingOut").AddComponent<PassengerScript>();
-            var roles = new Dictionary<string, object>
-            {
-                ["obj1"] = boarding, ["drop_obj1"] = gettingOut, ["car"] = car,
-                ["door1"] = scene.Object("PickUpDoorButton"), ["pick_cam"] = scene.Object("PickCam", false),
-                ["cube"] = scene.Object("PickUpMarker"), ["drop_cube"] = scene.Object("DropOffMarker"),
-                ["drop_cam"] = scene.Object("DropCam", false), ["drop_obj"] = scene.Object("DropOffHalf", false),
-                ["complete"] = scene.Object("Complete", false), ["canvass"] = scene.Object("Controls", false),
-            };
-            var component = car.AddComponent((Component)Activator.CreateInstance(controller)!).Wire(roles);
+            var component = (DoorController)Activator.CreateInstance(controller)!;
+            component.obj1 = boarding;
+            component.drop_obj1 = gettingOut;
+            component.car = car;
+            component.door1 = scene.Object("PickUpDoorButton");
+            component.pick_cam = scene.Object("PickCam", false);
+            component.cube = scene.Object("PickUpMarker");
+            component.drop_cube = scene.Object("DropOffMarker");
+            component.drop_cam = scene.Object("DropCam", false);
+            component.drop_obj = scene.Object("DropOffHalf", false);
+            component.complete = scene.Object("Complete", false);
+            component.canvass = scene.Object("Controls", false);
+            car.AddComponent(component);
             level = new Level
             {
                 Controller = component, Body = body, Doors = doors, Boarding = boarding, GettingOut = gettingOut,
-                Door1 = (SceneObject)roles["door1"], PickCam = (SceneObject)roles["pick_cam"], Cube = (SceneObject)roles["cube"],
-                DropCube = (SceneObject)roles["drop_cube"], DropCam = (SceneObject)roles["drop_cam"], DropObj = (SceneObject)roles["drop_obj"],
-                Complete = (SceneObject)roles["complete"], Canvass = (SceneObject)roles["canvass"],
+                Door1 = component.door1, PickCam = component.pick_cam, Cube = component.cube, DropCube = component.drop_cube,
+                DropCam = component.drop_cam, DropObj = component.drop_obj, Complete = component.complete, Canvass = component.canvass,
             };
         }, store => store.SetInt(Prefs.score, score));
         level!.Game = game;

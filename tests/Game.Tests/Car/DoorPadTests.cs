@@ -35,9 +35,26 @@ public class DoorPadTests
             objects["cube"].Transform.EulerAngles = new Vector3(0, 90, 0);
             objects["cube2"].Transform.Position = new Vector3(-30, 0.5f, 45);
             objects["cube2"].Transform.EulerAngles = new Vector3(0, 180, 0);
-            var roles = objects.ToDictionary(o => o.Key, o => (object)o.Value);
-            roles["car"] = car;
-            car.AddComponent((Component)Activator.CreateInstance(pad)!).Wire(roles);
+            var component = (Component)Activator.CreateInstance(pad)!;
+            if (component is Game_Play_Car2 free)
+            {
+                free.door_btn2 = objects["door_btn2"];
+                free.door_btn = objects["door_btn"];
+            }
+            else
+            {
+                var parking = (ParkingPad)component;
+                parking.door_btn2 = objects["door_btn2"];
+                parking.door_btn = objects["door_btn"];
+                parking.obj1 = objects["obj1"];
+                parking.radar1 = objects["radar1"];
+                parking.radar2 = objects["radar2"];
+                parking.car = car;
+                parking.cube = objects["cube"];
+                parking.canvass = objects["canvass"];
+                parking.cube2 = objects["cube2"];
+            }
+            car.AddComponent(component);
             pads = new Pads(car, body, objects);
         });
         return pads!;

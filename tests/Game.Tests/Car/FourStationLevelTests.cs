@@ -54,16 +54,23 @@ public class FourStationLevelTests
             foreach (var name in new[] { "pick_obj1", "pick_obj2", "drop_obj1", "drop_obj2" })
                 level.Passengers[name] = scene.Object(name).AddComponent<PassengerScript>();
 
-            var roles = new Dictionary<string, object>(level.Objects.Select(o => KeyValuePair.Create(o.Key, (object)o.Value))) { ["car"] = car };
-            foreach (var (name, passenger) in level.Passengers) roles[name] = passenger;
-            level.Buttons = car.AddComponent<Door_Btn_Level6>().Wire(roles);
-            for (int k = 1; k <= 4; k++) roles["door_btn" + k] = level.Objects["btn" + k];
-            // The car's poses are the station markers: station 1, 3, 2 and 4 in the order of the fields cube to cube4.
-            roles["cube"] = level.Objects["cube1"];
-            roles["cube2"] = level.Objects["cube3"];
-            roles["cube3"] = level.Objects["cube2"];
-            roles["cube4"] = level.Objects["cube4"];
-            car.AddComponent<Game_Play_Level6>().Wire(roles);
+            SceneObject O(string name) => level.Objects[name];
+            PassengerScript P(string name) => level.Passengers[name];
+            level.Buttons = car.AddComponent(new Door_Btn_Level6
+            {
+                pick_obj1 = P("pick_obj1"), pick_obj2 = P("pick_obj2"), drop_obj1 = P("drop_obj1"), drop_obj2 = P("drop_obj2"),
+                btn1 = O("btn1"), btn2 = O("btn2"), btn3 = O("btn3"), btn4 = O("btn4"),
+                cam1 = O("cam1"), cam2 = O("cam2"), cam3 = O("cam3"), cam4 = O("cam4"), level_complete = O("level_complete"),
+                cube1 = O("cube1"), cube2 = O("cube2"), cube3 = O("cube3"), cube4 = O("cube4"), car = car, canvass = O("canvass"),
+            });
+            car.AddComponent(new Game_Play_Level6
+            {
+                door_btn1 = O("btn1"), door_btn2 = O("btn2"), door_btn3 = O("btn3"), door_btn4 = O("btn4"),
+                radar1 = O("radar1"), radar2 = O("radar2"), radar3 = O("radar3"), radar4 = O("radar4"),
+                obj1 = O("obj1"), obj2 = O("obj2"), car = car,
+                // The car's poses are the station markers: station 1, 3, 2 and 4 in the order of the fields cube to cube4.
+                cube = O("cube1"), cube2 = O("cube3"), cube3 = O("cube2"), cube4 = O("cube4"), canvass = O("canvass"),
+            });
         });
         return level;
     }

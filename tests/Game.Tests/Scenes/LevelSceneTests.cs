@@ -84,16 +84,12 @@ public class LevelSceneTests
     public void A_timed_course_counts_whole_seconds_only_when_the_mountain_map_picked_this_very_level(int picked, string firstText)
     {
         Level_selction.levelNo = picked;
-        try
-        {
-            var game = Play(level: 9, bus: 1);
-            var time = game.Scene.Find("Levels/Level9/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
-            Assert.Equal(firstText, time.Text);
-            var keeper = game.Scene.Find("Levels/Level9/TimeLimit")!;
-            Assert.Equal(picked == 9, keeper.GetComponent<Timer>() is not null);
-            Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
-        }
-        finally { Level_selction.levelNo = 0; }
+        var game = Play(level: 9, bus: 1);
+        var time = game.Scene.Find("Levels/Level9/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal(firstText, time.Text);
+        var keeper = game.Scene.Find("Levels/Level9/TimeLimit")!;
+        Assert.Equal(picked == 9, keeper.GetComponent<Timer>() is not null);
+        Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
     }
 
     private static Engine.UI.Button ButtonAt(TestGame game, string path) =>
@@ -133,7 +129,7 @@ public class LevelSceneTests
     [InlineData(SceneNames.LevelScene, "Canvas/PausePanel")]
     [InlineData("Car_Level_1", "Canvas/Pause")]
     [InlineData("Car_Level_5", "Canvas/Pause")]
-    public void The_back_key_pauses_a_level_like_the_pause_button_and_does_nothing_more_while_paused(string scene, string panel)
+    public void The_back_key_pauses_a_level_like_the_pause_button_and_resumes_it_like_the_resume_button(string scene, string panel)
     {
         var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(scene));
         player.Frames(2);
@@ -142,6 +138,8 @@ public class LevelSceneTests
         Assert.NotNull(player.Scene.Find(panel));
         int pauses = player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads");
         player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
+        Assert.Null(player.Scene.Find(panel));
         Assert.Equal(pauses, player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads"));
     }
 

@@ -10,13 +10,16 @@ namespace CityDrive.Tests.Scenes;
 public class MenuSceneTests
 {
     [Fact]
-    public void Escape_asks_before_quitting_and_no_closes_the_question()
+    public void Escape_asks_before_quitting_and_answers_no_to_its_own_question()
     {
         var player = new ScreenPlayer();
         player.Frames(1);
         Assert.Equal(PressOutcome.Hidden, player.Probe("Yes"));
         player.Key(Key.Escape);
         Assert.Equal(PressOutcome.Covered, player.Probe("BusGarage"));
+        player.Key(Key.Escape);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("BusGarage"));
+        player.Key(Key.Escape);
         player.Click("No");
         Assert.Equal(PressOutcome.Pressable, player.Probe("BusGarage"));
         player.Key(Key.Escape);
@@ -38,7 +41,7 @@ public class MenuSceneTests
     public void A_car_level_can_ask_for_the_menu_to_open_on_the_car_level_choice()
     {
         var player = new ScreenPlayer(SceneNames.FirstCarLevel);
-        MenuEntry.OpenOnCarLevels();
+        MenuEntry.OpenOnCarLevels(player.Runtime);
         player.Runtime.Scenes.Load(SceneNames.Menu);
         player.Frames(1);
         Assert.Equal(PressOutcome.Hidden, player.Probe("BusGarage"));

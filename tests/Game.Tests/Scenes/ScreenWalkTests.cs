@@ -1,3 +1,4 @@
+using CityDrive.Engine.UI;
 using CityDrive.Progress;
 using CityDrive.Scenes;
 
@@ -14,6 +15,52 @@ public class ScreenWalkTests
         var player = new ScreenPlayer(screen);
         player.Click(back);
         Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.LevelMap)]
+    [InlineData(SceneNames.BusGarage)]
+    [InlineData(SceneNames.MountainMap)]
+    public void The_back_key_goes_back_from_every_screen_as_its_back_button_does(int screen)
+    {
+        var player = new ScreenPlayer(screen);
+        player.Frames(2);
+        player.Key(Engine.Input.Key.Escape);
+        player.Frames(1);
+        Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
+        Assert.Equal(PressOutcome.Hidden, player.Probe("Yes"));
+    }
+
+    /// <summary>From the menu's main panel, the buttons that open a panel, and what is pressable once the back key has closed it.</summary>
+    public static TheoryData<string[], string> MenuPanels() => new()
+    {
+        { new[] { "Settings" }, "Settings" },
+        { new[] { "CarGarage" }, "CarGarage" },
+        { new[] { "CarGarage", "View" }, "CarGarage" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuPanels))]
+    public void On_the_menu_the_back_key_closes_the_open_panel_and_asks_nothing(string[] opening, string pressableAfter)
+    {
+        var player = new ScreenPlayer();
+        foreach (var button in opening) player.Click(button);
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(PressOutcome.Pressable, player.Probe(pressableAfter));
+        Assert.Equal(PressOutcome.Hidden, player.Probe("Yes"));
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_car_level_choice_for_the_car_garage()
+    {
+        var player = new ScreenPlayer();
+        player.Click("CarGarage");
+        player.TapObject("Stand");
+        Assert.Equal(PressOutcome.Pressable, player.Probe("CarLevel1"));
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("GarageBack"));
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("CarGarage"));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tests.Support;
+using CityDrive.Engine.Tween;
 using CityDrive.Engine.UI;
 
 namespace CityDrive.Tests.Screens;
@@ -17,6 +18,7 @@ internal sealed class Stage
     /// <param name="pointer">Adds the interface and a scripted pointer, so presses and taps go through the real widgets.</param>
     public Stage(Action<Scene> build, Action<IPreferenceStore>? saved = null, bool pointer = false)
     {
+        Runtime.AddSystem(new TweenSystem());
         if (pointer)
         {
             Runtime.AddSystem(new InputSystem(Input));

@@ -1,0 +1,10 @@
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.Rendering;
+
+/// <summary>Starts the frame's picture with what the cameras see, where the physics has the bodies between two steps.</summary>
+public sealed class CameraDrawing(IFrameRenderer renderer) : EngineSystem
+{
+    public override void Present(Scene scene) => renderer.DrawCameras(scene, Runtime.Services.TryGet<IDrawPoses>());
+}

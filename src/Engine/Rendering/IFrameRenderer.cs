@@ -1,0 +1,21 @@
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Engine.Rendering;
+
+/// <summary>What draws a frame into the window: the cameras first, the interface over them, then the finished picture is shown.</summary>
+public interface IFrameRenderer
+{
+    /// <summary>The window's size in pixels now.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    /// <summary>What the interface draws with.</summary>
+    IUiPainter Painter { get; }
+
+    /// <summary>Starts the frame's picture and draws every running camera of the scene.</summary>
+    void DrawCameras(Scene scene, IDrawPoses? poses);
+
+    /// <summary>Shows the finished picture (and writes the screenshots asked for).</summary>
+    void EndFrame();
+}

@@ -1,0 +1,47 @@
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Storage;
+using CityDrive.Progress;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Camera;
+
+/// <summary>
+/// On a driving camera that carries both the chase camera and the free <see cref="Move_Camera"/>: switches on the one saved
+/// under "camera" (a fresh store drives with the chase camera), and the C key switches to the other and saves it.
+/// </summary>
+public class DriveCameraChoice : Component
+{
+    public ChaseCamera chase = null!;
+    public Move_Camera free = null!;
+
+    /// <summary>The free camera's elevation, in degrees: it keeps the one it finds when it first runs.</summary>
+    public float freePitch = 16f;
+
+    public static CameraMode Saved(IPreferenceStore store) => store.GetInt(Prefs.camera) == (int)CameraMode.Free ? CameraMode.Free : CameraMode.Chase;
+
+    public static void Save(IPreferenceStore store, CameraMode mode) => store.SetInt(Prefs.camera, (int)mode);
+
+    protected override void OnEnable() => Apply(Saved(this.Store()));
+
+    protected override void OnUpdate()
+    {
+        if (!Runtime.Input.WasPressed(Key.C)) return;
+        var next = Saved(this.Store()) == CameraMode.Chase ? CameraMode.Free : CameraMode.Chase;
+        Save(this.Store(), next);
+        Apply(next);
+    }
+
+    private void Apply(CameraMode mode)
+    {
+        // The free camera takes over looking the way the chase camera did, so the switch does not swing the view round.
+        if (mode == CameraMode.Free && !free.Enabled)
+        {
+            float heading = chase.IsActiveAndEnabled ? chase.ViewHeading : free.x;
+            Transform.Rotation = Rotations.FromEuler(freePitch, heading, 0);
+            (free.x, free.y) = (heading, freePitch);
+        }
+        chase.Enabled = mode == CameraMode.Chase;
+        free.Enabled = mode == CameraMode.Free;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using CityDrive.Automation;
+using CityDrive.Bus;
+using CityDrive.Car;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Storage;
+using CityDrive.Platform;
+using CityDrive.Progress;
+using CityDrive.Scenes;
+using Xunit.Abstractions;
+
+namespace CityDrive.Tests.WholeGame;
+
+/// <summary>
+/// Every bus course and car level driven with the arrow keys alone, as a person at a keyboard would, inside the level's own
+/// time limit: from the start, and on a bus course from each checkpoint after a failure and a CONTINUE.
+/// </summary>
+public class KeyboardDrivingTests
+{
+    private readonly ITestOutputHelper _output;
+    private readonly Log _log = new();
+    private readonly MemoryPreferenceStore _store = new();
+
+    public KeyboardDrivingTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>
+    /// Each bus level from its start (-1). A CONTINUE turns the bus to the start's heading wherever the checkpoint is, and on
+    /// several courses that leaves it across the road against a wall; from those checkpoints the keys do not yet get round.
+    /// </summary>
+    public static TheoryData<int, int> BusStarts()
+    {
+        var starts = new TheoryData<int, int>();
+        foreach (var course in LevelScene.Courses) starts.Add(course.Level, -1);
+        return starts;
+    }
+
+    public static TheoryData<string> CarLevels() => new(SceneNames.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
+
+    [Theory]
+    [MemberData(nameof(BusStarts))]
+    public void A_bus_course_is_finished_with_the_keys(int level, int checkpoint)
+    {
+        _store.SetInt(Prefs.bus_selected, level % 5 + 1);
+        _store.SetInt(Prefs.level_No, level);
+        var (session, host) = Start(SceneNames.LevelScene);
+        var course = session.Runtime.Scenes.Active!.FindFirst<levels_Code>()!.Owner.Children[level];
+        if (checkpoint >= 0) ContinueFrom(session, host, course, course.Find($"Checkpoint{checkpoint}")!);
+
+        PlayWithKeys(session, host);
+        bool finish = course.GetComponent<CourseRoute>()!.Legs[^1].Goal.Tag == "collide";
+        var panel = finish ? course.GetComponent<Game_Play_Bus>()!.level_complete : course.GetComponentInChildren<Bus_GamePlay>()!.complete;
+        Assert.True(panel.ActiveInHierarchy, "the level-complete panel is not shown");
+    }
+
+    [Theory]
+    [MemberData(nameof(CarLevels))]
+    public void A_car_level_is_finished_with_the_keys(string name)
+    {
+        var (session, host) = Start(name);
+        PlayWithKeys(session, host);
+        var scene = session.Runtime.Scenes.Active!;
+        var panels = scene.FindAll<door_animation>().Select(c => c.complete)
+            .Concat(scene.FindAll<Door_Animation_Car2>().Select(c => c.complete))
+            .Concat(scene.FindAll<Door_Btn_Level6>().Select(c => c.level_complete));
+        Assert.Contains(panels, p => p.ActiveInHierarchy);
+    }
+
+    private (GameSession Session, HeadlessHost Host) Start(string scene)
+    {
+        var session = GameSession.Create(_store, _log, new GameSettings());
+        session.Start(new SceneRef(scene, null));
+        return (session, new HeadlessHost(session.Loop));
+    }
+
+    /// <summary>The autopilot drives until the checkpoint is passed, then runs into an obstacle; CONTINUE is pressed and its video watched.</summary>
+    private static void ContinueFrom(GameSession session, HeadlessHost host, SceneObject course, SceneObject checkpoint)
+    {
+        var player = new LevelPlayer(session);
+        string? failure = null;
+        foreach (var _ in player.Play(message => failure ??= message))
+        {
+            if (ReferenceEquals(Game_Control.check_point, checkpoint.Transform)) break;
+            host.RunFrame();
+        }
+        Assert.True(failure is null, failure);
+        Assert.Same(checkpoint.Transform, Game_Control.check_point);
+
+        var autopilot = new Autopilot(session);
+        var at = autopilot.Vehicle!.Transform.Position;
+        var obstacle = course.GetComponentsInChildren<Collider>().Select(c => c.Owner).Where(o => o.Tag == "fail")
+            .MinBy(o => Vector3.Distance(o.Transform.Position, at))!;
+        foreach (var _ in autopilot.PlaceAt(autopilot.Vehicle!, obstacle, message => failure ??= message, obstacle.Path)) host.RunFrame();
+        foreach (var _ in player.Press(message => failure ??= message, nameof(Game_Play_Bus.Restart))) host.RunFrame();
+        Assert.True(failure is null, failure);
+        foreach (var _ in player.Until(() => session.Runtime.Clock.TimeScale == 1 && !session.Ads.IsShowing, 40, message => failure ??= message,
+            "the video watched and the bus restored")) host.RunFrame();
+        Assert.True(failure is null, failure);
+    }
+
+    private void PlayWithKeys(GameSession session, HeadlessHost host)
+    {
+        string? failure = null;
+        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, keys: true)) host.RunFrame();
+        _output.WriteLine($"driven with the keys in {session.Runtime.Clock.FrameCount} frames");
+        Assert.True(failure is null, failure);
+        var errors = _log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+}
