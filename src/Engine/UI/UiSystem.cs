@@ -153,6 +153,8 @@ public sealed partial class UiSystem : EngineSystem
         LayOutIfStale();
         if (!button.Exists() || !TryGetPlacedRect(button, out var rect)) return new ButtonProbe(PressOutcome.Hidden, default, null);
         var centre = rect.Centre;
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= ScreenSize.X || centre.Y >= ScreenSize.Y)
+            return new ButtonProbe(PressOutcome.OffScreen, centre, null);
         var top = TopmostAt(centre);
         if (!ReferenceEquals(top, button)) return new ButtonProbe(PressOutcome.Covered, centre, top);
         return new ButtonProbe(button.Interactable ? PressOutcome.Pressable : PressOutcome.NotInteractable, centre, top);

@@ -40,7 +40,7 @@ public sealed class PlayerOptions
     public SteeringFeel Steering { get; } = new();
 
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
-    public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings()).Register(CameraAction, Key.C, null, PadButton.North);
+    public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings()).Register(CameraAction, Key.C, null, PadButton.RightShoulder);
 
     public const string CameraAction = "CAMERA";
 

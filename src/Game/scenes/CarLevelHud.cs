@@ -11,8 +11,10 @@ internal sealed class CarLevelHud
 {
     private static readonly Color32 DoorGreen = new(46, 190, 90);
 
-    private CarLevelHud(SceneObject canvas, SceneObject controls, SceneObject pause, SceneObject complete, SceneObject[,] doorButtons)
+    private CarLevelHud(SceneObject canvas, SceneObject controls, SceneObject pause, SceneObject complete, SceneObject[,] doorButtons, Label runTime, SceneObject newBest)
     {
+        RunTime = runTime;
+        NewBest = newBest;
         Switcher = canvas.AddComponent<PanelSwitcher>();
         Canvas = canvas;
         Controls = controls;
@@ -25,6 +27,10 @@ internal sealed class CarLevelHud
     public SceneObject Controls { get; }
     public SceneObject Pause { get; }
     public SceneObject Complete { get; }
+
+    /// <summary>On the complete panel: the run's time and best, and "NEW BEST".</summary>
+    public Label RunTime { get; }
+    public SceneObject NewBest { get; }
 
     /// <summary>Lets a button put away objects the components leave showing.</summary>
     public PanelSwitcher Switcher { get; }
@@ -61,9 +67,11 @@ internal sealed class CarLevelHud
         pause.Find("Card/Resume")!.GetComponent<Button>()!.AsBackButton();
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
             ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
-        Ui.Label(complete.Find("Card")!, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        var card = complete.Find("Card")!;
+        Ui.Label(card, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        var (runTime, newBest) = RunPanel.AddTo(card, -280, -345);
         complete.AddComponent<Complete_Ads>();
-        return new CarLevelHud(canvas, controls, pause, complete, doorButtons);
+        return new CarLevelHud(canvas, controls, pause, complete, doorButtons, runTime, newBest);
     }
 
     /// <summary>A modal panel over a shade, with its title and a row of buttons bound to the level's buttons component.</summary>

@@ -40,12 +40,19 @@ public class DisplaySettings : Component
         Options.Save();
     }
 
+    /// <summary>The cap the window keeps now, which --frame-cap may have set for this start instead of the saved choice.</summary>
+    private string InForce(IDisplay display)
+    {
+        int cap = display.FrameRateCap;
+        if (Options.FrameRate.Cap() is null && cap == display.RefreshRate) return $"DISPLAY ({cap})";
+        return cap == 0 ? FrameRateChoice.Unlimited.Text() : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     protected override void OnUpdate()
     {
         // F11 switches full screen too; the panel shows the window as it is.
         fullscreen.Text = Display?.Fullscreen ?? Options.Fullscreen ? "ON" : "OFF";
-        var rate = Options.FrameRate;
-        frameRate.Text = rate == FrameRateChoice.Display && Display is { } display ? $"DISPLAY ({display.RefreshRate})" : rate.Text();
+        frameRate.Text = Display is { } display ? InForce(display) : Options.FrameRate.Text();
         antiAliasing.Text = Options.AntiAliasing ? "ON" : "OFF";
     }
 }
