@@ -92,6 +92,25 @@ public class LevelSceneTests
         Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
     }
 
+    [Theory]
+    [InlineData(3)]    // a countdown in minutes and seconds
+    [InlineData(8)]    // the short time bar
+    [InlineData(12)]   // the long time bar
+    public void A_time_up_shows_a_failed_panel_with_restart_and_menu_but_no_continue(int level)
+    {
+        var game = Play(level, bus: 1);
+        var keeper = game.Scene.Find($"Levels/Level{level}/TimeLimit")!;
+        if (keeper.GetComponent<Timer_code>() is { } countdown) countdown.myTime = 0.05f;
+        if (keeper.GetComponent<CityDrive.Screens.TimeLimitBar>() is { } bar) bar.LoadingSlider.Value = bar.LoadingSlider.MaxValue;
+        game.Frames(10);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        string hud = $"Levels/Level{level}/Hud";
+        Assert.Null(game.Scene.Find(hud + "/LevelFailed"));
+        var buttons = game.Scene.Find(hud + "/TimeUp/Card")!.Children.Select(c => c.GetComponent<Engine.UI.Button>()?.Bindings.Single().Operation)
+            .Where(operation => operation is not null);
+        Assert.Equal(new[] { nameof(UI_Buttons.restart), nameof(UI_Buttons.menu_btn) }, buttons);
+    }
+
     private static Engine.UI.Button ButtonAt(TestGame game, string path) =>
         game.Scene.AllObjects().First(o => o.Path == path).GetComponent<Engine.UI.Button>()!;
 

@@ -90,6 +90,18 @@ public class MenuSceneTests
         Assert.Equal((false, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
     }
 
+    [Theory]
+    [InlineData(null, "OFF")]   // a fresh store: the levels play silent
+    [InlineData(0, "OFF")]
+    [InlineData(1, "ON")]
+    public void The_sound_readout_follows_the_saved_switch_from_the_first_opening(int? music, string reads)
+    {
+        var player = new ScreenPlayer(saved: store => { if (music is { } value) store.SetInt(Prefs.music, value); });
+        player.Click("Settings");
+        Assert.Equal(reads, player.Find<Label>("SoundNow").Text);
+        Assert.Equal(reads == "ON" ? 0 : 1, Array.FindIndex(new[] { "SoundOn", "SoundOff" }, b => player.Find<Image>(b).Color == SettingsReadout.Chosen));
+    }
+
     [Fact]
     public void Rate_and_more_games_open_the_store_pages()
     {

@@ -61,6 +61,7 @@ public class WholeGameTests
             Assert.True(panel.ActiveInHierarchy, $"level {level}: the level-complete panel is not shown");
             score += finish ? Game_Play_Bus.CompletionReward : Bus_GamePlay.DropOffReward;
             Assert.Equal(score, player.Store.GetInt(Prefs.score));
+            Assert.Equal(score.ToString(), player.Find<Engine.UI.Label>("Canvas/ScoreBox/Score").Text);
             Assert.Equal(level + 1, player.Store.GetInt(Prefs.total_Level));
 
             // Back through the menu to the level map, as a player who chooses the next level there.
