@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.AdKit;
+using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
@@ -32,7 +33,7 @@ public sealed class GameSession
         runtime.AddSystem(new TweenSystem());                             // begin: scale tweens on game time
         Physics = PhysicsSystem.Install(runtime);                         // simulate: fixed steps, contacts and triggers
         Ui = runtime.AddSystem(new UiSystem());                           // interact: presses, drags and taps
-        var audio = runtime.AddSystem(new AudioSystem(device: backends.Audio)); // present: mix the sources
+        var audio = runtime.AddSystem(new AudioSystem(GameSounds.Bank(), backends.Audio)); // present: mix the sources
         if (backends.Renderer is { } renderer)
         {
             runtime.AddSystem(new CameraDrawing(renderer));               // present: the cameras' picture

@@ -93,12 +93,14 @@ public static class Program
 
     private static ScriptResult RunWindow(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
-        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
+        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, FrameRateCap = options.FrameCap };
         DesktopHost host;
         try { host = new DesktopHost(desktop, start.Log); }
         // The host has already said in the log why no window opened.
         catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
         using var window = host;
+        using var stats = OpenFrameStats(options.FrameStatsPath, start.Log);
+        host.Stats = stats;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
         var session = start.Session(host.Backends(script is null ? null : new VirtualInput()));
         if (script is null)
@@ -133,6 +135,18 @@ public static class Program
         {
             errors.WriteLine($"Cannot write the log file '{path}': {e.Message}");
             return false;
+        }
+    }
+
+    private static FrameStatsFile? OpenFrameStats(string? path, Log log)
+    {
+        if (path is null) return null;
+        try { return new FrameStatsFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Measuring is a side job: the game still plays without it.
+            log.Error($"Cannot write the frame statistics file '{path}': {e.Message}");
+            return null;
         }
     }
 

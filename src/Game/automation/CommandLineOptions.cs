@@ -29,6 +29,11 @@ public sealed record CommandLineOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Frames a second at most, 0 for no limit; null follows the display.</summary>
+    public int? FrameCap { get; init; }
+
+    public string? FrameStatsPath { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -43,6 +48,8 @@ public sealed record CommandLineOptions
           --verbose           every log line on the console, not only warnings and errors
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen
+          --frame-cap N       frames a second at most, 0 for no limit (default: the display's refresh rate)
+          --frame-stats FILE  write a CSV line for every frame drawn: frame,scene,ms,draws,triangles
           --help              show this text
         """;
 
@@ -68,11 +75,20 @@ public sealed record CommandLineOptions
                 "--courses" => options with { CoursesPath = Value() },
                 "--verbose" => options with { Verbose = true },
                 "--size" => WithSize(options, Value()),
+                "--frame-cap" => WithFrameCap(options, Value()),
+                "--frame-stats" => options with { FrameStatsPath = Value() },
                 _ => throw new UsageException($"Unknown option '{option}'. Try --help."),
             };
         }
+        if (options.Headless && options.FrameStatsPath is not null)
+            throw new UsageException("--frame-stats counts the frames a window draws; it cannot go with --headless.");
         return options;
     }
+
+    private static CommandLineOptions WithFrameCap(CommandLineOptions options, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) && cap <= 1000
+            ? options with { FrameCap = cap }
+            : throw new UsageException($"--frame-cap takes frames a second from 0 (no limit) to 1000; '{text}' is not one.");
 
     /// <summary>
     /// A path where the store can keep a file. The database library would also take its own addresses (":memory:",
