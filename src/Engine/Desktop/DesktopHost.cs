@@ -35,7 +35,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
             log.Error("No window could be opened: there is no display (run headless, or under xvfb-run).");
             throw new InvalidOperationException("No window could be opened: there is no display.");
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
         if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
