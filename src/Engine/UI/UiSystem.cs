@@ -330,7 +330,7 @@ public sealed partial class UiSystem : EngineSystem
     }
 
     /// <summary>Gives the object's components their tap step, as the pointer landing on it does (for a button that stands in for the tap).</summary>
-    public void TapObject(SceneObject target)
+    public static void TapObject(SceneObject target)
     {
         if (!target.Exists() || !target.ActiveInHierarchy) return;
         foreach (var component in target.Components.ToList())

@@ -8,5 +8,5 @@ public class ObjectTapButton : Component
 {
     public SceneObject target = null!;
 
-    public void Tap() => Runtime.GetSystem<UiSystem>()?.TapObject(target);
+    public void Tap() => UiSystem.TapObject(target);
 }
