@@ -133,6 +133,9 @@ public class FocusRingTests
         Tap(ui, Key.Down);
         panel.SetActive(true);
         ui.Game.Frames(1);
+        // The keys are in use, so the ring comes up on the panel by itself.
+        Assert.True(ui.System.FocusVisible);
+        Assert.Equal("ok", FocusName(ui));
         Tap(ui, Key.Left);
         Assert.Equal("ok", FocusName(ui));
         Tap(ui, Key.Right);
