@@ -132,8 +132,8 @@ public class FocusRingTests
         });
         Tap(ui, Key.Down);
         panel.SetActive(true);
-        ui.Game.Frames(1);
-        // The keys are in use, so the ring comes up on the panel by itself.
+        ui.Game.Frames(2);
+        // The keys are in use, so the ring comes up on the panel by itself, once the panel has been drawn.
         Assert.True(ui.System.FocusVisible);
         Assert.Equal("ok", FocusName(ui));
         Tap(ui, Key.Left);
