@@ -27,7 +27,7 @@ namespace CityDrive.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 15)]
-public unsafe class DrawingBenchmark
+public unsafe class DrawingBenchmark : IDisposable
 {
     private const int Course = 12;
 
@@ -81,13 +81,14 @@ public unsafe class DrawingBenchmark
     }
 
     [GlobalCleanup]
-    public void CleanUp()
+    public void Dispose()
     {
         UnloadRenderTexture(_picture);
         _painter.Dispose();
         _gpu.Dispose();
         _shader.Dispose();
         _host.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

@@ -3,9 +3,9 @@ using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
-using CityDrive.Engine.Scenes;
 using CityDrive.Runs;
 using CityDrive.Scenes;
 using CityDrive.Scenes.Courses;
@@ -52,15 +52,19 @@ public static class Program
             return ScriptResult.BadScript;
         }
 
-        using var log = new Log(output) { KeepsLines = script is not null };
-        if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
+        // The console is the player's: it shows warnings and errors, the log file beside the store takes every line.
+        using var log = new Log(output) { KeepsLines = script is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
         var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        if (options.LogPath is null) OpenSessionLog(log, storePath);
+        else if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
         var store = SqlitePreferenceStore.Open(storePath, log);
         // Opened after the preferences, so a damaged file has already been put aside and started afresh.
         using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
+        // A store that keeps nothing beyond this run keeps no options either.
+        var playerOptions = PlayerOptions.Load(store.IsPersistent ? PlayerOptions.PathFor(storePath) : null, log);
         try
         {
-            var start = new GameStart(store, records, log, settings, scenes, first);
+            var start = new GameStart(store, records, log, settings, playerOptions, scenes, first);
             var result = options.Headless ? RunHeadless(start, script, output) : RunWindow(start, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
@@ -72,11 +76,12 @@ public static class Program
     }
 
     /// <summary>What a session is made of and where it begins, once the command line has been accepted.</summary>
-    private sealed record GameStart(IPreferenceStore Store, IRecordStore Records, Log Log, GameSettings Settings, Action<SceneList> Scenes, SceneRef First)
+    private sealed record GameStart(IPreferenceStore Store, IRecordStore Records, Log Log, GameSettings Settings, PlayerOptions Options,
+        Action<SceneList> Scenes, SceneRef First)
     {
         public GameSession Session(Backends? backends = null)
         {
-            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records);
+            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records, options: Options);
             session.Start(First);
             return session;
         }
@@ -84,7 +89,7 @@ public static class Program
 
     private static ScriptResult RunHeadless(GameStart start, IReadOnlyList<ScriptCommand>? script, TextWriter output)
     {
-        var session = start.Session();
+        using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
         if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
         while (!session.Runtime.App.QuitRequested) host.RunFrame();
@@ -93,7 +98,17 @@ public static class Program
 
     private static ScriptResult RunWindow(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
-        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, FrameRateCap = options.FrameCap };
+        var saved = start.Options;
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width ?? saved.WindowWidth,
+            Height = options.Height ?? saved.WindowHeight,
+            Position = options.Width is null ? saved.WindowPosition : null,
+            Fullscreen = options.Fullscreen || saved.Fullscreen,
+            // The saved cap unless this start names its own.
+            FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
+            AntiAliasing = saved.AntiAliasing,
+        };
         DesktopHost host;
         try { host = new DesktopHost(desktop, start.Log); }
         // The host has already said in the log why no window opened.
@@ -102,10 +117,11 @@ public static class Program
         using var stats = OpenFrameStats(options.FrameStatsPath, start.Log);
         host.Stats = stats;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-        var session = start.Session(host.Backends(script is null ? null : new VirtualInput()));
+        using var session = start.Session(host.Backends(script is null ? null : new VirtualInput()));
         if (script is null)
         {
             host.RunUntilClosed(session.Loop);
+            RememberWindow(host, saved);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot };
@@ -115,12 +131,39 @@ public static class Program
         return runner.Result;
     }
 
+    /// <summary>The next start opens the window where the player left it, and full screen if it was.</summary>
+    private static void RememberWindow(DesktopHost host, PlayerOptions options)
+    {
+        var (x, y, width, height) = host.Windowed;
+        options.WindowWidth = Math.Clamp(width, PlayerOptions.MinWidth, PlayerOptions.MaxSide);
+        options.WindowHeight = Math.Clamp(height, PlayerOptions.MinHeight, PlayerOptions.MaxSide);
+        options.WindowPosition = (x, y);
+        options.Fullscreen = host.Fullscreen;
+        options.Save();
+    }
+
     /// <summary>The named settings file, which must exist; else settings.json beside the game, or the defaults when there is none.</summary>
     private static GameSettings LoadSettings(string? path)
     {
         if (path is null) return GameSettings.Load(GameSettings.DefaultPath);
         if (!File.Exists(path)) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
         return GameSettings.Load(path);
+    }
+
+    private const string SessionLogName = "citydrive.log";
+
+    /// <summary>A few hours of the busiest screen; past it the file stops growing.</summary>
+    private const long SessionLogLimit = 8 * 1024 * 1024;
+
+    /// <summary>The log beside the store, the last session's kept as well; a folder that cannot take it leaves only the console.</summary>
+    private static void OpenSessionLog(Log log, string storePath)
+    {
+        string path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(storePath))!, SessionLogName);
+        try { log.OpenFile(path, SessionLogLimit, keepPrevious: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file {path} cannot be written ({e.Message.TrimEnd('.')}); this session keeps no log file.");
+        }
     }
 
     private static bool TryOpenLogFile(Log log, string? path, TextWriter errors)
