@@ -14,7 +14,7 @@ namespace CityDrive.Benchmarks;
 /// 40-button level strip, with the pointer dragging across the screen. Interact is the input pass, Draw the canvas pass.
 /// </summary>
 [MemoryDiagnoser]
-public class InterfaceBenchmark
+public class InterfaceBenchmark : IDisposable
 {
     private readonly NullUiPainter _painter = new();
     private Runtime _runtime = null!;
@@ -34,6 +34,13 @@ public class InterfaceBenchmark
         new GameLoop(_runtime).Start(0);
     }
 
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
     private static void Build(Scene scene)
     {
         for (int block = 0; block < 50; block++)
@@ -49,7 +56,7 @@ public class InterfaceBenchmark
         for (int level = 0; level < 40; level++)
         {
             var button = Ui.Button(strip, $"level{level}", $"{level + 1}", Anchor.Left, new(level * 200 + 25, 0, 150, 150), Color32.White);
-            if (level > 3) Ui.Lock(button.Owner);
+            if (level > 3) Screens.LockIcon.Over(button.Owner, "Lock");
         }
         var panel = Ui.Panel(canvas, "pause panel", Anchor.Center, UiBox.Sized(1100, 700), blocksPresses: true);
         Ui.Label(panel.Owner, "title", "PAUSED", Anchor.Top, new(0, -50, 900, 120), UiStyle.TitleSize, UiStyle.Navy);

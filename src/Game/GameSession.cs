@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.AdKit;
+using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
@@ -20,9 +21,9 @@ namespace CityDrive;
 /// The composition root: the whole game put together from its scenes, the engine systems and the services, over a given
 /// store, log and the host's devices. The program runs one; the whole-game tests run one headless with an in-memory store.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
-    private GameSession(Runtime runtime, Backends backends, GameSettings settings, Random? random)
+    private GameSession(Runtime runtime, Backends backends, GameSettings settings, PlayerOptions options, Random? random)
     {
         Runtime = runtime;
         Loop = new GameLoop(runtime);
@@ -32,14 +33,17 @@ public sealed class GameSession
         runtime.AddSystem(new TweenSystem());                             // begin: scale tweens on game time
         Physics = PhysicsSystem.Install(runtime);                         // simulate: fixed steps, contacts and triggers
         Ui = runtime.AddSystem(new UiSystem());                           // interact: presses, drags and taps
-        var audio = runtime.AddSystem(new AudioSystem(device: backends.Audio)); // present: mix the sources
+        var audio = runtime.AddSystem(new AudioSystem(GameSounds.Bank(), backends.Audio)); // present: mix the sources
         if (backends.Renderer is { } renderer)
         {
             runtime.AddSystem(new CameraDrawing(renderer));               // present: the cameras' picture
             runtime.AddSystem(new UiDrawing(Ui, renderer));               // present: the interface over it
             runtime.AddSystem(new FrameEnd(renderer));                    // present: the frame is shown
         }
-        runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
+        runtime.Services.Set(options);
+        runtime.Services.Set(options.Keys);
+        runtime.Services.Set(options.Steering);
+        if (backends.Display is { } display) runtime.Services.Set(display);
         Ui.ButtonPressed += _ => audio.PlayOnce("click", 0.6f);
     }
 
@@ -57,8 +61,9 @@ public sealed class GameSession
     /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
     /// <param name="random">Decides which ad requests are filled; seeded, it makes a run repeatable.</param>
     /// <param name="records">Best runs; kept for this run only when null.</param>
+    /// <param name="options">The player's window, steering and keys; the defaults, never saved, when null.</param>
     public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, Backends? backends = null,
-        Action<SceneList>? scenes = null, Random? random = null, IRecordStore? records = null)
+        Action<SceneList>? scenes = null, Random? random = null, IRecordStore? records = null, PlayerOptions? options = null)
     {
         backends ??= Backends.Headless();
         var runtime = new Runtime(store, log, records);
@@ -66,14 +71,10 @@ public sealed class GameSession
         if (backends.Renderer is null) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
-        return new GameSession(runtime, backends, settings, random);
+        return new GameSession(runtime, backends, settings, options ?? new PlayerOptions(), random);
     }
 
-    /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>
-    private sealed class PhysicsPoses(PhysicsSystem physics) : IDrawPoses
-    {
-        public Matrix4x4 WorldMatrix(Transform transform) => physics.InterpolatedWorldMatrix(transform);
-    }
+    public void Dispose() => Runtime.Dispose();
 
     /// <summary>Loads the first scene, by name or build index.</summary>
     public void Start(SceneRef first) => Loop.Start(first.Index ?? Runtime.Scenes.IndexOf(first.Name!));

@@ -7,8 +7,11 @@ using CityDrive.Engine.Time;
 
 namespace CityDrive.Engine.Hosting;
 
-/// <summary>Everything the engine offers the components of the running game, reached from any component as <c>Runtime</c>.</summary>
-public sealed class Runtime
+/// <summary>
+/// Everything the engine offers the components of the running game, reached from any component as <c>Runtime</c>.
+/// Disposing it disposes the systems that hold resources.
+/// </summary>
+public sealed class Runtime : IDisposable
 {
     private readonly List<EngineSystem> _systems = new();
 
@@ -43,5 +46,16 @@ public sealed class Runtime
         return system;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+    /// <summary>The first system of this type; a plain loop, as hosts ask every frame.</summary>
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T system) return system;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var system in _systems) (system as IDisposable)?.Dispose();
+    }
 }

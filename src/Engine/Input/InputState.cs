@@ -119,15 +119,16 @@ public sealed class InputState
         var keys = frame.Focused ? frame.HeldKeys : InputFrame.NoKeys;
         var buttons = frame.Focused ? frame.HeldButtons ?? InputFrame.NoButtons : InputFrame.NoButtons;
         _pressed.Clear();
-        foreach (var key in keys)
-            if (!_held.Contains(key)) _pressed.Add(key);
+        // By index: a foreach over the interface would allocate an enumerator every frame.
+        for (int i = 0; i < keys.Count; i++)
+            if (!_held.Contains(keys[i])) _pressed.Add(keys[i]);
         _held.Clear();
-        foreach (var key in keys) _held.Add(key);
+        for (int i = 0; i < keys.Count; i++) _held.Add(keys[i]);
         _pressedButtons.Clear();
-        foreach (var button in buttons)
-            if (!_heldButtons.Contains(button)) _pressedButtons.Add(button);
+        for (int i = 0; i < buttons.Count; i++)
+            if (!_heldButtons.Contains(buttons[i])) _pressedButtons.Add(buttons[i]);
         _heldButtons.Clear();
-        foreach (var button in buttons) _heldButtons.Add(button);
+        for (int i = 0; i < buttons.Count; i++) _heldButtons.Add(buttons[i]);
         if (_pressedButtons.Contains(PadButton.East)) _pressed.Add(Key.Escape);
         GamepadLeftStick = frame.Focused ? frame.GamepadLeftStick : Vector2.Zero;
         GamepadThrottle = frame.Focused ? frame.GamepadThrottle : 0;
@@ -135,10 +136,13 @@ public sealed class InputState
     }
 }
 
-/// <summary>One frame of raw device state, as a host reads it; <paramref name="Focused"/> is false while another window has the keyboard.</summary>
-public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, IReadOnlyCollection<Key> HeldKeys, Vector2 GamepadLeftStick = default,
-    float GamepadThrottle = 0, float GamepadBrake = 0, IReadOnlyCollection<PadButton>? HeldButtons = null, bool Focused = true)
+/// <summary>
+/// One frame of raw device state, as a host reads it; <paramref name="Focused"/> is false while another window has the
+/// keyboard. The keys and buttons are read once, before the source's next frame.
+/// </summary>
+public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, IReadOnlyList<Key> HeldKeys, Vector2 GamepadLeftStick = default,
+    float GamepadThrottle = 0, float GamepadBrake = 0, IReadOnlyList<PadButton>? HeldButtons = null, bool Focused = true)
 {
-    public static readonly IReadOnlyCollection<Key> NoKeys = Array.Empty<Key>();
-    public static readonly IReadOnlyCollection<PadButton> NoButtons = Array.Empty<PadButton>();
+    public static readonly IReadOnlyList<Key> NoKeys = Array.Empty<Key>();
+    public static readonly IReadOnlyList<PadButton> NoButtons = Array.Empty<PadButton>();
 }

@@ -13,6 +13,8 @@ public sealed class VirtualInput : IInputSource
     private readonly HashSet<Key> _tapped = new();
     private readonly HashSet<PadButton> _heldButtons = new();
     private readonly HashSet<PadButton> _tappedButtons = new();
+    private readonly List<Key> _frameKeys = new();
+    private readonly List<PadButton> _frameButtons = new();
 
     public Vector2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -72,11 +74,20 @@ public sealed class VirtualInput : IInputSource
     public InputFrame ReadFrame()
     {
         if (_plan.TryDequeue(out var step)) (Pointer, PointerHeld) = step;
-        var keys = _held.Concat(_tapped).Distinct().ToArray();
-        var buttons = _heldButtons.Concat(_tappedButtons).Distinct().ToArray();
+        Gather(_held, _tapped, _frameKeys);
+        Gather(_heldButtons, _tappedButtons, _frameButtons);
         _tapped.Clear();
         _tappedButtons.Clear();
-        return new InputFrame(Pointer, PointerHeld, keys, GamepadLeftStick, GamepadThrottle, GamepadBrake, buttons, Focused);
+        return new InputFrame(Pointer, PointerHeld, _frameKeys, GamepadLeftStick, GamepadThrottle, GamepadBrake, _frameButtons, Focused);
+    }
+
+    /// <summary>What is held and what was tapped, each once, into a list kept from frame to frame.</summary>
+    private static void Gather<T>(HashSet<T> held, HashSet<T> tapped, List<T> into)
+    {
+        into.Clear();
+        into.AddRange(held);
+        foreach (var item in tapped)
+            if (!held.Contains(item)) into.Add(item);
     }
 
     private VirtualInput Plan(Vector2 position, bool held)

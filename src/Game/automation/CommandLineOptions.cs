@@ -8,9 +8,6 @@ public sealed class UsageException(string message) : Exception(message);
 /// <summary>What the player or a test run asked for on the command line.</summary>
 public sealed record CommandLineOptions
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
     public bool Headless { get; init; }
     public string? StorePath { get; init; }
 
@@ -20,9 +17,24 @@ public sealed record CommandLineOptions
     public string? ScriptPath { get; init; }
     public string? LogPath { get; init; }
     public string? SettingsPath { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The folder of course files; null takes the ones shipped beside the game.</summary>
+    public string? CoursesPath { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The window's size for this start; the size it had last time when not given.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+
+    /// <summary>Full screen for this start, whatever the saved options say.</summary>
     public bool Fullscreen { get; init; }
+
+    /// <summary>Frames a second at most for this start, 0 for no limit; null takes the player's saved frame rate.</summary>
+    public int? FrameCap { get; init; }
+
+    public string? FrameStatsPath { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -31,10 +43,14 @@ public sealed record CommandLineOptions
           --store PATH        the saved-progress database (default: the user's data folder)
           --scene NAME|INDEX  the first scene (default: build index 0, the menu)
           --script FILE       run a play script and exit: 0 all held, 1 an expectation failed, 2 a bad script
-          --log FILE          also write the log to this file
+          --log FILE          write the whole log to this file (default: citydrive.log beside the store)
           --settings FILE     the settings file (default: settings.json beside the game, if present)
-          --size WxH          window size in pixels (default 1280x720)
+          --courses FOLDER    the bus course files (default: courses/ beside the game)
+          --verbose           every log line on the console, not only warnings and errors
+          --size WxH          window size in pixels (default: as it was last time, 1280x720 at first)
           --fullscreen        start in full screen
+          --frame-cap N       frames a second at most for this start, 0 for no limit (default: the saved frame rate)
+          --frame-stats FILE  write a CSV line for every frame drawn: frame,scene,ms,draws,triangles
           --help              show this text
         """;
 
@@ -52,16 +68,41 @@ public sealed record CommandLineOptions
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--help" or "-h" => options with { Help = true },
-                "--store" => options with { StorePath = Value() },
+                "--store" => options with { StorePath = StoreFile(Value()) },
                 "--scene" => options with { Scene = Value() },
                 "--script" => options with { ScriptPath = Value() },
                 "--log" => options with { LogPath = Value() },
                 "--settings" => options with { SettingsPath = Value() },
+                "--courses" => options with { CoursesPath = Value() },
+                "--verbose" => options with { Verbose = true },
                 "--size" => WithSize(options, Value()),
+                "--frame-cap" => WithFrameCap(options, Value()),
+                "--frame-stats" => options with { FrameStatsPath = Value() },
                 _ => throw new UsageException($"Unknown option '{option}'. Try --help."),
             };
         }
+        if (options.Headless && options.FrameStatsPath is not null)
+            throw new UsageException("--frame-stats counts the frames a window draws; it cannot go with --headless.");
         return options;
+    }
+
+    private static CommandLineOptions WithFrameCap(CommandLineOptions options, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) && cap <= 1000
+            ? options with { FrameCap = cap }
+            : throw new UsageException($"--frame-cap takes frames a second from 0 (no limit) to 1000; '{text}' is not one.");
+
+    /// <summary>
+    /// A path where the store can keep a file. The database library would also take its own addresses (":memory:",
+    /// "file:...?mode=memory"), which keep nothing once the game closes, so those are refused.
+    /// </summary>
+    private static string StoreFile(string path)
+    {
+        if (path.Trim().Length == 0) throw new UsageException("--store needs the path of a file, not an empty text.");
+        if (path.StartsWith(':') || path.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--store takes the path of a file; '{path}' is a database address, which would keep nothing.");
+        if (Directory.Exists(path))
+            throw new UsageException($"--store names the folder '{path}'; give the file inside it, such as {Path.Combine(path, "progress.db")}.");
+        return path;
     }
 
     private static CommandLineOptions WithSize(CommandLineOptions options, string text)

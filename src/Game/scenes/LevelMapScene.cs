@@ -44,7 +44,7 @@ public static class LevelMapScene
             button.Bind(map, nameof(Level_Selection.SelectLevel), k);
             buttons[k] = button.Owner;
             times[k] = Ui.Label(button.Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 230, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
-            locks[k] = Ui.Lock(button.Owner, "Lock " + (k + 1)).Owner;
+            locks[k] = LockIcon.Over(button.Owner, "Lock " + (k + 1)).Owner;
         }
         strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(LevelCount) });
 

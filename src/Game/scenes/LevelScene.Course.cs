@@ -41,13 +41,13 @@ public static partial class LevelScene
         var route = root.AddComponent<CourseRoute>();
         var closeUps = new List<SceneObject>();
         var guides = course.Goal == GoalKind.Trip
-            ? BuildTrip(scene, root, course, buses, panels.Complete, route, closeUps)
+            ? BuildTrip(scene, root, course, buses, panels.Complete, shared.Score, route, closeUps)
             : BuildFinish(scene, root, course, route);
         root.AddComponent(new RadarGoal { guides = guides });
         BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, checkpoint, course.RoadWidth, i);
         BuildWorld(scene, root, course);
-        BuildTimeLimit(scene, root, course, panels.Failed);
+        BuildTimeLimit(scene, root, course, shared.Buttons);
         // Only the bus chosen in the garage is switched on by the manager; with none chosen, the first one drives.
         for (int i = 1; i < buses.Length; i++) buses[i].SetActive(false);
         root.SetActive(false);
@@ -98,8 +98,8 @@ public static partial class LevelScene
     }
 
     /// <summary>The pick-up and drop-off with their passengers, close-up cameras and guides; returns the guides in trip order.</summary>
-    private static SceneObject[] BuildTrip(Scene scene, SceneObject root, Course course, SceneObject[] buses, SceneObject complete, CourseRoute route,
-        List<SceneObject> closeUps)
+    private static SceneObject[] BuildTrip(Scene scene, SceneObject root, Course course, SceneObject[] buses, SceneObject complete, Label score,
+        CourseRoute route, List<SceneObject> closeUps)
     {
         var pickup = course.Pickup!.Value;
         var dropoff = course.Dropoff!.Value;
@@ -127,7 +127,7 @@ public static partial class LevelScene
                 drop_obj1 = leaving[0], drop_obj2 = leaving[1], drop_obj3 = leaving[2],
                 pick_cam = pickCam, main_cam = bus.Find("DriveCamera")!, drop_cam = dropCam,
                 pick_cube = pickCube, drop_cube = dropCube,
-                bus = bus, radar1 = guide1, radar2 = guide2, complete = complete,
+                bus = bus, radar1 = guide1, radar2 = guide2, complete = complete, cash_text = score,
             });
         route.Leg(pickCube.Find("Zone")!, Local(root, course.Route[0].Points));
         route.Leg(dropCube.Find("Zone")!, Local(root, course.Route[1].Points));

@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Bus;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -76,6 +77,9 @@ public static partial class LevelScene
         CardButton(done, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
 
+        // A finish already shows the manager's interstitial over the panel; a trip shows none, so its panel asks for the video.
+        if (course.Goal == GoalKind.Trip) complete.Owner.AddComponent<Complete_Ads1>();
+
         var failed = Ui.Shade(canvas, "LevelFailed");
         var lost = Card(failed.Owner, "LEVEL FAILED", UiStyle.Tomato);
         var noVideo = Ui.Shade(canvas, "NoVideo");
@@ -96,10 +100,11 @@ public static partial class LevelScene
     /// The course's time limit, if it has one. A countdown counts whole seconds from the mountain map's level table when the
     /// level being played is the one last picked there, and minutes and seconds from the course's own limit otherwise.
     /// </summary>
-    private static void BuildTimeLimit(Scene scene, SceneObject root, Course course, SceneObject failed)
+    private static void BuildTimeLimit(Scene scene, SceneObject root, Course course, UI_Buttons buttons)
     {
         if (course.TimeLimit is not { } limit) return;
         var canvas = root.Find("Hud")!;
+        var failed = TimeUpPanel(canvas, buttons);
         // Below the banner advert that the level's buttons ask for.
         var box = Ui.Panel(canvas, "TimeBox", Anchor.Top, new UiBox(0, -150, 420, 110), UiStyle.Navy with { A = 200 });
         var keeper = root.CreateChild("TimeLimit");
@@ -122,6 +127,21 @@ public static partial class LevelScene
         }
     }
 
+    /// <summary>
+    /// The failed panel of a time-up: without CONTINUE, since a bus put back at a checkpoint would meet the same spent clock
+    /// and fail again at once.
+    /// </summary>
+    private static SceneObject TimeUpPanel(SceneObject canvas, UI_Buttons buttons)
+    {
+        var shade = Ui.Shade(canvas, "TimeUp");
+        var card = Card(shade.Owner, "TIME UP", UiStyle.Tomato);
+        Ui.Label(card, "Text", "The time ran out. Try the level again.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
+        CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
+        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        shade.Owner.SetActive(false);
+        return shade.Owner;
+    }
+
     private static Slider TimeBar(SceneObject box, float full)
     {
         Ui.Label(box, "Caption", "TIME", Anchor.Top, new UiBox(0, -8, 300, 44), UiStyle.SmallTextSize, UiStyle.Sun);
@@ -137,6 +157,7 @@ public static partial class LevelScene
         return card.Owner;
     }
 
-    private static Button CardButton(SceneObject card, string name, string text, int slot, Color32 color) =>
+    /// <summary>A card's button at a slot of its row: 0 on the left, 1 in the middle, 2 on the right, halves between.</summary>
+    private static Button CardButton(SceneObject card, string name, string text, float slot, Color32 color) =>
         Ui.Button(card, name, text, Anchor.Bottom, new UiBox((slot - 1) * (UiStyle.ButtonWidth + UiStyle.Spacing), 60, UiStyle.ButtonWidth, UiStyle.ButtonHeight), color);
 }

@@ -5,13 +5,13 @@ using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Garage;
+using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
 
 /// <summary>The car garage panel of the menu scene: the four cars on a stand that takes the pick tap, and their buttons.</summary>
 internal static class MenuSceneGarage
 {
-    private static readonly Color32[] CarPaints = { Palette.Paints[2], Palette.Paints[3], Palette.Paints[5], Palette.Paints[6] };
 
     /// <summary>The showroom the whole menu scene stands in; the main panel shows a car of its own on the turntable.</summary>
     public static cam Showroom(Scene scene, SceneObject menu)
@@ -27,7 +27,7 @@ internal static class MenuSceneGarage
         var stand = MenuScenePieces.Stand(scene, carSelect, "Stand");
         stand.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Length + 0.4f, 1.8f, CarModel.Length + 0.4f), Center = new Vector3(0, 0.9f, 0) });
         var garage = stand.AddComponent<Select_Car>();
-        garage.Cars = Enumerable.Range(1, 4).Select(k => CarModel.Build(scene, stand, CarPaints[k - 1], "Car" + k)).ToArray();
+        garage.Cars = Enumerable.Range(1, 4).Select(k => CarModel.Build(scene, stand, Palette.CarPaints[k - 1], "Car" + k)).ToArray();
         for (int k = 1; k < 4; k++) garage.Cars[k].SetActive(false);
 
         var canvas = Ui.Canvas(scene, "GarageCanvas");
@@ -61,11 +61,14 @@ internal static class MenuSceneGarage
             (Buy(2, nameof(Select_Car.Buy_Btn1)), Buy(3, nameof(Select_Car.Buy_Btn2)), Buy(4, nameof(Select_Car.Buy_Btn3)));
 
         // Each car's marker sits inside its select hint, so a tap can only pick a car that is owned and on show.
+        // The hint is also a button that does what the tap does, for the keys and the gamepad.
+        var tapper = stand.AddComponent(new ObjectTapButton { target = stand });
         var selects = new SceneObject[4];
         var markers = new SceneObject[4];
         for (int k = 0; k < 4; k++)
         {
-            selects[k] = MenuScenePieces.HintPlate(canvas, "select" + (k + 1), "TAP THE CAR TO DRIVE IT", Anchor.Bottom, bottom).Owner;
+            selects[k] = MenuScenePieces.HintPlate(canvas, "select" + (k + 1), "DRIVE THIS CAR", Anchor.Bottom, bottom).Owner;
+            selects[k].AddComponent<Button>().Bind(tapper, nameof(ObjectTapButton.Tap)).PreferredFocus = true;
             markers[k] = selects[k].CreateChild("p" + (k + 1));
         }
         (garage.select1, garage.select2, garage.select3, garage.select4) = (selects[0], selects[1], selects[2], selects[3]);

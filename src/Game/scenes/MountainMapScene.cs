@@ -12,7 +12,8 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static class MountainMapScene
 {
-    public const int LevelCount = 15;
+    /// <summary>The same levels as the level map's.</summary>
+    public const int LevelCount = LevelMapScene.LevelCount;
 
     /// <summary>One arrow press slides the strip by about this much, so the next level lands in the middle.</summary>
     private const float Step = 205;
@@ -47,7 +48,7 @@ public static class MountainMapScene
             buttons[k] = button.Owner;
             // Under the button, where the button's growing does not cover it.
             times[k] = Ui.Label(strip, "BestTime " + (k + 1), "", SlotCentre, new UiBox(Step / 2 + k * Step, -135, 200, 50), UiStyle.SmallTextSize * 0.9f, UiStyle.Navy);
-            locks[k] = Ui.Lock(button.Owner, "Lock " + (k + 1)).Owner;
+            locks[k] = LockIcon.Over(button.Owner, "Lock " + (k + 1)).Owner;
         }
         strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(LevelCount) });
 

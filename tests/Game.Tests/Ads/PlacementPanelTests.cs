@@ -44,13 +44,12 @@ public class PlacementPanelTests
     {
         var ads = WithPanels();
         ads.Game.Runtime.Services.Set<IAdService>(new ScriptedAds());
-        var panel = Find(ads, "Complete");
-        // Created now: its own request starts the interstitial it shows when opened again.
-        panel.SetActive(true);
-        panel.SetActive(false);
+        // Opened once, as the game opens it: the interstitial "Admob" loaded since the scene began is the one shown.
         ads.Seconds(1.1f);
-        panel.SetActive(true);
+        Find(ads, "Complete").SetActive(true);
+        ads.Game.Frames(1);
         Assert.Equal(AdFormat.Interstitial, ads.Host.Current?.Format);
+        Assert.False(ads.Game.Log.Contains("Interstitial is not ready yet"));
         Assert.False(ads.Admob.IsInterstitialLoaded);
         ads.Seconds(1.1f);
         Assert.True(ads.Admob.IsInterstitialLoaded);
@@ -95,9 +94,9 @@ public class PlacementPanelTests
     public void The_scene_helper_gives_both_objects_the_unit_ids_of_the_settings()
     {
         AdNetworkClient? admob = null, ads = null;
-        new AdGame(more: scene => (admob, ads) = AdObjects.AddTo(scene));
+        _ = new AdGame(more: scene => (admob, ads) = AdObjects.AddTo(scene));
         var settings = new CityDrive.Platform.GameSettings();
         Assert.Equal((settings.InterstitialUnitId, settings.BannerUnitId), (admob!.InterstitialUnitId, ads!.BannerUnitId));
-        Assert.NotNull(ads.GetComponent<ShowAdOnStart>());
+        Assert.Null(ads.GetComponent<ShowAdOnStart>());
     }
 }

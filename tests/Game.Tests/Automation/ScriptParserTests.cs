@@ -3,6 +3,8 @@ using CityDrive.Engine.Input;
 
 namespace CityDrive.Tests.Automation;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(ScriptParserTests))]
 public class ScriptParserTests
 {
     private static readonly ScriptParser Parser = new(["Menu", "LevelMap", "Level_1"]);
@@ -96,6 +98,6 @@ public class ScriptParserTests
     {
         var error = Assert.Throws<ScriptSyntaxException>(() => Parser.ParseFile("/nonexistent/first-trip.txt"));
         Assert.Equal(0, error.Line);
-        Assert.Contains("cannot read '/nonexistent/first-trip.txt'", error.Message);
+        Assert.StartsWith("script /nonexistent/first-trip.txt: cannot be read: ", error.Message);
     }
 }

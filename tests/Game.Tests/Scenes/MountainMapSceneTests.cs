@@ -38,6 +38,5 @@ public class MountainMapSceneTests
         player.Frames(328);
         Assert.Equal("MountainMap", player.Scene.Name);
         player.UntilScene(SceneNames.LevelScene, 0.1f);
-        Level_selction.levelNo = 0;
     }
 }

@@ -16,13 +16,15 @@ using Xunit.Abstractions;
 namespace CityDrive.Tests.WholeGame;
 
 /// <summary>Every level of every level scene, played headless from its start to its level-complete panel by the autopilot.</summary>
-public class WholeGameTests
+public sealed class WholeGameTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
     private readonly Log _log = new();
     private readonly MemoryPreferenceStore _store = new();
 
     public WholeGameTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _log.Dispose();
 
     /// <summary>The three steering methods in turn (the flags last for the process): the autopilot drives beside any of them.</summary>
     private static void SteerWith(int method) =>
@@ -61,6 +63,7 @@ public class WholeGameTests
             Assert.True(panel.ActiveInHierarchy, $"level {level}: the level-complete panel is not shown");
             score += finish ? Game_Play_Bus.CompletionReward : Bus_GamePlay.DropOffReward;
             Assert.Equal(score, player.Store.GetInt(Prefs.score));
+            Assert.Equal(score.ToString(), player.Find<Engine.UI.Label>("Canvas/ScoreBox/Score").Text);
             Assert.Equal(level + 1, player.Store.GetInt(Prefs.total_Level));
 
             // Back through the menu to the level map, as a player who chooses the next level there.
