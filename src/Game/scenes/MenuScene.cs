@@ -112,9 +112,9 @@ public static class MenuScene
         readout.ghostChoices = new[] { ghostOn.GetComponent<Image>()!, ghostOff.GetComponent<Image>()! };
 
         Caption(panel, "MUSIC", 840);
-        var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -840, 700, 0), 0, 1, music.Volume, input: true);
+        var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(80, -840, 560, 0), 0, 1, music.Volume, input: true);
         shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });
-        shade.AddComponent(new SliderReadout { slider = volume, text = Readout(panel, "MusicNow", 780) });
+        shade.AddComponent(new SliderReadout { slider = volume, text = Readout(panel, "MusicNow", 840) });
 
         var keys = overlays.Scene.Runtime.Services.TryGet<KeyBindings>() ?? new PlayerOptions().Keys;
         var display = MenuSceneOptions.Display(overlays, panels);
