@@ -63,6 +63,9 @@ public sealed record VehiclePreset
     /// <summary>Height of the wheel centres at rest, in the vehicle's local space, when the model has no wheel objects.</summary>
     public float WheelHeight { get; init; } = 0.34f;
 
+    /// <summary>The tightest circle the middle of the rear axle drives at full lock, at a crawl: the wheelbase over the tangent of the lock.</summary>
+    public float TurningRadius => Wheelbase / MathF.Tan(MaxSteerAngle * MathF.PI / 180f);
+
     /// <summary>A heavy, slow and wide city bus.</summary>
     public static readonly VehiclePreset Bus = new()
     {

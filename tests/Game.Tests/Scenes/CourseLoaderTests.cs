@@ -9,7 +9,7 @@ public class CourseLoaderTests
         {
           "level": 3, "name": "Test Road", "setting": "town", "roadWidth": 14, "start": [3.5, 0, 0],
           "roads": [[[0, -10], [0, 200]]],
-          "checkpoints": [[0, 60, 0]],
+          "checkpoints": [[0, 65, 0]],
           "obstacles": [{"kind": "cone", "at": [-3, 40]}],
           "goal": {"kind": "trip", "pickup": [3.5, 80, 0], "dropoff": [3.5, 180, 0]},
           "route": [{"goal": "pick", "points": [[3.5, 10], [3.5, 78]]}, {"goal": "drop", "points": [[3.5, 90], [3.5, 178]]}]
@@ -35,12 +35,14 @@ public class CourseLoaderTests
         { "[3.5, 178]", "[3.5, 150]", "the route's leg to \"drop\" ends 30 m from its goal" },
         { "{\"goal\": \"pick\"", "{\"goal\": \"drop\"", "the route's legs must end at \"pick\", then \"drop\"" },
         { "\"at\": [-3, 40]", "\"at\": [3, 40]", "the Cone at (3, 40) stands 0.1 m from the route" },
-        { "[[0, 60, 0]]", "[[40, 60, 0]]", "checkpoint 0 lies off the route" },
+        { "[[0, 65, 0]]", "[[40, 65, 0]]", "checkpoint 0 lies off the route" },
         { "\"kind\": \"cone\"", "\"kind\": \"tree\"", "obstacles[0].kind \"tree\" is not one of" },
         { "\"dropoff\": [3.5, 180, 0]", "\"dropoff\": [3.5, 180, 0], \"finish\": [0, 0, 0]", "a \"trip\" goal has \"finish\"" },
         { "[0, 200]", "[0, 900]", "\"roads[0][1]\" lies outside the ground" },
         { "\"roads\": [[[0, -10], [0, 200]]]", "\"roads\": [[[0, -10], [0, -10.2], [0, 200]]]", "\"roads[0]\" repeats the point 0 at 1" },
         { "\"start\": [3.5, 0, 0]", "\"start\": [30.5, 0, 0]", "the route must begin within 20 m of the start" },
+        { "[3.5, 10], [3.5, 78]", "[3.5, 10], [3.5, 50], [5.5, 52], [3.5, 78]", "the route turns at (3.5, 50) on a radius of 3.4 m; a bus turns no tighter than 8.6 m" },
+        { "\"at\": [-3, 40]", "\"at\": [-5, 65]", "the Cone at (-5, 65) stands 4.6 m from checkpoint 0; a bus put back there needs 20 m" },
     };
 
     [Theory]
