@@ -49,7 +49,7 @@ public class InterfaceBenchmark
         for (int level = 0; level < 40; level++)
         {
             var button = Ui.Button(strip, $"level{level}", $"{level + 1}", Anchor.Left, new(level * 200 + 25, 0, 150, 150), Color32.White);
-            if (level > 3) Ui.Lock(button.Owner);
+            if (level > 3) Screens.LockIcon.Over(button.Owner, "Lock");
         }
         var panel = Ui.Panel(canvas, "pause panel", Anchor.Center, UiBox.Sized(1100, 700), blocksPresses: true);
         Ui.Label(panel.Owner, "title", "PAUSED", Anchor.Top, new(0, -50, 900, 120), UiStyle.TitleSize, UiStyle.Navy);

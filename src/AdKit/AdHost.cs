@@ -7,8 +7,8 @@ namespace CityDrive.AdKit;
 /// <summary>
 /// The stand-in ad network for the life of the process: it fetches adverts, shows one full-screen advert at a time over every
 /// scene, and hands results back on the main thread. Add it after the input system, so that it can block the input it read.
-/// While an advert is up nothing behind it takes input; the overlay's own buttons are pressed here, because the interface
-/// ignores a blocked pointer. Game time stands still under an advert, as on a phone; the advert's own times are real time,
+/// While an advert is up nothing behind it takes input; the interface presses the overlay's own buttons, as its
+/// <see cref="UiSystem.Overlay"/>. Game time stands still under an advert, as on a phone; the advert's own times are real time,
 /// since adverts also play while the game is frozen.
 /// </summary>
 public sealed class AdHost : EngineSystem
@@ -17,7 +17,6 @@ public sealed class AdHost : EngineSystem
     private readonly Queue<Action> _posted = new();
     private int _nextAdvert;
     private AdOverlayView? _view;
-    private Button? _pressed;
     private UiSystem? _ui;
 
     public AdHost(AdKitOptions options, Random? random = null)
@@ -53,7 +52,7 @@ public sealed class AdHost : EngineSystem
         // The rest of this frame must not take input either.
         Runtime.Input.Blocked = true;
         Runtime.Clock.Suspended = true;
-        if (Runtime.Scenes.Active is { IsUnloaded: false } scene) _view = AdOverlayView.Build(scene, this);
+        if (Runtime.Scenes.Active is { IsUnloaded: false } scene) View = AdOverlayView.Build(scene, this);
         return true;
     }
 
@@ -68,20 +67,25 @@ public sealed class AdHost : EngineSystem
         Runtime.Clock.Suspended = false;
         _view?.Owner.SetActive(false);
         _view?.Owner.Destroy();
-        _view = null;
-        _pressed = null;
+        View = null;
         Post(() => playback.Closed(result));
     }
 
-    public override void SceneUnloading(Scene scene)
-    {
-        _view = null;
-        _pressed = null;
-    }
+    public override void SceneUnloading(Scene scene) => View = null;
 
     public override void SceneBuilt(Scene scene)
     {
-        if (IsShowing) _view = AdOverlayView.Build(scene, this);
+        if (IsShowing) View = AdOverlayView.Build(scene, this);
+    }
+
+    /// <summary>The overlay in the active scene; the interface lets it alone take presses while it is up.</summary>
+    private AdOverlayView? View
+    {
+        set
+        {
+            _view = value;
+            if ((_ui ??= Runtime.GetSystem<UiSystem>()) is { } ui) ui.Overlay = value?.Owner;
+        }
     }
 
     public override void BeginFrame(Scene scene)
@@ -93,17 +97,6 @@ public sealed class AdHost : EngineSystem
             _view?.Refresh();
         }
         Runtime.Input.Blocked = IsShowing;
-    }
-
-    public override void Interact(Scene scene)
-    {
-        if (_view is not { } view || (_ui ??= Runtime.GetSystem<UiSystem>()) is not { } ui) return;
-        var input = Runtime.Input;
-        if (input.PointerPressed) _pressed = ui.WidgetAt(input.Pointer) is Button button && view.Owns(button) ? button : null;
-        if (!input.PointerReleased) return;
-        var pressed = _pressed;
-        _pressed = null;
-        if (pressed is not null && ReferenceEquals(ui.WidgetAt(input.Pointer), pressed)) pressed.Press();
     }
 
     private void Deliver(Action action)

@@ -69,8 +69,6 @@ public sealed class AdOverlayView : Component
         if (_host.Current is { Ended: true }) _host.Close(ShowResult.Finished);
     }
 
-    internal bool Owns(Button button) => ReferenceEquals(button, _skip) || ReferenceEquals(button, _close);
-
     internal void Refresh()
     {
         if (_host.Current is not { } playback) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.AdKit;
+using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
@@ -32,7 +33,7 @@ public sealed class GameSession
         runtime.AddSystem(new TweenSystem());                             // begin: scale tweens on game time
         Physics = PhysicsSystem.Install(runtime);                         // simulate: fixed steps, contacts and triggers
         Ui = runtime.AddSystem(new UiSystem());                           // interact: presses, drags and taps
-        var audio = runtime.AddSystem(new AudioSystem(device: backends.Audio)); // present: mix the sources
+        var audio = runtime.AddSystem(new AudioSystem(GameSounds.Bank(), backends.Audio)); // present: mix the sources
         if (backends.Renderer is { } renderer)
         {
             runtime.AddSystem(new CameraDrawing(renderer));               // present: the cameras' picture
@@ -56,11 +57,12 @@ public sealed class GameSession
     /// <param name="backends">The host's devices; headless (input from code, no sound, no picture) when null.</param>
     /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
     /// <param name="random">Decides which ad requests are filled; seeded, it makes a run repeatable.</param>
+    /// <param name="records">Best runs; kept for this run only when null.</param>
     public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, Backends? backends = null,
-        Action<SceneList>? scenes = null, Random? random = null)
+        Action<SceneList>? scenes = null, Random? random = null, IRecordStore? records = null)
     {
         backends ??= Backends.Headless();
-        var runtime = new Runtime(store, log);
+        var runtime = new Runtime(store, log, records);
         // With no window there is no desktop either: web addresses are only logged, never handed to a browser.
         if (backends.Renderer is null) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);

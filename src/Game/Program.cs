@@ -5,7 +5,10 @@ using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
+using CityDrive.Engine.Scenes;
+using CityDrive.Runs;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
 
 namespace CityDrive;
 
@@ -29,34 +32,36 @@ public static class Program
             return ScriptResult.Passed;
         }
 
+        // Everything the command line names is checked before the store is opened, so a refused start leaves the store as it was.
         GameSettings settings;
-        try { settings = LoadSettings(options.SettingsPath); }
-        catch (SettingsException e)
+        SceneRef first;
+        IReadOnlyList<ScriptCommand>? script;
+        Action<SceneList> scenes;
+        try
+        {
+            settings = LoadSettings(options.SettingsPath);
+            var parser = new ScriptParser(SceneNames.BuildOrder);
+            first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
+            script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
+            var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder, LevelMapScene.LevelCount);
+            scenes = list => GameScenes.Register(list, courses);
+        }
+        catch (Exception e) when (e is SettingsException or ScriptSyntaxException or CourseException)
         {
             errors.WriteLine(e.Message);
             return ScriptResult.BadScript;
         }
 
-        using var log = new Log(output) { KeepsLines = options.ScriptPath is not null };
+        using var log = new Log(output) { KeepsLines = script is not null };
         if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
-        var store = SqlitePreferenceStore.Open(options.StorePath ?? SqlitePreferenceStore.DefaultPath, log);
+        var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        var store = SqlitePreferenceStore.Open(storePath, log);
+        // Opened after the preferences, so a damaged file has already been put aside and started afresh.
+        using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
         try
         {
-            var parser = new ScriptParser(SceneNames.BuildOrder);
-            SceneRef first;
-            IReadOnlyList<ScriptCommand>? script;
-            try
-            {
-                first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
-                script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
-            }
-            catch (ScriptSyntaxException e)
-            {
-                errors.WriteLine(e.Message);
-                return ScriptResult.BadScript;
-            }
-
-            var result = options.Headless ? RunHeadless(store, log, settings, first, script, output) : RunWindow(store, log, settings, first, script, options, output);
+            var start = new GameStart(store, records, log, settings, scenes, first);
+            var result = options.Headless ? RunHeadless(start, script, output) : RunWindow(start, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
         }
@@ -66,29 +71,38 @@ public static class Program
         }
     }
 
-    private static ScriptResult RunHeadless(IPreferenceStore store, Log log, GameSettings settings, SceneRef first,
-        IReadOnlyList<ScriptCommand>? script, TextWriter output)
+    /// <summary>What a session is made of and where it begins, once the command line has been accepted.</summary>
+    private sealed record GameStart(IPreferenceStore Store, IRecordStore Records, Log Log, GameSettings Settings, Action<SceneList> Scenes, SceneRef First)
     {
-        var session = GameSession.Create(store, log, settings);
-        session.Start(first);
+        public GameSession Session(Backends? backends = null)
+        {
+            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records);
+            session.Start(First);
+            return session;
+        }
+    }
+
+    private static ScriptResult RunHeadless(GameStart start, IReadOnlyList<ScriptCommand>? script, TextWriter output)
+    {
+        var session = start.Session();
         var host = new HeadlessHost(session.Loop);
         if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
         while (!session.Runtime.App.QuitRequested) host.RunFrame();
         return ScriptResult.Success;
     }
 
-    private static ScriptResult RunWindow(IPreferenceStore store, Log log, GameSettings settings, SceneRef first,
-        IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
+    private static ScriptResult RunWindow(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
-        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
+        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, FrameRateCap = options.FrameCap };
         DesktopHost host;
-        try { host = new DesktopHost(desktop, log); }
+        try { host = new DesktopHost(desktop, start.Log); }
         // The host has already said in the log why no window opened.
         catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
         using var window = host;
+        using var stats = OpenFrameStats(options.FrameStatsPath, start.Log);
+        host.Stats = stats;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-        var session = GameSession.Create(store, log, settings, host.Backends(script is null ? null : new VirtualInput()));
-        session.Start(first);
+        var session = start.Session(host.Backends(script is null ? null : new VirtualInput()));
         if (script is null)
         {
             host.RunUntilClosed(session.Loop);
@@ -121,6 +135,18 @@ public static class Program
         {
             errors.WriteLine($"Cannot write the log file '{path}': {e.Message}");
             return false;
+        }
+    }
+
+    private static FrameStatsFile? OpenFrameStats(string? path, Log log)
+    {
+        if (path is null) return null;
+        try { return new FrameStatsFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Measuring is a side job: the game still plays without it.
+            log.Error($"Cannot write the frame statistics file '{path}': {e.Message}");
+            return null;
         }
     }
 

@@ -49,7 +49,8 @@ public sealed class AudioSystem : EngineSystem
     {
         float delta = Runtime.Clock.UnscaledDeltaTime;
         _running.Clear();
-        foreach (var root in scene.Roots) CollectRunning(root);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectRunning(roots[i]);
         foreach (var source in _running)
         {
             if (!_playing.TryGetValue(source, out var playing))

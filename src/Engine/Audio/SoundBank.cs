@@ -1,17 +1,9 @@
 namespace CityDrive.Engine.Audio;
 
-/// <summary>The sounds audio sources name in their <see cref="AudioSource.Clip"/>. It starts with the game's generated sounds.</summary>
+/// <summary>The sounds audio sources name in their <see cref="AudioSource.Clip"/>; the game fills it with its own.</summary>
 public sealed class SoundBank
 {
     private readonly Dictionary<string, Lazy<SoundClip>> _clips = new(StringComparer.Ordinal);
-
-    public SoundBank()
-    {
-        Add("music", GeneratedSounds.Music);
-        Add("engine", GeneratedSounds.EngineHum);
-        Add("door", GeneratedSounds.Door);
-        Add("click", GeneratedSounds.Click);
-    }
 
     public IEnumerable<string> Names => _clips.Keys;
 

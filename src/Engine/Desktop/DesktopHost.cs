@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
@@ -91,12 +92,19 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>Where each frame's time and drawing counts go (<c>--frame-stats</c>); none when null.</summary>
+    public FrameStatsFile? Stats { get; set; }
+
     /// <summary>One frame at the real time since the last; returns that time.</summary>
     public float RunFrame(GameLoop loop)
     {
+        long started = Stopwatch.GetTimestamp();
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         float delta = GetFrameTime();
+        // The frame is counted under the scene it showed, not the one a load at its end brings in.
+        string scene = loop.Runtime.Scenes.Active?.Name ?? "";
         loop.Step(delta);
+        Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, _renderer.DrawCalls, _renderer.Triangles);
         Frame++;
         return delta;
     }

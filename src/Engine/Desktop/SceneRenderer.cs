@@ -15,13 +15,13 @@ namespace CityDrive.Engine.Desktop;
 /// </summary>
 public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
 {
-    /// <summary>Side of the square texture a camera image's camera draws into.</summary>
-    public const int PictureSize = 512;
+    /// <summary>Side of the square texture a camera image's camera draws into: the radar fills about 210 pixels of a 1280 x 720 window and 320 at full HD.</summary>
+    public const int PictureSize = 256;
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshes _meshes = new();
     private readonly DrawList _list = new();
-    private readonly List<DrawItem> _sorted = new();
+    private readonly CameraView _view = new();
     private readonly Dictionary<Camera, RenderTexture2D> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Camera> _drawnPictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _ended = new();
@@ -53,8 +53,10 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         var sun = _list.Sun;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         _shader.SetScene(direction, Linear(sun?.Color ?? new Color32(255, 246, 228)), Linear(sun?.Ambient ?? new Color32(120, 132, 150)));
-        foreach (var camera in _list.Cameras)
+        var cameras = _list.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (_list.FeedsPicture(camera)) DrawPicture(camera);
             else DrawCamera(camera, ToPixels(camera.Viewport, width, height), width, height);
         }
@@ -121,17 +123,17 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         _shader.SetView(camera.Transform.Position, Linear(camera.ClearColor), new Vector2(camera.FogStart, camera.FogEnd));
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix((float)w / h);
-        var frustum = new Frustum(view * projection);
+        _view.Select(_list, camera, (float)w / h);
         _drawer.Begin(view, projection);
-        _list.SortOpaque(camera.Transform.Position, _sorted);
-        foreach (var item in _sorted) DrawItem(item, frustum);
-        _list.SortTransparent(camera.Transform.Position, _sorted);
-        if (_sorted.Count > 0)
+        foreach (ref readonly var item in _view.Opaque) _drawer.Draw(item);
+        if (_view.Transparent.Length > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var item in _sorted) DrawItem(item, frustum);
+            foreach (ref readonly var item in _view.Transparent) _drawer.Draw(item);
             Rlgl.EnableDepthMask();
         }
+        DrawCalls += _view.Opaque.Length + _view.Transparent.Length;
+        Triangles += _view.Triangles;
         _drawer.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -141,14 +143,6 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         EndScissorMode();
-    }
-
-    private void DrawItem(in DrawItem item, in Frustum frustum)
-    {
-        if (!frustum.Touches(item.Mesh.Bounds, item.World)) return;
-        _drawer.Draw(item);
-        DrawCalls++;
-        Triangles += item.Mesh.TriangleCount;
     }
 
     private static Rectangle ToPixels(ViewportRect v, int width, int height) =>

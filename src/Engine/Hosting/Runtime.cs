@@ -12,9 +12,13 @@ public sealed class Runtime
 {
     private readonly List<EngineSystem> _systems = new();
 
-    public Runtime(IPreferenceStore store, Log log)
+    /// <param name="store">The saved preferences.</param>
+    /// <param name="log">Where diagnostics go.</param>
+    /// <param name="records">The game's own records beside the preferences; kept for this run only when none is given.</param>
+    public Runtime(IPreferenceStore store, Log log, IRecordStore? records = null)
     {
         Store = store;
+        Records = records ?? new MemoryRecordStore();
         Log = log;
         log.FrameSource = () => Clock.FrameCount;
         App = new Application(log);
@@ -24,6 +28,7 @@ public sealed class Runtime
     public Log Log { get; }
     public GameClock Clock { get; } = new();
     public IPreferenceStore Store { get; }
+    public IRecordStore Records { get; }
     public SceneList Scenes { get; }
     public Application App { get; }
     public Services Services { get; } = new();
@@ -38,5 +43,11 @@ public sealed class Runtime
         return system;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+    /// <summary>The first system of this type; a plain loop, as hosts ask every frame.</summary>
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T system) return system;
+        return null;
+    }
 }

@@ -11,4 +11,7 @@ public sealed class Services
         TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was set up by the host.");
 
     public T? TryGet<T>() where T : class => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Takes the service away; false when there was none.</summary>
+    public bool Remove<T>() where T : class => _byType.Remove(typeof(T));
 }

@@ -11,12 +11,19 @@ public sealed class VirtualInput : IInputSource
     private readonly Queue<(Vector2 Position, bool Held)> _plan = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _tapped = new();
+    private readonly HashSet<PadButton> _heldButtons = new();
+    private readonly HashSet<PadButton> _tappedButtons = new();
+    private readonly List<Key> _frameKeys = new();
+    private readonly List<PadButton> _frameButtons = new();
 
     public Vector2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
     public Vector2 GamepadLeftStick { get; set; }
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
+
+    /// <summary>False plays the window losing the keyboard to another window.</summary>
+    public bool Focused { get; set; } = true;
 
     /// <summary>Pointer steps still to be played, one a frame.</summary>
     public int PendingSteps => _plan.Count;
@@ -57,12 +64,30 @@ public sealed class VirtualInput : IInputSource
     /// <summary>Held for the next frame only, as a quick press of the key.</summary>
     public VirtualInput TapKey(Key key) { _tapped.Add(key); return this; }
 
+    public VirtualInput HoldButton(PadButton button) { _heldButtons.Add(button); return this; }
+
+    public VirtualInput ReleaseButton(PadButton button) { _heldButtons.Remove(button); return this; }
+
+    /// <summary>Held for the next frame only.</summary>
+    public VirtualInput TapButton(PadButton button) { _tappedButtons.Add(button); return this; }
+
     public InputFrame ReadFrame()
     {
         if (_plan.TryDequeue(out var step)) (Pointer, PointerHeld) = step;
-        var keys = _held.Concat(_tapped).Distinct().ToArray();
+        Gather(_held, _tapped, _frameKeys);
+        Gather(_heldButtons, _tappedButtons, _frameButtons);
         _tapped.Clear();
-        return new InputFrame(Pointer, PointerHeld, keys, GamepadLeftStick, GamepadThrottle, GamepadBrake);
+        _tappedButtons.Clear();
+        return new InputFrame(Pointer, PointerHeld, _frameKeys, GamepadLeftStick, GamepadThrottle, GamepadBrake, _frameButtons, Focused);
+    }
+
+    /// <summary>What is held and what was tapped, each once, into a list kept from frame to frame.</summary>
+    private static void Gather<T>(HashSet<T> held, HashSet<T> tapped, List<T> into)
+    {
+        into.Clear();
+        into.AddRange(held);
+        foreach (var item in tapped)
+            if (!held.Contains(item)) into.Add(item);
     }
 
     private VirtualInput Plan(Vector2 position, bool held)

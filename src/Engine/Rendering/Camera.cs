@@ -43,6 +43,17 @@ public class Camera : Component
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 420f;
 
+    /// <summary>
+    /// The far plane that drawing uses: <see cref="Far"/>, or the fog's end when that is nearer, as the fog paints whatever
+    /// lies beyond it in one colour.
+    /// </summary>
+    public float DrawDistance => MathF.Min(Far, MathF.Max(FogEnd, Near * 2));
+
+    /// <summary>The mesh layers this camera draws, one bit a layer (<see cref="MeshRenderer.Layer"/>); all by default.</summary>
+    public uint Layers { get; set; } = uint.MaxValue;
+
+    public bool Draws(int layer) => (Layers & (1u << layer)) != 0;
+
     /// <summary>World to view space: x right, y up, z the distance ahead of the camera.</summary>
     public Matrix4x4 ViewMatrix
     {
@@ -54,13 +65,13 @@ public class Camera : Component
     }
 
     /// <summary>
-    /// View space to clip space in the OpenGL form (depth -1 at the near plane, +1 at the far plane). The view looks along
+    /// View space to clip space in the OpenGL form (depth -1 at the near plane, +1 at the <see cref="DrawDistance"/>). The view looks along
     /// +z and OpenGL along -z, so the projection flips z: a front face wound clockwise in the world ends up counter-clockwise on screen.
     /// </summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
         float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float near = Near, far = Far;
+        float near = Near, far = DrawDistance;
         // Row-vector form: clip = (x, y, z, 1) * P with w = z.
         return new Matrix4x4(
             f / aspect, 0, 0, 0,

@@ -3,12 +3,23 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.Rendering;
 
-/// <summary>One mesh to draw this frame, at its world matrix.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World);
+/// <summary>
+/// One mesh to draw this frame, at its world matrix, on its layer; further than <see cref="DistantFrom"/> from a camera
+/// it gives way to <see cref="Distant"/> (nothing when null).
+/// </summary>
+public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, int Layer = 0, Mesh? Distant = null, float DistantFrom = float.PositiveInfinity)
+{
+    /// <summary>The mesh a camera standing <paramref name="distanceSquared"/> (squared) from the mesh's centre draws; null for none.</summary>
+    public Mesh? MeshAt(float distanceSquared) => distanceSquared > DistantFrom * DistantFrom ? Distant : Mesh;
+
+    /// <summary>The centre of the mesh's bounds in the world.</summary>
+    public Vector3 Centre => Vector3.Transform(Mesh.Bounds.Center, World);
+}
 
 /// <summary>
 /// What a frame draws, gathered from a scene without touching any device: the running cameras in drawing order, the
-/// sun, and every shown mesh, opaque first and then transparent ones. Reused from frame to frame.
+/// sun, and every shown mesh, opaque ones apart from transparent ones. Reused from frame to frame; what each camera draws
+/// of it is a <see cref="CameraView"/>.
 /// </summary>
 public sealed class DrawList
 {
@@ -35,7 +46,9 @@ public sealed class DrawList
         _transparent.Clear();
         _pictureSources.Clear();
         Sun = null;
-        foreach (var root in scene.Roots) Visit(root, Matrix4x4.Identity, poses);
+        // By index throughout: a foreach over a read-only list allocates its enumerator, every frame.
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, poses);
         SortByDepth(_cameras);
     }
 
@@ -51,40 +64,6 @@ public sealed class DrawList
         }
     }
 
-    /// <summary>
-    /// The opaque items nearest first from <paramref name="eye"/>, so that nearer surfaces hide what lies behind them before it
-    /// is shaded; very large meshes (the ground) go last, as their centre says nothing about how near they are.
-    /// </summary>
-    public void SortOpaque(Vector3 eye, List<DrawItem> into)
-    {
-        into.Clear();
-        into.AddRange(_opaque);
-        _eye = eye;
-        into.Sort(_nearestFirst ??= NearestFirst);
-    }
-
-    private Vector3 _eye;
-    private Comparison<DrawItem>? _nearestFirst;
-
-    private const float LargeMesh = 60f;
-
-    private int NearestFirst(DrawItem a, DrawItem b)
-    {
-        bool largeA = a.Mesh.Bounds.Size.LengthSquared() > LargeMesh * LargeMesh, largeB = b.Mesh.Bounds.Size.LengthSquared() > LargeMesh * LargeMesh;
-        if (largeA != largeB) return largeA ? 1 : -1;
-        return Vector3.DistanceSquared(Centre(a), _eye).CompareTo(Vector3.DistanceSquared(Centre(b), _eye));
-    }
-
-    private static Vector3 Centre(in DrawItem item) => Vector3.Transform(item.Mesh.Bounds.Center, item.World);
-
-    /// <summary>The transparent items sorted furthest first from <paramref name="eye"/>.</summary>
-    public void SortTransparent(Vector3 eye, List<DrawItem> into)
-    {
-        into.Clear();
-        into.AddRange(_transparent);
-        into.Sort((a, b) => Vector3.DistanceSquared(b.World.Translation, eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, eye)));
-    }
-
     private void Visit(SceneObject node, Matrix4x4 parentWorld, IDrawPoses? poses)
     {
         if (!node.ActiveInHierarchy) return;
@@ -97,7 +76,8 @@ public sealed class DrawList
             switch (components[i])
             {
                 case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
-                    (renderer.Material.IsTransparent ? _transparent : _opaque).Add(new DrawItem(mesh, renderer.Material, world));
+                    (renderer.Material.IsTransparent ? _transparent : _opaque)
+                        .Add(new DrawItem(mesh, renderer.Material, world, renderer.Layer, renderer.Distant, renderer.DistantFrom));
                     break;
                 case Camera { IsActiveAndEnabled: true } camera:
                     _cameras.Add(camera);

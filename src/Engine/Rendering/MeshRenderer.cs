@@ -7,4 +7,21 @@ public class MeshRenderer : Component
 {
     public Mesh? Mesh { get; set; }
     public Material Material { get; set; } = Material.White;
+
+    /// <summary>The layer the mesh is on, 0 to 31; each camera draws only the layers it is set to (<see cref="Camera.Layers"/>).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+    }
+
+    private int _layer;
+
+    /// <summary>
+    /// A cheaper stand-in drawn instead of <see cref="Mesh"/> by cameras further than <see cref="DistantFrom"/> from the
+    /// mesh's centre; with none, nothing is drawn that far away.
+    /// </summary>
+    public Mesh? Distant { get; set; }
+
+    public float DistantFrom { get; set; } = float.PositiveInfinity;
 }

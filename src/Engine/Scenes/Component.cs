@@ -9,8 +9,9 @@ namespace CityDrive.Engine.Scenes;
 /// <item>creation (<see cref="OnCreate"/>): once, when its object is first active in a loaded scene; at a scene load, for every active object before any set-up of that scene;</item>
 /// <item>enabling (<see cref="OnEnable"/>): every time the component becomes enabled on an active object;</item>
 /// <item>set-up (<see cref="OnSetUp"/>): once, at the start of the first frame the component runs in (before the scene's first frame for objects active at load);</item>
+/// <item>contact and trigger steps (<see cref="OnContact"/>, <see cref="OnTrigger"/>) as the fixed physics steps report them, then
+/// button operations and tap steps (<see cref="OnTap"/>) from the player's input;</item>
 /// <item>per frame (<see cref="OnUpdate"/>), then routines and delayed calls, then late per frame (<see cref="OnLateUpdate"/>);</item>
-/// <item>contact, trigger and tap steps as the physics and input report them;</item>
 /// <item>disabling (<see cref="OnDisable"/>): every time it stops running; end (<see cref="OnEnd"/>): when its object is destroyed or its scene unloaded.</item>
 /// </list>
 /// <see cref="Lifecycle"/> runs these calls; the frame loop order is in <see cref="GameLoop.Step"/>.

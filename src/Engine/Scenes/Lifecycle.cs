@@ -90,26 +90,22 @@ internal sealed class Lifecycle
         // A component switched off before its set-up ran gets queued again when it next runs.
     }
 
-    public void Update()
-    {
-        int count = _updaters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _updaters[i];
-            if (!c.Running || !c.SetUpDone) continue;
-            try { c.OnUpdate(); }
-            catch (Exception e) when (e is not OutOfMemoryException) { Report(c, e); }
-        }
-    }
+    public void Update() => RunEach(_updaters, Updating);
 
-    public void LateUpdate()
+    public void LateUpdate() => RunEach(_lateUpdaters, LateUpdating);
+
+    private static readonly Action<Component> Updating = c => c.OnUpdate();
+    private static readonly Action<Component> LateUpdating = c => c.OnLateUpdate();
+
+    /// <summary>Runs the step on every running, set-up component of the list; one added meanwhile waits for the next frame.</summary>
+    private void RunEach(List<Component> components, Action<Component> step)
     {
-        int count = _lateUpdaters.Count;
+        int count = components.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _lateUpdaters[i];
+            var c = components[i];
             if (!c.Running || !c.SetUpDone) continue;
-            try { c.OnLateUpdate(); }
+            try { step(c); }
             catch (Exception e) when (e is not OutOfMemoryException) { Report(c, e); }
         }
     }

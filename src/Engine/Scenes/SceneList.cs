@@ -59,13 +59,18 @@ public sealed class SceneList
         return true;
     }
 
+    /// <summary>Ends the active scene, as quitting does: every component runs its disabling and end steps.</summary>
+    public void UnloadActive()
+    {
+        if (Active is not { } old) return;
+        foreach (var system in _runtime.Systems) system.SceneUnloading(old);
+        old.Lifecycle.Unload();
+        Active = null;
+    }
+
     internal void LoadNow(int index)
     {
-        if (Active is { } old)
-        {
-            foreach (var system in _runtime.Systems) system.SceneUnloading(old);
-            old.Lifecycle.Unload();
-        }
+        UnloadActive();
         var scene = new Scene(_runtime, _entries[index].Name, index);
         _entries[index].Build(scene);
         Active = scene;

@@ -24,6 +24,9 @@ public class Button : Widget
     public bool AnswersBackKey { get; set; }
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
 
+    /// <summary>The focus ring starts here when the keys first reach this button's screen or panel.</summary>
+    public bool PreferredFocus { get; set; }
+
     public Color32 HoverTint { get; set; } = new(235, 235, 235);
     public Color32 PressedTint { get; set; } = new(185, 185, 185);
 

@@ -17,6 +17,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in increasing sort order, scene order among equals; later ones are on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// False for a driving screen, where the arrow keys steer: its buttons take the focus ring only inside a panel opened
+    /// over it (a pause or result panel).
+    /// </summary>
+    public bool KeyboardFocus { get; set; } = true;
+
     public float ScaleFor(Vector2 screen) =>
         MathF.Max(1e-4f, MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y));
 

@@ -12,6 +12,8 @@ public enum PressOutcome
     Hidden,
     /// <summary>Another widget on top would take the press.</summary>
     Covered,
+    /// <summary>The button's centre lies outside the window, where no pointer can press.</summary>
+    OffScreen,
     NotInteractable,
 }
 

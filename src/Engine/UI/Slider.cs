@@ -48,6 +48,13 @@ public class Slider : Widget
         Value = _min + Math.Clamp((pointerX - rect.X) / rect.Width, 0f, 1f) * (_max - _min);
     }
 
+    /// <summary>One step of a twentieth of the range up or down, as the arrow keys move a focused slider.</summary>
+    public void Nudge(int direction)
+    {
+        if (!IsInput || !Interactable) return;
+        Value += direction * (_max - _min) / 20f;
+    }
+
     protected internal override void Draw(IUiPainter painter, in WidgetArea area)
     {
         var rect = area.Rect;

@@ -45,13 +45,9 @@ public static class Ui
     public static Image Shade(SceneObject parent, string name = "Shade") =>
         Image(parent, name, Anchor.Stretch, UiBox.Fill, UiStyle.Dim, blocksPresses: true);
 
-    /// <summary>The lock picture laid over a widget: it darkens it and takes the presses meant for it.</summary>
-    public static Image Lock(SceneObject over, string name = "Lock")
-    {
-        var shade = Image(over, name, Anchor.Stretch, UiBox.Fill, UiStyle.LockShade, cornerRadius: UiStyle.CornerRadius, blocksPresses: true);
-        Group(shade.Owner, "Icon", Anchor.Stretch, UiBox.Inset(20)).AddComponent<LockIcon>();
-        return shade;
-    }
+    /// <summary>A lock laid over a widget: it darkens it and takes the presses meant for it.</summary>
+    public static Image Lock(SceneObject over, string name = "Lock") =>
+        Image(over, name, Anchor.Stretch, UiBox.Fill, UiStyle.LockShade, cornerRadius: UiStyle.CornerRadius, blocksPresses: true);
 
     public static Label Label(SceneObject parent, string name, string text, Anchor anchor, UiBox box,
         float fontSize = UiStyle.TextSize, Color32? color = null, TextAlign align = TextAlign.Center, bool shadow = false, bool wrap = false)

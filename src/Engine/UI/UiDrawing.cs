@@ -11,7 +11,12 @@ namespace CityDrive.Engine.UI;
 /// </summary>
 public sealed class UiDrawing(UiSystem ui, IFrameRenderer renderer) : EngineSystem
 {
-    public override void BeginFrame(Scene scene) => ui.ScreenSize = new Vector2(renderer.Width, renderer.Height);
+    // From the scene's building on, so that a press planned before the first frame aims at the window's own layout.
+    public override void SceneBuilt(Scene scene) => TellSize();
+
+    public override void BeginFrame(Scene scene) => TellSize();
+
+    private void TellSize() => ui.ScreenSize = new Vector2(renderer.Width, renderer.Height);
 
     public override void Present(Scene scene) => ui.Draw(renderer.Painter, renderer.Width, renderer.Height);
 }

@@ -8,24 +8,38 @@ using CityDrive.Engine.Scenes;
 namespace CityDrive.Engine.UI;
 
 /// <summary>
-/// The interface: lays out the canvases of the active scene, turns the pointer into button presses, slider drags and taps on
-/// 3D objects, and draws the widgets through an <see cref="IUiPainter"/>.
-/// A press is the pointer going down and coming up over the same button while it is the topmost widget there. The pointer is
-/// read once a frame, so a release counts where the pointer was last seen held as well as where it is now: a player who lets
-/// go and moves on within one frame still presses the button.
-/// A press that no widget catches taps the nearest solid collider under the pointer, seen through the camera whose picture is
-/// there (<see cref="CameraAt"/>), as it goes down.
+/// The interface: lays out the canvases of the active scene once a frame, turns the pointer, the keys and the gamepad into
+/// button presses, slider moves and taps on 3D objects, and draws the widgets through an <see cref="IUiPainter"/>.
+/// <para>
+/// A pointer press is the pointer going down and coming up over the same button while it is the topmost widget there. The
+/// pointer is read once a frame, so a release counts where the pointer was last seen held as well as where it is now: a
+/// player who lets go and moves on within one frame still presses the button. A press that no widget catches taps the
+/// nearest solid collider under the pointer, seen through the camera whose picture is there (<see cref="CameraAt"/>), as it
+/// goes down.
+/// </para>
+/// <para>
+/// Keys and the gamepad move a focus ring over the pressable widgets instead (see <see cref="Focused"/>). Both kinds of press
+/// reach only the modal root's layer: the widgets drawn above the topmost screen-wide blocking picture (an open panel's
+/// shade, an advert's backdrop), or every widget when there is none.
+/// </para>
+/// <para>
 /// The back key presses the topmost button that answers it and that a click at its centre could press: on a panel that
 /// covers the screen, the panel's own back button and not one of the screen below.
+/// </para>
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
-    private readonly List<(Widget Widget, WidgetArea Area)> _placed = new();
+    private readonly List<Placed> _placed = new();
     private readonly List<Canvas> _canvases = new();
+    private Scene? _laidOut;
+    private int _modalRoot = -1;
     private Button? _pressed;
     private Slider? _dragged;
     private bool _captured;
     private Vector2 _heldAt;
+
+    /// <summary>A widget where it was laid out, and whether its canvas lets the keys focus it without a panel open.</summary>
+    private readonly record struct Placed(Widget Widget, WidgetArea Area, bool KeyFocus);
 
     /// <summary>Raised after the player's press has gone through to a button (the game plays its click on it).</summary>
     public event Action<Button>? ButtonPressed;
@@ -33,19 +47,28 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The window's size in pixels. The window host keeps it current; headless runs use the reference size.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
 
+    /// <summary>
+    /// The overlay above the scene that blocks the game's input (an advert): while it is set and the input is blocked, its
+    /// own widgets still take presses, and nothing else does.
+    /// </summary>
+    public SceneObject? Overlay { get; set; }
+
     public override void SceneUnloading(Scene scene)
     {
-        _pressed = null;
-        _dragged = null;
-        _captured = false;
+        ReleaseAll();
         _placed.Clear();
+        _laidOut = null;
+        _modalRoot = -1;
+        ForgetFocus();
     }
 
     public override void Interact(Scene scene)
     {
         var input = Runtime.Input;
-        Layout(scene, ScreenSize);
-        if (input.Blocked)
+        // The layout drawn last frame is the one the player aimed at; a scene's first frame has none yet.
+        if (!ReferenceEquals(_laidOut, scene)) Layout(scene, ScreenSize);
+        bool throughBlock = input.Blocked && Overlay is { } overlay && _modalRoot >= 0 && IsWithin(_placed[_modalRoot].Widget, overlay);
+        if (input.Blocked && !throughBlock)
         {
             ReleaseAll();
             UpdateLooks(null);
@@ -56,9 +79,9 @@ public sealed class UiSystem : EngineSystem
         if (input.PointerPressed)
         {
             _captured = top is not null;
-            _pressed = top as Button is { Interactable: true } button ? button : null;
-            _dragged = top as Slider is { IsInput: true, Interactable: true } slider ? slider : null;
-            if (top is null) TapWorld(scene, input.Pointer);
+            _pressed = top as Button is { Interactable: true } button && InModalLayer(button) ? button : null;
+            _dragged = top as Slider is { IsInput: true, Interactable: true } slider && InModalLayer(slider) ? slider : null;
+            if (top is null && !input.Blocked) TapWorld(scene, input.Pointer);
         }
         if (_captured && (input.PointerHeld || input.PointerReleased)) input.PointerCaptured = true;
         if (_dragged is { } dragged && input.PointerHeld && TryGetRect(dragged, out var bar)) dragged.DragTo(input.Pointer.X, bar);
@@ -66,34 +89,51 @@ public sealed class UiSystem : EngineSystem
         {
             var pressed = _pressed;
             ReleaseAll();
-            if (pressed is not null && (ReferenceEquals(top, pressed) || ReferenceEquals(TopmostAt(_heldAt), pressed)) && pressed.Press())
-                ButtonPressed?.Invoke(pressed);
+            if (pressed is not null && (ReferenceEquals(top, pressed) || ReferenceEquals(TopmostAt(_heldAt), pressed))) Press(pressed);
         }
         if (input.PointerHeld) _heldAt = input.Pointer;
+        StepFocus(input, throughBlock);
         UpdateLooks(top);
+    }
+
+    /// <summary>Lays out what the frame left on screen: the picture drawn now, and the layout the next frame's input reads.</summary>
+    public override void Present(Scene scene)
+    {
+        if (!scene.IsUnloaded) Layout(scene, ScreenSize);
     }
 
     /// <summary>Draws the active scene's canvases over the frame; the window host calls it after the 3D cameras.</summary>
     public void Draw(IUiPainter painter, int width, int height)
     {
         if (Runtime.Scenes.Active is not { IsUnloaded: false } scene) return;
-        ScreenSize = new Vector2(width, height);
-        Layout(scene, ScreenSize);
-        foreach (var (widget, area) in _placed) widget.Draw(painter, area);
+        var size = new Vector2(width, height);
+        if (size != ScreenSize || !ReferenceEquals(_laidOut, scene))
+        {
+            ScreenSize = size;
+            Layout(scene, size);
+        }
+        foreach (var placed in _placed) placed.Widget.Draw(painter, placed.Area);
+        DrawFocusRing(painter);
     }
 
     /// <summary>The widget a press at this window point would land on, or none when it would reach the 3D world.</summary>
     public Widget? WidgetAt(Vector2 point)
     {
-        if (Runtime.Scenes.Active is { IsUnloaded: false } scene) Layout(scene, ScreenSize);
+        LayOutIfStale();
         return TopmostAt(point);
     }
 
     /// <summary>The window rectangle of a widget as last laid out; false when it is not shown.</summary>
     public bool TryGetRect(Widget widget, out UiRect rect)
     {
-        foreach (var (placed, area) in _placed)
-            if (ReferenceEquals(placed, widget)) { rect = area.Rect; return true; }
+        LayOutIfStale();
+        return TryGetPlacedRect(widget, out rect);
+    }
+
+    private bool TryGetPlacedRect(Widget widget, out UiRect rect)
+    {
+        foreach (var placed in _placed)
+            if (ReferenceEquals(placed.Widget, widget)) { rect = placed.Area.Rect; return true; }
         rect = default;
         return false;
     }
@@ -110,9 +150,11 @@ public sealed class UiSystem : EngineSystem
 
     public ButtonProbe Probe(Button button)
     {
-        if (Runtime.Scenes.Active is { IsUnloaded: false } scene) Layout(scene, ScreenSize);
-        if (!button.Exists() || !TryGetRect(button, out var rect)) return new ButtonProbe(PressOutcome.Hidden, default, null);
+        LayOutIfStale();
+        if (!button.Exists() || !TryGetPlacedRect(button, out var rect)) return new ButtonProbe(PressOutcome.Hidden, default, null);
         var centre = rect.Centre;
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= ScreenSize.X || centre.Y >= ScreenSize.Y)
+            return new ButtonProbe(PressOutcome.OffScreen, centre, null);
         var top = TopmostAt(centre);
         if (!ReferenceEquals(top, button)) return new ButtonProbe(PressOutcome.Covered, centre, top);
         return new ButtonProbe(button.Interactable ? PressOutcome.Pressable : PressOutcome.NotInteractable, centre, top);
@@ -150,8 +192,15 @@ public sealed class UiSystem : EngineSystem
         return best;
     }
 
+    /// <summary>Queries between frames read the layout of the last frame drawn; only another scene needs a fresh one.</summary>
+    private void LayOutIfStale()
+    {
+        if (Runtime.Scenes.Active is { IsUnloaded: false } scene && !ReferenceEquals(_laidOut, scene)) Layout(scene, ScreenSize);
+    }
+
     private void Layout(Scene scene, Vector2 screen)
     {
+        _laidOut = scene;
         _placed.Clear();
         _canvases.Clear();
         var roots = scene.Roots;
@@ -164,11 +213,58 @@ public sealed class UiSystem : EngineSystem
         {
             float scale = canvas.ScaleFor(screen);
             var extent = canvas.ExtentFor(screen);
-            Place(canvas.Owner, Vector2.Zero, extent, UiFrame.Identity, Color32.White, greyed: false, scale, extent.Y, isCanvas: true);
+            Place(canvas.Owner, Vector2.Zero, extent, UiFrame.Identity, Color32.White, greyed: false, scale, extent.Y, isCanvas: true, canvas.KeyboardFocus);
+        }
+        _modalRoot = FindModalRoot(screen);
+    }
+
+    /// <summary>The topmost screen-wide picture that takes presses: what lies under it is out of reach.</summary>
+    private int FindModalRoot(Vector2 screen)
+    {
+        for (int i = _placed.Count - 1; i >= 0; i--)
+        {
+            var (widget, area, _) = _placed[i];
+            var rect = area.Rect;
+            if (widget is Image { BlocksPresses: true } && rect.X <= 0.5f && rect.Y <= 0.5f && rect.Right >= screen.X - 0.5f && rect.Bottom >= screen.Y - 0.5f)
+                return i;
+        }
+        return -1;
+    }
+
+    private bool InModalLayer(Widget widget)
+    {
+        if (_modalRoot < 0) return true;
+        for (int i = _modalRoot + 1; i < _placed.Count; i++)
+            if (ReferenceEquals(_placed[i].Widget, widget)) return true;
+        return false;
+    }
+
+    private static bool IsWithin(Widget widget, SceneObject root)
+    {
+        for (var node = widget.Owner; node is not null; node = node.Parent)
+            if (ReferenceEquals(node, root)) return true;
+        return false;
+    }
+
+    private void AnswerBackKey(InputState input)
+    {
+        if (!input.WasPressed(Key.Escape)) return;
+        for (int i = _placed.Count - 1; i >= 0; i--)
+        {
+            if (_placed[i].Widget is not Button { AnswersBackKey: true, Interactable: true } button) continue;
+            if (!ReferenceEquals(TopmostAt(_placed[i].Area.Rect.Centre), button)) continue;
+            input.Spend(Key.Escape);
+            Press(button);
+            return;
         }
     }
 
-    private void Place(SceneObject node, Vector2 parentMin, Vector2 parentSize, UiFrame frame, Color32 tint, bool greyed, float scale, float canvasHeight, bool isCanvas)
+    private void Press(Button button)
+    {
+        if (button.Press()) ButtonPressed?.Invoke(button);
+    }
+
+    private void Place(SceneObject node, Vector2 parentMin, Vector2 parentSize, UiFrame frame, Color32 tint, bool greyed, float scale, float canvasHeight, bool isCanvas, bool keyFocus)
     {
         if (!node.ActiveInHierarchy) return;
         var (min, size) = (parentMin, parentSize);
@@ -197,10 +293,10 @@ public sealed class UiSystem : EngineSystem
         var area = new WidgetArea(rect, scale * MathF.Abs(frame.Scale.Y), tint, greyed);
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Widget { IsActiveAndEnabled: true } widget) _placed.Add((widget, area));
+            if (components[i] is Widget { IsActiveAndEnabled: true } widget) _placed.Add(new Placed(widget, area, keyFocus));
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
-            Place(children[i], min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false);
+            Place(children[i], min, size, frame, tint, greyed, scale, canvasHeight, isCanvas: false, keyFocus);
     }
 
     /// <summary>Running canvases in scene order; a canvas inside another is laid out as part of the outer one.</summary>
@@ -220,23 +316,10 @@ public sealed class UiSystem : EngineSystem
     {
         for (int i = _placed.Count - 1; i >= 0; i--)
         {
-            var (widget, area) = _placed[i];
-            if (widget.CatchesPointer && widget.Hits(area, point)) return widget;
+            var (widget, area, _) = _placed[i];
+            if (widget.CatchesPointer && widget.Exists() && widget.Hits(area, point)) return widget;
         }
         return null;
-    }
-
-    private void AnswerBackKey(InputState input)
-    {
-        if (!input.WasPressed(Key.Escape)) return;
-        for (int i = _placed.Count - 1; i >= 0; i--)
-        {
-            if (_placed[i].Widget is not Button { AnswersBackKey: true, Interactable: true } button) continue;
-            if (!ReferenceEquals(TopmostAt(_placed[i].Area.Rect.Centre), button)) continue;
-            input.Spend(Key.Escape);
-            if (button.Press()) ButtonPressed?.Invoke(button);
-            return;
-        }
     }
 
     private void TapWorld(Scene scene, Vector2 pointer)
@@ -251,11 +334,11 @@ public sealed class UiSystem : EngineSystem
     private void UpdateLooks(Widget? top)
     {
         bool held = Runtime.Input.PointerHeld && !Runtime.Input.Blocked;
-        foreach (var (widget, _) in _placed)
+        foreach (var placed in _placed)
         {
-            if (widget is not Button button) continue;
+            if (placed.Widget is not Button button) continue;
             bool over = ReferenceEquals(top, button);
-            button.Hovered = over && !held;
+            button.Hovered = (over && !held) || (FocusVisible && ReferenceEquals(_focus, button));
             button.HeldDown = over && ReferenceEquals(_pressed, button);
         }
     }

@@ -13,8 +13,15 @@ public static class BuildingModel
 {
     public const float FloorHeight = 3f;
 
+    /// <summary>
+    /// Beyond this distance each window is one quad in the colour its frame and pane make together, as the frame and the
+    /// sill are a pixel wide there: a quarter of the triangles, in a city where most buildings in view stand further away.
+    /// </summary>
+    public const float FramesWithin = 60f;
+
     private static readonly Dictionary<(float, float, int), Mesh> Shells = new();
     private static readonly Dictionary<(float, float, int), Mesh> Details = new();
+    private static readonly Dictionary<(float, float, int), Mesh> Panes = new();
 
     public static SceneObject Build(Scene scene, SceneObject? parent, float width, float depth, int floors, Color32 facade, string name = "Building")
     {
@@ -22,7 +29,10 @@ public static class BuildingModel
         var root = ModelParts.Root(scene, parent, name);
         var key = (width, depth, floors);
         ModelParts.Part(root, "Shell", Cached(Shells, key, () => BuildShell(width, depth, floors)), new Material(facade));
-        ModelParts.Part(root, "Windows", Cached(Details, key, () => BuildDetails(width, depth, floors)), Material.White);
+        var windows = ModelParts.Part(root, "Windows", Cached(Details, key, () => BuildDetails(width, depth, floors, framed: true)), Material.White);
+        var renderer = windows.GetComponent<MeshRenderer>()!;
+        renderer.Distant = Cached(Panes, key, () => BuildDetails(width, depth, floors, framed: false));
+        renderer.DistantFrom = FramesWithin;
         return root;
     }
 
@@ -54,28 +64,29 @@ public static class BuildingModel
         return b.Build($"building {width}x{depth}x{floors}");
     }
 
-    private static Mesh BuildDetails(float width, float depth, int floors)
+    private static Mesh BuildDetails(float width, float depth, int floors, bool framed)
     {
         float height = floors * FloorHeight;
         var b = new MeshBuilder();
-        WindowRows(b, width, depth, floors, Vector3.UnitZ, Vector3.UnitX);
-        WindowRows(b, width, depth, floors, -Vector3.UnitZ, -Vector3.UnitX);
-        WindowRows(b, depth, width, floors, Vector3.UnitX, -Vector3.UnitZ);
-        WindowRows(b, depth, width, floors, -Vector3.UnitX, Vector3.UnitZ);
+        WindowRows(b, width, depth, floors, Vector3.UnitZ, Vector3.UnitX, framed);
+        WindowRows(b, width, depth, floors, -Vector3.UnitZ, -Vector3.UnitX, framed);
+        WindowRows(b, depth, width, floors, Vector3.UnitX, -Vector3.UnitZ, framed);
+        WindowRows(b, depth, width, floors, -Vector3.UnitX, Vector3.UnitZ, framed);
         // Entrance with an awning, the roof slab and a plant room.
         b.Box(new Vector3(0, 1.2f, depth / 2 + 0.02f), new Vector3(1.8f, 2.4f, 0.06f), Palette.Trim);
         b.Box(new Vector3(0, 1.15f, depth / 2 + 0.05f), new Vector3(1.5f, 2.2f, 0.04f), Palette.GlassLight);
         b.Box(new Vector3(0, 2.6f, depth / 2 + 0.5f), new Vector3(2.6f, 0.12f, 1.0f), Palette.Trim);
         b.Box(new Vector3(0, height + 0.32f, 0), new Vector3(width - 0.2f, 0.04f, depth - 0.2f), Palette.KerbSide);
         b.Box(new Vector3(width * 0.2f, height + 1.0f, -depth * 0.15f), new Vector3(MathF.Min(3f, width * 0.3f), 1.4f, MathF.Min(3f, depth * 0.3f)), Palette.Concrete);
-        return b.Build($"building windows {width}x{depth}x{floors}");
+        return b.Build($"building {(framed ? "windows" : "panes")} {width}x{depth}x{floors}");
     }
 
     /// <summary>
     /// Windows on one face: <paramref name="outward"/> is the face's normal, <paramref name="along"/> runs across it (along × up
-    /// is outward). Each window is a frame, a pane and a sill, flat quads only: buildings line every street, so they stay cheap.
+    /// is outward). Each window is a frame, a pane and a sill (one quad when not <paramref name="framed"/>), flat quads
+    /// only: buildings line every street, so they stay cheap.
     /// </summary>
-    private static void WindowRows(MeshBuilder b, float faceWidth, float faceDepth, int floors, Vector3 outward, Vector3 along)
+    private static void WindowRows(MeshBuilder b, float faceWidth, float faceDepth, int floors, Vector3 outward, Vector3 along, bool framed)
     {
         int columns = Math.Max(1, (int)MathF.Floor(faceWidth / 2.6f));
         float spacing = faceWidth / columns;
@@ -83,9 +94,14 @@ public static class BuildingModel
             for (int c = 0; c < columns; c++)
             {
                 var centre = outward * (faceDepth / 2) + along * (-faceWidth / 2 + spacing * (c + 0.5f)) + new Vector3(0, floor * FloorHeight + 1.55f, 0);
-                Facing(b, centre + outward * 0.02f, along * 0.75f, 0.85f, Palette.Trim);
-                Facing(b, centre + outward * 0.03f, along * 0.65f, 0.75f, (floor + c) % 3 == 0 ? Palette.GlassLight : Palette.Glass);
-                Sill(b, centre - new Vector3(0, 0.88f, 0), outward, along * 0.8f);
+                var glass = (floor + c) % 3 == 0 ? Palette.GlassLight : Palette.Glass;
+                if (framed)
+                {
+                    Facing(b, centre + outward * 0.02f, along * 0.75f, 0.85f, Palette.Trim);
+                    Facing(b, centre + outward * 0.03f, along * 0.65f, 0.75f, glass);
+                    Sill(b, centre - new Vector3(0, 0.88f, 0), outward, along * 0.8f);
+                }
+                else Facing(b, centre + outward * 0.03f, along * 0.75f, 0.85f, FramedFromAfar(glass));
             }
         // Shop windows on the ground floor, leaving room for the entrance on the front.
         for (int c = 0; c < columns; c++)
@@ -95,6 +111,10 @@ public static class BuildingModel
             Facing(b, centre, along * ((spacing - 0.6f) / 2), 0.9f, Palette.Glass);
         }
     }
+
+    /// <summary>The colour a framed pane shows from afar: the pane fills three quarters of its frame.</summary>
+    private static Color32 FramedFromAfar(Color32 glass) => new(
+        (byte)(glass.R * 0.76f + Palette.Trim.R * 0.24f), (byte)(glass.G * 0.76f + Palette.Trim.G * 0.24f), (byte)(glass.B * 0.76f + Palette.Trim.B * 0.24f));
 
     /// <summary>A flat rectangle on a wall, centred, <paramref name="halfAlong"/> wide each way and <paramref name="halfHeight"/> high each way.</summary>
     private static void Facing(MeshBuilder b, Vector3 centre, Vector3 halfAlong, float halfHeight, Color32 color)

@@ -19,7 +19,7 @@ public static class GroundModel
             if (!Meshes.TryGetValue((size, tile), out mesh!)) Meshes[(size, tile)] = mesh = BuildMesh(size, tile);
         }
         ModelParts.Part(root, "Grass", mesh, Material.White);
-        return root;
+        return Layers.OnMap(root);
     }
 
     private static Mesh BuildMesh(float size, float tile)

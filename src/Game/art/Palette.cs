@@ -42,6 +42,9 @@ public static class Palette
         new(240, 120, 30), new(150, 70, 200), new(30, 40, 60),
     };
 
+    /// <summary>The four cars' paints in garage order, "Car1" to "Car4": the car picked in the garage is the car driven.</summary>
+    public static readonly Color32[] CarPaints = { Paints[2], Paints[3], Paints[5], Paints[6] };
+
     /// <summary>Facade colours for buildings.</summary>
     public static readonly Color32[] Facades =
     {

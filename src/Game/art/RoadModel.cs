@@ -25,7 +25,7 @@ public static class RoadModel
             b.Wall(points, inner, inner + pavement, Look.KerbHeight - 0.02f, Palette.Pavement, Palette.KerbSide);
         }
         ModelParts.Part(root, "Surface", b.Build(name), Material.White);
-        return root;
+        return Layers.OnMap(root);
     }
 
     /// <summary>A straight road from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -45,6 +45,6 @@ public static class RoadModel
             b.Box(lineCentre, Vector3.Abs(dir) * 0.3f + Vector3.Abs(side) * (h - 0.4f) + new Vector3(0, 0.005f, 0), Palette.Marking);
         }
         ModelParts.Part(root, "Surface", b.Build(name), Material.White);
-        return root;
+        return Layers.OnMap(root);
     }
 }

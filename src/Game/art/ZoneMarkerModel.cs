@@ -28,7 +28,7 @@ public static class ZoneMarkerModel
         ModelParts.Part(root, "Frame", frame, Material.Glowing(color, 0.85f));
         ModelParts.Part(root, "Fill", fill, Material.Glowing(color with { A = 90 }, 0.9f));
         ModelParts.Part(root, "Column", column, Material.Glowing(color with { A = 70 }, 1f));
-        return root;
+        return Layers.OnMap(root);
     }
 
     private static readonly Dictionary<(float, float), (Mesh Frame, Mesh Fill, Mesh Column)> Meshes = new();

@@ -20,9 +20,20 @@ public sealed record CommandLineOptions
     public string? ScriptPath { get; init; }
     public string? LogPath { get; init; }
     public string? SettingsPath { get; init; }
+
+    /// <summary>The folder of course files; null takes the ones shipped beside the game.</summary>
+    public string? CoursesPath { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Frames a second at most, 0 for no limit; null follows the display.</summary>
+    public int? FrameCap { get; init; }
+
+    public string? FrameStatsPath { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -33,8 +44,12 @@ public sealed record CommandLineOptions
           --script FILE       run a play script and exit: 0 all held, 1 an expectation failed, 2 a bad script
           --log FILE          also write the log to this file
           --settings FILE     the settings file (default: settings.json beside the game, if present)
+          --courses FOLDER    the bus course files (default: courses/ beside the game)
+          --verbose           every log line on the console, not only warnings and errors
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen
+          --frame-cap N       frames a second at most, 0 for no limit (default: the display's refresh rate)
+          --frame-stats FILE  write a CSV line for every frame drawn: frame,scene,ms,draws,triangles
           --help              show this text
         """;
 
@@ -52,16 +67,41 @@ public sealed record CommandLineOptions
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--help" or "-h" => options with { Help = true },
-                "--store" => options with { StorePath = Value() },
+                "--store" => options with { StorePath = StoreFile(Value()) },
                 "--scene" => options with { Scene = Value() },
                 "--script" => options with { ScriptPath = Value() },
                 "--log" => options with { LogPath = Value() },
                 "--settings" => options with { SettingsPath = Value() },
+                "--courses" => options with { CoursesPath = Value() },
+                "--verbose" => options with { Verbose = true },
                 "--size" => WithSize(options, Value()),
+                "--frame-cap" => WithFrameCap(options, Value()),
+                "--frame-stats" => options with { FrameStatsPath = Value() },
                 _ => throw new UsageException($"Unknown option '{option}'. Try --help."),
             };
         }
+        if (options.Headless && options.FrameStatsPath is not null)
+            throw new UsageException("--frame-stats counts the frames a window draws; it cannot go with --headless.");
         return options;
+    }
+
+    private static CommandLineOptions WithFrameCap(CommandLineOptions options, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) && cap <= 1000
+            ? options with { FrameCap = cap }
+            : throw new UsageException($"--frame-cap takes frames a second from 0 (no limit) to 1000; '{text}' is not one.");
+
+    /// <summary>
+    /// A path where the store can keep a file. The database library would also take its own addresses (":memory:",
+    /// "file:...?mode=memory"), which keep nothing once the game closes, so those are refused.
+    /// </summary>
+    private static string StoreFile(string path)
+    {
+        if (path.Trim().Length == 0) throw new UsageException("--store needs the path of a file, not an empty text.");
+        if (path.StartsWith(':') || path.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--store takes the path of a file; '{path}' is a database address, which would keep nothing.");
+        if (Directory.Exists(path))
+            throw new UsageException($"--store names the folder '{path}'; give the file inside it, such as {Path.Combine(path, "progress.db")}.");
+        return path;
     }
 
     private static CommandLineOptions WithSize(CommandLineOptions options, string text)

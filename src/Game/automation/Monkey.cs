@@ -46,6 +46,19 @@ public sealed class Monkey
 
     private VirtualInput Input => _session.Virtual!;
 
+    /// <summary>
+    /// The length of a run from the text of MONKEY_MINUTES; <paramref name="otherwise"/> when it is not set. Anything but a
+    /// finite number above 0 is refused, as a run of no length proves nothing and an endless one never reports.
+    /// </summary>
+    public static double MinutesFrom(string? text, double otherwise)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return otherwise;
+        return double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double minutes)
+            && double.IsFinite(minutes) && minutes > 0
+            ? minutes
+            : throw new ArgumentException($"MONKEY_MINUTES must be a finite number of minutes above 0, not '{ScriptText.Escape(text)}'.", nameof(text));
+    }
+
     public MonkeyReport Run(double seconds)
     {
         // Two rounds of every scene; memory is weighed once the first round has loaded them all.

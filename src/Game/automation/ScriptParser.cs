@@ -18,15 +18,29 @@ public sealed class ScriptParser
     /// <param name="sceneNames">The scene list; when given, scene names and indices are checked against it.</param>
     public ScriptParser(IReadOnlyCollection<string>? sceneNames = null) => _sceneNames = sceneNames;
 
+    /// <summary>The largest script read: far beyond any real one, and it keeps a device file or a stray log from filling memory.</summary>
+    public const int LargestScript = 4 * 1024 * 1024;
+
     public IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = ReadText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptSyntaxException(0, $"cannot read '{path}': {e.Message}");
+            throw new ScriptSyntaxException(0, $"cannot be read: {e.Message}", path);
         }
-        return Parse(text);
+        try { return Parse(text); }
+        catch (ScriptSyntaxException e) { throw new ScriptSyntaxException(e.Line, e.Fault, path); }
+    }
+
+    private static string ReadText(string path)
+    {
+        using var file = File.OpenRead(path);
+        var bytes = new byte[LargestScript + 1];
+        int length = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (length > LargestScript) throw new IOException($"it is larger than {LargestScript / (1024 * 1024)} MB, which no play script is.");
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Encoding.UTF8);
+        return reader.ReadToEnd();
     }
 
     public IReadOnlyList<ScriptCommand> Parse(string text)
@@ -74,7 +88,7 @@ public sealed class ScriptParser
             "dump" => new DumpCommand(line.Exactly(0).Number),
             "screenshot" => new ScreenshotCommand(n, line.Exactly(1).Word(1)),
             "quit" => new QuitCommand(line.Exactly(0).Number),
-            _ => throw new ScriptSyntaxException(n, $"unknown command '{line.Verb}'"),
+            _ => throw new ScriptSyntaxException(n, $"unknown command {ScriptText.Quote(line.Verb)}"),
         };
     }
 
@@ -88,7 +102,7 @@ public sealed class ScriptParser
             return new SceneRef(null, index);
         }
         if (_sceneNames is not null && !_sceneNames.Contains(word))
-            throw new ScriptSyntaxException(line, $"no scene is named '{word}' (scenes: {string.Join(", ", _sceneNames)})");
+            throw new ScriptSyntaxException(line, $"no scene is named {ScriptText.Quote(word)} (scenes: {string.Join(", ", _sceneNames)})");
         return new SceneRef(word, null);
     }
 
@@ -136,10 +150,10 @@ public sealed class ScriptParser
         public int Last => _words.Count - 1;
 
         public Line Exactly(int count) =>
-            _words.Count - 1 == count ? this : Fail($"'{Verb}' takes {Plural(count, "argument")}, found {_words.Count - 1}");
+            _words.Count - 1 == count ? this : Fail($"{ScriptText.Quote(Verb)} takes {Plural(count, "argument")}, found {_words.Count - 1}");
 
         public Line AtLeast(int count) =>
-            _words.Count - 1 >= count ? this : Fail($"'{Verb}' takes at least {Plural(count, "argument")}, found {_words.Count - 1}");
+            _words.Count - 1 >= count ? this : Fail($"{ScriptText.Quote(Verb)} takes at least {Plural(count, "argument")}, found {_words.Count - 1}");
 
         public string Word(int i) => _words[i].Text;
 
@@ -157,34 +171,34 @@ public sealed class ScriptParser
 
         public int Count(int i) =>
             int.TryParse(Word(i), NumberStyles.None, CultureInfo.InvariantCulture, out int value)
-                ? value : Fail<int>($"'{Word(i)}' is not a whole number of 0 or more");
+                ? value : Fail<int>($"{ScriptText.Quote(Word(i))} is not a whole number of 0 or more");
 
         public int Integer(int i) =>
             int.TryParse(Word(i), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
-                ? value : Fail<int>($"'{Word(i)}' is not a whole number");
+                ? value : Fail<int>($"{ScriptText.Quote(Word(i))} is not a whole number");
 
         public float Decimal(int i) =>
             float.TryParse(Word(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
-                ? value : Fail<float>($"'{Word(i)}' is not a number");
+                ? value : Fail<float>($"{ScriptText.Quote(Word(i))} is not a number");
 
         public float Seconds(int i)
         {
             float value = float.TryParse(Word(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : float.NaN;
-            return value > 0 && float.IsFinite(value) ? value : Fail<float>($"'{Word(i)}' is not a time in seconds above 0");
+            return value > 0 && float.IsFinite(value) ? value : Fail<float>($"{ScriptText.Quote(Word(i))} is not a time in seconds above 0");
         }
 
         public bool YesNo(int i) => Word(i) switch
         {
             "yes" => true,
             "no" => false,
-            _ => Fail<bool>($"'{Word(i)}' is neither yes nor no"),
+            _ => Fail<bool>($"{ScriptText.Quote(Word(i))} is neither yes nor no"),
         };
 
         public Key Key(int i)
         {
             foreach (var key in ScriptKeys)
                 if (string.Equals(key.ToString(), Word(i), StringComparison.OrdinalIgnoreCase)) return key;
-            return Fail<Key>($"'{Word(i)}' is not a key (keys: {string.Join(" ", ScriptKeys)})");
+            return Fail<Key>($"{ScriptText.Quote(Word(i))} is not a key (keys: {string.Join(" ", ScriptKeys)})");
         }
 
         public SceneRef Scene(int i, ScriptParser parser) => parser.ParseScene(Word(i), Number);
@@ -195,13 +209,13 @@ public sealed class ScriptParser
             if (text.StartsWith("tag:", StringComparison.Ordinal))
                 return text.Length > 4 ? new ObjectRef(ObjectRefKind.Tag, text[4..]) : Fail<ObjectRef>("'tag:' needs a tag");
             if (!text.StartsWith("op:", StringComparison.Ordinal))
-                return text.Split('/').Any(p => p.Length == 0) ? Fail<ObjectRef>($"'{text}' has an empty name in its path") : new ObjectRef(ObjectRefKind.Path, text);
+                return text.Split('/').Any(p => p.Length == 0) ? Fail<ObjectRef>($"{ScriptText.Quote(text)} has an empty name in its path") : new ObjectRef(ObjectRefKind.Path, text);
             string operation = text[3..];
             string? argument = null;
             int open = operation.IndexOf('(');
             if (open >= 0)
             {
-                if (!operation.EndsWith(')')) Fail($"'{text}' opens an argument it does not close");
+                if (!operation.EndsWith(')')) Fail($"{ScriptText.Quote(text)} opens an argument it does not close");
                 argument = operation[(open + 1)..^1];
                 operation = operation[..open];
             }

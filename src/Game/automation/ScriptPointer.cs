@@ -109,6 +109,7 @@ public sealed class ScriptPointer
         PressOutcome.Hidden => "hidden",
         PressOutcome.Covered => $"covered by {probe.Topmost?.Owner.Path ?? "something"}",
         PressOutcome.NotInteractable => "not interactable",
+        PressOutcome.OffScreen => $"off the screen at {probe.Centre.X:0}, {probe.Centre.Y:0}",
         PressOutcome.Missing => "missing",
         _ => "pressable",
     };

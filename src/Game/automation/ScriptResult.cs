@@ -9,5 +9,5 @@ public sealed record ScriptResult(int ExitCode, string? Message = null)
 
     public static readonly ScriptResult Success = new(Passed);
 
-    public static ScriptResult Failure(int line, string message) => new(Failed, $"script line {line}: {message}");
+    public static ScriptResult Failure(int line, string message) => new(Failed, $"script line {line}: {ScriptText.Escape(message)}");
 }

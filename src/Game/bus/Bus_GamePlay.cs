@@ -2,6 +2,7 @@ using System.Collections;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Time;
+using CityDrive.Engine.UI;
 using CityDrive.Progress;
 
 namespace CityDrive.Bus;
@@ -29,6 +30,9 @@ public class Bus_GamePlay : Component
     public SceneObject radar1 = null!;
     public SceneObject radar2 = null!;
     public SceneObject complete = null!;
+
+    /// <summary>The level's score label, brought up to date with the reward.</summary>
+    public Label cash_text = null!;
 
     private PassengerScript[] Boarding => new[] { obj1, obj2, obj3 };
     private PassengerScript[] Alighting => new[] { drop_obj1, drop_obj2, drop_obj3 };
@@ -110,7 +114,7 @@ public class Bus_GamePlay : Component
         drop_cam.SetActive(false);
         main_cam.SetActive(true);
         complete.SetActive(true);
-        this.AddToScore(DropOffReward);
+        cash_text.Text = this.AddToScore(DropOffReward).ToString();
         // A trip opens the next level as a finish does; without it the level map would stop at the first trip for good.
         Unlocking.AfterCompleting(this.Store());
         Runtime.Clock.TimeScale = 0;

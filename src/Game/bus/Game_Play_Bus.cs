@@ -56,7 +56,8 @@ public class Game_Play_Bus : Component
     {
         level_complete.SetActive(true);
         Runtime.Clock.TimeScale = 0;
-        this.AddToScore(CompletionReward);
+        // The label follows the score, so that it agrees with the reward the panel names.
+        cash_text.Text = this.AddToScore(CompletionReward).ToString();
         this.ShowInterstitialAndRequestNext();
         Unlocking.AfterCompleting(this.Store());
     }

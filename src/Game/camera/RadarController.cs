@@ -9,23 +9,18 @@ namespace CityDrive.Camera;
 /// </summary>
 public class RadarController : Component
 {
-    private static readonly List<RadarController> Running = new();
-    private static RadarController? _instance;
+    internal static RadarController? _instance;
 
     public Transform? playerTransform;
     public Transform? lookTarget;
     public Transform radarCamera = null!;
     public Transform radarNavArrowContainer = null!;
 
-    /// <summary>The shared radar: the first one created, or else the first running one found; absent when there is none.</summary>
-    public static RadarController? Instance
-    {
-        get
-        {
-            if (!_instance.Exists()) _instance = Running.FirstOrDefault(r => r.Exists() && r.IsActiveAndEnabled);
-            return _instance;
-        }
-    }
+    /// <summary>
+    /// The shared radar: the first one created, or else a running one; absent when there is none. A radar that starts running
+    /// while there is none claims the place, and the shared one hands it on as it ends, so no list of radars is kept.
+    /// </summary>
+    public static RadarController? Instance => _instance.Exists() ? _instance : null;
 
     public void SetPlayer(Transform player) => playerTransform = player;
 
@@ -35,9 +30,16 @@ public class RadarController : Component
 
     public void HideRadar() => radarCamera.Owner.SetActive(false);
 
-    protected override void OnEnable() => Running.Add(this);
+    protected override void OnEnable()
+    {
+        if (!_instance.Exists()) _instance = this;
+    }
 
-    protected override void OnDisable() => Running.Remove(this);
+    protected override void OnEnd()
+    {
+        if (_instance != this) return;
+        _instance = Owner.Scene.FindAll<RadarController>().FirstOrDefault(r => r != this && r.Exists() && r.IsActiveAndEnabled);
+    }
 
     protected override void OnSetUp()
     {

@@ -18,16 +18,13 @@ internal static class CarLevelCars
 {
     public const int Count = 4;
 
-    /// <summary>Garage order: "Car1" to "Car4".</summary>
-    public static readonly Color32[] Paints = { Palette.Paints[1], Palette.Paints[2], Palette.Paints[0], Palette.Paints[3] };
-
     public static (SceneObject Group, SceneObject Car)[] Build(Scene scene, RoutePoint start)
     {
         var cars = new (SceneObject, SceneObject)[Count];
         for (int k = 0; k < Count; k++)
         {
             var group = scene.CreateObject($"Car{k + 1}");
-            var car = CarModel.Build(scene, group, Paints[k], "PlayerCar");
+            var car = CarModel.Build(scene, group, Palette.CarPaints[k], "PlayerCar");
             car.Tag = "Player";
             car.Transform.Position = start.Lane + Vector3.UnitY * 0.05f;
             car.Transform.Rotation = Rotations.FromEuler(0, start.Yaw, 0);

@@ -11,8 +11,10 @@ internal sealed class CarLevelHud
 {
     private static readonly Color32 DoorGreen = new(46, 190, 90);
 
-    private CarLevelHud(SceneObject canvas, SceneObject controls, SceneObject pause, SceneObject complete, SceneObject[,] doorButtons)
+    private CarLevelHud(SceneObject canvas, SceneObject controls, SceneObject pause, SceneObject complete, SceneObject[,] doorButtons, Label runTime, SceneObject newBest)
     {
+        RunTime = runTime;
+        NewBest = newBest;
         Switcher = canvas.AddComponent<PanelSwitcher>();
         Canvas = canvas;
         Controls = controls;
@@ -26,6 +28,10 @@ internal sealed class CarLevelHud
     public SceneObject Pause { get; }
     public SceneObject Complete { get; }
 
+    /// <summary>On the complete panel: the run's time and best, and "NEW BEST".</summary>
+    public Label RunTime { get; }
+    public SceneObject NewBest { get; }
+
     /// <summary>Lets a button put away objects the components leave showing.</summary>
     public PanelSwitcher Switcher { get; }
 
@@ -35,14 +41,16 @@ internal sealed class CarLevelHud
     public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
+        canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
         Ui.Label(canvas, "Title", plan.Title, Anchor.Top, new UiBox(0, -40, 600, 80), UiStyle.SmallTextSize, shadow: true);
         Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -180, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
         // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
-        Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
+        var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .AsBackButton().Bind(buttons, nameof(Game_play.pause_btn));
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
 
         var doorButtons = new SceneObject[cars, plan.StationCount];
         var doors = Ui.Group(canvas, "DoorButtons", Anchor.Stretch, UiBox.Fill);
@@ -59,9 +67,11 @@ internal sealed class CarLevelHud
         pause.Find("Card/Resume")!.GetComponent<Button>()!.AsBackButton();
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
             ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
-        Ui.Label(complete.Find("Card")!, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        var card = complete.Find("Card")!;
+        Ui.Label(card, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
+        var (runTime, newBest) = RunPanel.AddTo(card, -280, -345);
         complete.AddComponent<Complete_Ads>();
-        return new CarLevelHud(canvas, controls, pause, complete, doorButtons);
+        return new CarLevelHud(canvas, controls, pause, complete, doorButtons, runTime, newBest);
     }
 
     /// <summary>A modal panel over a shade, with its title and a row of buttons bound to the level's buttons component.</summary>

@@ -5,6 +5,7 @@ using CityDrive.Camera;
 using CityDrive.Car;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Scenes;
+using CityDrive.Runs;
 using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
@@ -19,14 +20,15 @@ internal static class CarLevelScene
 
     public static Action<Scene> Builder(int level) => scene => Build(scene, CarLevelPlans.All[level], level);
 
-    /// <param name="seed">Places the town's blocks and trees, the same on every load.</param>
-    public static void Build(Scene scene, CarLevelPlan plan, int seed)
+    /// <param name="level">The level's place among the car levels, from 0: it keys the best run and places the town's blocks
+    /// and trees, the same on every load.</param>
+    public static void Build(Scene scene, CarLevelPlan plan, int level)
     {
         var buttons = scene.CreateObject("GamePlay").AddComponent<Game_play>();
         var start = RoutePoint.Along(plan.Route, 0);
         var cars = CarLevelCars.Build(scene, start);
         var radar = LevelScene.BuildRadar(scene);
-        CarLevelTown.Build(scene, plan, seed);
+        CarLevelTown.Build(scene, plan, level);
         var stations = BuildStations(scene, plan);
         BuildRoute(scene, plan, stations);
         var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
@@ -42,6 +44,26 @@ internal static class CarLevelScene
             if (plan.Kit == DoorKit.FourStations) CarLevelFourStations.Wire(cars[k].Car, stations, doorButtons, hud);
             else CarLevelTwoPads.Wire(plan.Kit, cars[k].Car, stations, doorButtons, hud);
         }
+        BuildRunClock(scene, plan, level, cars.Select(c => c.Car), stations, hud);
+    }
+
+    /// <summary>The level's run clock with its ghost, and on every car what tells the clock of the stops.</summary>
+    private static void BuildRunClock(Scene scene, CarLevelPlan plan, int level, IEnumerable<SceneObject> cars, CarStation[] stations, CarLevelHud hud)
+    {
+        var run = scene.CreateObject("Run");
+        var clock = run.AddComponent(new RunClock
+        {
+            level = GameRecords.CarLevel(level + 1),
+            course = CourseFingerprint.Of(plan),
+            complete = hud.Complete,
+            closeUps = stations.Select(s => s.Camera).ToArray(),
+            banner = RunPanel.Banner(hud.Canvas, -150),
+            ghost = run.CreateChild("Ghost").AddComponent<GhostCar>(),
+            result = hud.RunTime,
+            newBest = hud.NewBest,
+        });
+        string[] stops = plan.Kit == DoorKit.FourStations ? FourStationTags : [ParkingPad.PickUpTag, ParkingPad.DropOffTag];
+        foreach (var car in cars) car.AddComponent(new RunMarks { stops = stops, clock = clock });
     }
 
     /// <summary>The way to each stop for the autopilot: the corners passed since the last stop, then a point lined up with the pad.</summary>

@@ -36,7 +36,7 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
 
         var radar = marker.CreateChild($"Radar{number}");
         radar.Transform.LocalPosition = new Vector3(0, 9f, 0);
-        radar.AddComponent(new MeshRenderer { Mesh = Beacon.Value, Material = Material.Glowing(color, 0.9f) });
+        radar.AddComponent(new MeshRenderer { Mesh = Beacon.Value, Material = Material.Glowing(color, 0.9f), Layer = Layers.Map });
 
         var camera = scene.CreateObject($"CloseUp{number}");
         // From high over the kerb ahead of the car: clear of the shop fronts, and looking over the stop bar at the passenger and the open right-hand doors.

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
@@ -16,8 +17,12 @@ public static class LevelMapScene
     private const int Columns = 8;
     private const float Spacing = 340;
 
-    /// <summary>Where the strip starts: its first column just inside the left edge, so the right arrow has the way to go.</summary>
-    public const float StripStartX = 400;
+    /// <summary>
+    /// Where the strip starts: past the left arrow's limit, so that the left arrow is greyed and the first five columns are in
+    /// view. Six presses of the right arrow bring the last column in; the arrow's steps and limits keep every column in full view
+    /// at one position or more, at any window shape up to 16:9 (the canvas is 1920 units wide there).
+    /// </summary>
+    public const float StripStartX = 530;
 
     public static void Build(Scene scene)
     {
@@ -31,14 +36,17 @@ public static class LevelMapScene
         var strip = Ui.Group(canvas, "Strip", Anchor.Center, new UiBox(StripStartX, -30, Columns * Spacing, 620));
         var buttons = new SceneObject[LevelCount];
         var locks = new SceneObject[LevelCount];
+        var times = new Label[LevelCount];
         for (int k = 0; k < LevelCount; k++)
         {
             var box = new UiBox(40 + k % Columns * Spacing, -30 - k / Columns * 310, 260, 260);
             var button = Ui.Button(strip, "Level " + (k + 1), (k + 1).ToString(), Anchor.TopLeft, box, Color32.White);
             button.Bind(map, nameof(Level_Selection.SelectLevel), k);
             buttons[k] = button.Owner;
-            locks[k] = Ui.Lock(button.Owner, "Lock " + (k + 1)).Owner;
+            times[k] = Ui.Label(button.Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 230, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
+            locks[k] = LockIcon.Over(button.Owner, "Lock " + (k + 1)).Owner;
         }
+        strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(LevelCount) });
 
         var arrow = new UiBox(0, UiStyle.Spacing, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         var left = Ui.Button(canvas, "Left", "<", Anchor.Bottom, arrow with { X = -110 }, UiStyle.Sun);
@@ -58,5 +66,6 @@ public static class LevelMapScene
         map.level_button = buttons;
         map.lock_images = locks;
         map.loading = MenuScenePieces.Overlay(canvas, "Loading");
+        map.Owner.AddComponent(new MapFocus { map = map });
     }
 }

@@ -8,6 +8,7 @@ using CityDrive.Engine.Physics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Scenes.Courses;
 using CityDrive.VehicleKit;
 
@@ -38,13 +39,15 @@ public static partial class LevelScene
         root.AddComponent(manager);
 
         var route = root.AddComponent<CourseRoute>();
+        var closeUps = new List<SceneObject>();
         var guides = course.Goal == GoalKind.Trip
-            ? BuildTrip(scene, root, course, buses, panels.Complete, route)
+            ? BuildTrip(scene, root, course, buses, panels.Complete, shared.Score, route, closeUps)
             : BuildFinish(scene, root, course, route);
         root.AddComponent(new RadarGoal { guides = guides });
+        BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, checkpoint, course.RoadWidth, i);
         BuildWorld(scene, root, course);
-        BuildTimeLimit(scene, root, course, panels.Failed);
+        BuildTimeLimit(scene, root, course, shared.Buttons);
         // Only the bus chosen in the garage is switched on by the manager; with none chosen, the first one drives.
         for (int i = 1; i < buses.Length; i++) buses[i].SetActive(false);
         root.SetActive(false);
@@ -76,8 +79,27 @@ public static partial class LevelScene
 
     private const float DriveCameraPitch = 16f;
 
+    /// <summary>The course's run clock with its ghost, and on every bus what tells the clock of the checkpoints and stops.</summary>
+    private static void BuildRunClock(SceneObject root, Course course, SceneObject[] buses, CoursePanels panels, List<SceneObject> closeUps)
+    {
+        var clock = root.AddComponent(new RunClock
+        {
+            level = GameRecords.BusLevel(course.Level),
+            course = CourseFingerprint.Of(course),
+            complete = panels.Complete,
+            closeUps = closeUps.ToArray(),
+            banner = panels.Split,
+            ghost = root.CreateChild("Ghost").AddComponent<GhostCar>(),
+            result = panels.RunTime,
+            newBest = panels.NewBest,
+        });
+        string[] stops = course.Goal == GoalKind.Trip ? ["pick", "drop"] : [];
+        foreach (var bus in buses) bus.AddComponent(new RunMarks { stops = stops, clock = clock });
+    }
+
     /// <summary>The pick-up and drop-off with their passengers, close-up cameras and guides; returns the guides in trip order.</summary>
-    private static SceneObject[] BuildTrip(Scene scene, SceneObject root, Course course, SceneObject[] buses, SceneObject complete, CourseRoute route)
+    private static SceneObject[] BuildTrip(Scene scene, SceneObject root, Course course, SceneObject[] buses, SceneObject complete, Label score,
+        CourseRoute route, List<SceneObject> closeUps)
     {
         var pickup = course.Pickup!.Value;
         var dropoff = course.Dropoff!.Value;
@@ -95,6 +117,7 @@ public static partial class LevelScene
         }
         var pickCam = CloseUp(root, "PickCamera", pickup);
         var dropCam = CloseUp(root, "DropCamera", dropoff);
+        closeUps.AddRange([pickCam, dropCam]);
         var guide1 = Guide(root, "Guide1", pickup.Position, ZoneMarkerModel.PickUp, shown: true);
         var guide2 = Guide(root, "Guide2", dropoff.Position, ZoneMarkerModel.DropOff, shown: false);
         foreach (var bus in buses)
@@ -104,7 +127,7 @@ public static partial class LevelScene
                 drop_obj1 = leaving[0], drop_obj2 = leaving[1], drop_obj3 = leaving[2],
                 pick_cam = pickCam, main_cam = bus.Find("DriveCamera")!, drop_cam = dropCam,
                 pick_cube = pickCube, drop_cube = dropCube,
-                bus = bus, radar1 = guide1, radar2 = guide2, complete = complete,
+                bus = bus, radar1 = guide1, radar2 = guide2, complete = complete, cash_text = score,
             });
         route.Leg(pickCube.Find("Zone")!, Local(root, course.Route[0].Points));
         route.Leg(dropCube.Find("Zone")!, Local(root, course.Route[1].Points));

@@ -1,6 +1,7 @@
 using CityDrive.Bus;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
 using CityDrive.VehicleKit;
@@ -17,6 +18,7 @@ public static partial class LevelScene
     private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar)
     {
         var canvas = Ui.Canvas(scene);
+        canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
         var buttons = canvas.AddComponent<UI_Buttons>();
         var scoreBox = Ui.Panel(canvas, "ScoreBox", Anchor.TopLeft, new UiBox(40, -30, 360, 110), UiStyle.Navy with { A = 200 });
         Ui.Label(scoreBox.Owner, "Caption", "SCORE", Anchor.Left, new UiBox(24, 0, 140, 80), UiStyle.SmallTextSize, UiStyle.Sun, TextAlign.Left);
@@ -29,6 +31,7 @@ public static partial class LevelScene
             .AsBackButton().Bind(buttons, nameof(UI_Buttons.pause_btn));
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
         pauseButton.Bind(pause, nameof(PausePanel.Show));
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
         resume.Bind(pause, nameof(PausePanel.Hide));
         return new SharedHud(score, buttons, sequence, pause);
     }
@@ -44,7 +47,7 @@ public static partial class LevelScene
         return shade.Owner;
     }
 
-    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo);
+    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split);
 
     /// <summary>
     /// The course's own canvas above the shared one: its result panels, bound to its own manager, and its time display.
@@ -53,7 +56,7 @@ public static partial class LevelScene
     private static CoursePanels BuildCoursePanels(SceneObject root, Course course, SharedHud shared, Game_Play_Bus manager)
     {
         var canvas = root.CreateChild("Hud");
-        canvas.AddComponent(new Canvas { SortOrder = 1 });
+        canvas.AddComponent(new Canvas { SortOrder = 1, KeyboardFocus = false });
         var buttons = shared.Buttons;
         // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
         var reset = Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
@@ -64,6 +67,7 @@ public static partial class LevelScene
         var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
         int reward = course.Goal == GoalKind.Trip ? Bus_GamePlay.DropOffReward : Game_Play_Bus.CompletionReward;
         Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
+        var (runTime, newBest) = RunPanel.AddTo(done, -250, -305);
         if (course.Level < levels_Code.LastReachableLevel)
             CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
         else
@@ -84,17 +88,18 @@ public static partial class LevelScene
         CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
 
         foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
-        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner);
+        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, -290));
     }
 
     /// <summary>
     /// The course's time limit, if it has one. A countdown counts whole seconds from the mountain map's level table when the
     /// level being played is the one last picked there, and minutes and seconds from the course's own limit otherwise.
     /// </summary>
-    private static void BuildTimeLimit(Scene scene, SceneObject root, Course course, SceneObject failed)
+    private static void BuildTimeLimit(Scene scene, SceneObject root, Course course, UI_Buttons buttons)
     {
         if (course.TimeLimit is not { } limit) return;
         var canvas = root.Find("Hud")!;
+        var failed = TimeUpPanel(canvas, buttons);
         // Below the banner advert that the level's buttons ask for.
         var box = Ui.Panel(canvas, "TimeBox", Anchor.Top, new UiBox(0, -150, 420, 110), UiStyle.Navy with { A = 200 });
         var keeper = root.CreateChild("TimeLimit");
@@ -117,6 +122,21 @@ public static partial class LevelScene
         }
     }
 
+    /// <summary>
+    /// The failed panel of a time-up: without CONTINUE, since a bus put back at a checkpoint would meet the same spent clock
+    /// and fail again at once.
+    /// </summary>
+    private static SceneObject TimeUpPanel(SceneObject canvas, UI_Buttons buttons)
+    {
+        var shade = Ui.Shade(canvas, "TimeUp");
+        var card = Card(shade.Owner, "TIME UP", UiStyle.Tomato);
+        Ui.Label(card, "Text", "The time ran out. Try the level again.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
+        CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
+        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        shade.Owner.SetActive(false);
+        return shade.Owner;
+    }
+
     private static Slider TimeBar(SceneObject box, float full)
     {
         Ui.Label(box, "Caption", "TIME", Anchor.Top, new UiBox(0, -8, 300, 44), UiStyle.SmallTextSize, UiStyle.Sun);
@@ -132,6 +152,7 @@ public static partial class LevelScene
         return card.Owner;
     }
 
-    private static Button CardButton(SceneObject card, string name, string text, int slot, Color32 color) =>
+    /// <summary>A card's button at a slot of its row: 0 on the left, 1 in the middle, 2 on the right, halves between.</summary>
+    private static Button CardButton(SceneObject card, string name, string text, float slot, Color32 color) =>
         Ui.Button(card, name, text, Anchor.Bottom, new UiBox((slot - 1) * (UiStyle.ButtonWidth + UiStyle.Spacing), 60, UiStyle.ButtonWidth, UiStyle.ButtonHeight), color);
 }

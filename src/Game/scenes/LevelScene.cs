@@ -18,7 +18,7 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static partial class LevelScene
 {
-    private static readonly Lazy<IReadOnlyList<Course>> Shipped = new(() => CourseLoader.LoadAll(CourseLoader.DefaultFolder));
+    private static readonly Lazy<IReadOnlyList<Course>> Shipped = new(() => CourseLoader.LoadAll(CourseLoader.DefaultFolder, LevelMapScene.LevelCount));
 
     /// <summary>The courses shipped with the game, loaded and checked on first use.</summary>
     public static IReadOnlyList<Course> Courses => Shipped.Value;
@@ -51,11 +51,11 @@ public static partial class LevelScene
         var radar = scene.CreateObject("Radar");
         var view = radar.CreateChild("RadarCamera");
         view.Transform.Position = new Vector3(0, RadarHeight, 0);
-        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 40, Far = RadarHeight + 20, Depth = 10, Clear = CameraClear.SolidColor, ClearColor = Palette.Grass, FogStart = 500, FogEnd = 900 });
+        var camera = view.AddComponent(new Engine.Rendering.Camera { FieldOfView = 40, Far = RadarHeight + 20, Depth = 10, Clear = CameraClear.SolidColor, ClearColor = Palette.Grass, FogStart = 500, FogEnd = 900, Layers = 1u << Layers.Map });
         var arrow = radar.CreateChild("Arrow");
         arrow.Transform.Position = new Vector3(0, ArrowHeight, 0);
         arrow.Transform.LocalScale = new Vector3(0.4f);
-        ModelParts.Part(arrow, "Shape", ArrowMesh.Value, Material.Glowing(new Color32(255, 235, 59), 0.9f));
+        Layers.OnMap(ModelParts.Part(arrow, "Shape", ArrowMesh.Value, Material.Glowing(new Color32(255, 235, 59), 0.9f)));
         radar.AddComponent(new RadarController { radarCamera = view.Transform, radarNavArrowContainer = arrow.Transform });
         return camera;
     }
@@ -87,7 +87,7 @@ public static partial class LevelScene
     /// <summary>A bright disc high above a goal that only the radar's view from above shows plainly.</summary>
     private static SceneObject Guide(SceneObject parent, string name, Vector3 over, Color32 color, bool shown)
     {
-        var guide = ModelParts.Part(parent, name, GuideMesh.Value, Material.Glowing(color, 1f), over + new Vector3(0, GuideHeight, 0));
+        var guide = Layers.OnMap(ModelParts.Part(parent, name, GuideMesh.Value, Material.Glowing(color, 1f), over + new Vector3(0, GuideHeight, 0)));
         guide.SetActive(shown);
         return guide;
     }

@@ -11,7 +11,6 @@ namespace CityDrive.Scenes;
 /// <summary>The car garage panel of the menu scene: the four cars on a stand that takes the pick tap, and their buttons.</summary>
 internal static class MenuSceneGarage
 {
-    private static readonly Color32[] CarPaints = { Palette.Paints[2], Palette.Paints[3], Palette.Paints[5], Palette.Paints[6] };
 
     /// <summary>The showroom the whole menu scene stands in; the main panel shows a car of its own on the turntable.</summary>
     public static cam Showroom(Scene scene, SceneObject menu)
@@ -27,7 +26,7 @@ internal static class MenuSceneGarage
         var stand = MenuScenePieces.Stand(scene, carSelect, "Stand");
         stand.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Length + 0.4f, 1.8f, CarModel.Length + 0.4f), Center = new Vector3(0, 0.9f, 0) });
         var garage = stand.AddComponent<Select_Car>();
-        garage.Cars = Enumerable.Range(1, 4).Select(k => CarModel.Build(scene, stand, CarPaints[k - 1], "Car" + k)).ToArray();
+        garage.Cars = Enumerable.Range(1, 4).Select(k => CarModel.Build(scene, stand, Palette.CarPaints[k - 1], "Car" + k)).ToArray();
         for (int k = 1; k < 4; k++) garage.Cars[k].SetActive(false);
 
         var canvas = Ui.Canvas(scene, "GarageCanvas");

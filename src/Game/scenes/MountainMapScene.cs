@@ -1,6 +1,7 @@
 using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
@@ -11,7 +12,8 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static class MountainMapScene
 {
-    public const int LevelCount = 15;
+    /// <summary>The same levels as the level map's.</summary>
+    public const int LevelCount = LevelMapScene.LevelCount;
 
     /// <summary>One arrow press slides the strip by about this much, so the next level lands in the middle.</summary>
     private const float Step = 205;
@@ -31,18 +33,24 @@ public static class MountainMapScene
         var canvas = Ui.Canvas(scene);
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, Backdrop);
         MenuScenePieces.Title(canvas, "MOUNTAIN LEVELS");
+        // A fresh player meets a row of padlocks here: the line says how they open.
+        Ui.Label(canvas, "Hint", "Finish bus levels to open them here", Anchor.Top, new UiBox(0, -200, 1400, 80), UiStyle.TextSize, Color32.White, shadow: true);
 
         // The strip's origin is the middle of the first slot, so the current level sits in the middle of the screen.
         var strip = Ui.Group(canvas, "Strip", MiddleLeft, new UiBox(-Step / 2, -20, LevelCount * Step, 260));
         var buttons = new SceneObject[LevelCount];
         var locks = new SceneObject[LevelCount];
+        var times = new Label[LevelCount];
         for (int k = 0; k < LevelCount; k++)
         {
             var button = Ui.Button(strip, "Mountain " + (k + 1), (k + 1).ToString(), SlotCentre, new UiBox(Step / 2 + k * Step, 0, 170, 170), Color32.White);
             button.Bind(picker, nameof(Level_selction.SelectLevel), k);
             buttons[k] = button.Owner;
-            locks[k] = Ui.Lock(button.Owner, "Lock " + (k + 1)).Owner;
+            // Under the button, where the button's growing does not cover it.
+            times[k] = Ui.Label(strip, "BestTime " + (k + 1), "", SlotCentre, new UiBox(Step / 2 + k * Step, -125, 200, 50), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
+            locks[k] = LockIcon.Over(button.Owner, "Lock " + (k + 1)).Owner;
         }
+        strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(LevelCount) });
 
         var arrow = new UiBox(0, -340, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         var left = Ui.Button(canvas, "Left", "<", Anchor.Center, arrow with { X = -220 }, UiStyle.Sun);

@@ -66,7 +66,7 @@ public class Game_play : Component
     {
         int next = Owner.Scene.BuildIndex + 1;
         if (next < Runtime.Scenes.Count) return next;
-        MenuEntry.OpenOnCarLevels();
+        MenuEntry.OpenOnCarLevels(Runtime);
         return 0;
     }
 

@@ -105,14 +105,28 @@ public class Level_Selection : Component
         if (x > -810) Arrow(Right_btn).Interactable = true;
         if (x > 460)
         {
-            Runtime.Log.Info("Compare greater" + x);
+            Runtime.Log.Info(CompareLine("Compare greater", x));
             Arrow(lft_btn).Interactable = false;
         }
         else
         {
-            Runtime.Log.Info("Compare Less" + x);
+            Runtime.Log.Info(CompareLine("Compare Less", x));
             Arrow(lft_btn).Interactable = true;
         }
+    }
+
+    private string _compareLine = "";
+    private float _comparedX = float.NaN;
+
+    /// <summary>The line written every frame, built again only when the strip has moved, so a still map allocates nothing.</summary>
+    private string CompareLine(string comparison, float x)
+    {
+        if (x != _comparedX || !_compareLine.StartsWith(comparison, StringComparison.Ordinal))
+        {
+            _compareLine = comparison + x;
+            _comparedX = x;
+        }
+        return _compareLine;
     }
 
     public void ShowRewardedAd() => this.ShowRewardedVideo(HandleShowResult);

@@ -1,3 +1,4 @@
+using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Screens;
@@ -8,20 +9,20 @@ namespace CityDrive.Screens;
 /// </summary>
 public class MenuEntry : Component
 {
-    private static bool _carLevelsRequested;
-
     public SceneObject menu = null!;
     public SceneObject level_select = null!;
 
     /// <summary>Makes the next menu scene open on the car level choice; a car level calls this before loading the menu.</summary>
-    public static void OpenOnCarLevels() => _carLevelsRequested = true;
+    public static void OpenOnCarLevels(Runtime runtime) => runtime.Services.Set(new CarLevelsRequest());
 
     protected override void OnSetUp()
     {
         Runtime.Clock.TimeScale = 1;
-        if (!_carLevelsRequested) return;
-        _carLevelsRequested = false;
+        if (!Runtime.Services.Remove<CarLevelsRequest>()) return;
         menu.SetActive(false);
         level_select.SetActive(true);
     }
 }
+
+/// <summary>Left on the runtime by a car level for the menu scene it loads.</summary>
+internal sealed class CarLevelsRequest;

@@ -40,12 +40,25 @@ public class AudioMixingTests
         public FakeVoice Voice => Assert.Single(Device.Voices).Voice;
     }
 
+    /// <summary>A looping tune, a short clunk and a shorter click, and the hum an engine sound loops.</summary>
+    private static SoundBank Sounds()
+    {
+        static SoundClip Tone(string name, float seconds) =>
+            new(name, Enumerable.Range(0, (int)(seconds * 8000)).Select(i => MathF.Sin(i * 0.3f) * 0.5f).ToArray(), 8000);
+        var bank = new SoundBank();
+        bank.Add("music", () => Tone("music", 8f));
+        bank.Add("door", () => Tone("door", 0.45f));
+        bank.Add("click", () => Tone("click", 0.06f));
+        bank.Add("engine", () => Tone("engine", 1f));
+        return bank;
+    }
+
     private static Rig Sound(string clip = "music", bool loop = true, float volume = 1f, bool withDevice = true)
     {
         var device = new FakeDevice();
         AudioSource source = null!;
         var game = new TestGame();
-        game.Runtime.AddSystem(new AudioSystem(device: withDevice ? device : null));
+        game.Runtime.AddSystem(new AudioSystem(Sounds(), withDevice ? device : null));
         game.WithScene("T", s =>
         {
             source = s.CreateObject("Sound").AddComponent<AudioSource>();

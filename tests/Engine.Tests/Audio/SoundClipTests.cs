@@ -18,17 +18,4 @@ public class SoundClipTests
         Assert.Equal(short.MaxValue, BitConverter.ToInt16(wav, 44 + 6));
         Assert.Equal(-short.MaxValue, BitConverter.ToInt16(wav, 44 + 4));
     }
-
-    [Theory]
-    [InlineData("music", 10f)]
-    [InlineData("engine", 0.5f)]
-    [InlineData("door", 0.1f)]
-    [InlineData("click", 0.01f)]
-    public void The_games_sounds_are_made_in_code_and_stay_within_full_scale(string name, float atLeastSeconds)
-    {
-        var clip = new SoundBank().Find(name)!;
-        Assert.True(clip.Length >= atLeastSeconds);
-        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.Contains(clip.Samples, s => MathF.Abs(s) > 0.05f);
-    }
 }

@@ -58,41 +58,6 @@ public class DrawListTests
         Assert.Equal(["b", "d", "a", "c"], list.Cameras.Select(c => c.Owner.Name));
     }
 
-    [Fact]
-    public void See_through_meshes_are_kept_apart_and_sorted_furthest_first_from_the_eye()
-    {
-        var (_, list) = Collect(s =>
-        {
-            var root = s.CreateObject("Root");
-            Renderer(root, "solid", Vector3.Zero);
-            Renderer(root, "near", new Vector3(0, 0, 2), 100);
-            Renderer(root, "far", new Vector3(0, 0, 30), 100);
-            Renderer(root, "middle", new Vector3(0, 0, 10), 100);
-        });
-        Assert.Single(list.Opaque);
-        var sorted = new List<DrawItem>();
-        list.SortTransparent(Vector3.Zero, sorted);
-        Assert.Equal([30f, 10f, 2f], sorted.Select(i => i.World.Translation.Z));
-    }
-
-    [Fact]
-    public void Solid_meshes_draw_nearest_first_with_the_ground_last()
-    {
-        var ground = new MeshBuilder().Plane(Vector3.Zero, 400, 400, Color32.White).Build("ground");
-        var (_, list) = Collect(s =>
-        {
-            var root = s.CreateObject("Root");
-            Renderer(root, "ground", Vector3.Zero).Mesh = ground;
-            Renderer(root, "far", new Vector3(0, 0, 40));
-            Renderer(root, "near", new Vector3(0, 0, 3));
-            Renderer(root, "middle", new Vector3(0, 0, 12));
-        });
-        var sorted = new List<DrawItem>();
-        list.SortOpaque(Vector3.Zero, sorted);
-        Assert.Equal(["cube", "cube", "cube", "ground"], sorted.Select(i => i.Mesh.Name));
-        Assert.Equal([3f, 12f, 40f], sorted.Take(3).Select(i => i.World.Translation.Z));
-    }
-
     private sealed class Lifted : IDrawPoses
     {
         public Matrix4x4 WorldMatrix(Transform transform) => transform.LocalToWorld * Matrix4x4.CreateTranslation(0, 5, 0);

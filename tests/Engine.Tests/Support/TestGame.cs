@@ -5,8 +5,8 @@ using CityDrive.Engine.Storage;
 
 namespace CityDrive.Engine.Tests.Support;
 
-/// <summary>A headless runtime with an in-memory store and scenes built by the test.</summary>
-public sealed class TestGame
+/// <summary>A headless runtime with an in-memory store and scenes built by the test; disposing it ends its scene.</summary>
+public sealed class TestGame : IDisposable
 {
     public TestGame()
     {
@@ -37,4 +37,6 @@ public sealed class TestGame
     public void Frames(int count) => Host.RunFrames(count);
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose() => Runtime.Scenes.UnloadActive();
 }

@@ -186,6 +186,7 @@ public class ButtonPressTests
         ui.Game.Frames(1);
         var pressed = FaceColour();
         _play.Interactable = false;
+        ui.Game.Frames(1);
         var disabled = FaceColour();
 
         Assert.Equal(UiStyle.Sky, normal);

@@ -35,9 +35,10 @@ public sealed class UiGame
         Play();
     }
 
+    /// <summary>Where the widget was drawn in a frame run now.</summary>
     public UiRect RectOf(Widget widget)
     {
-        System.WidgetAt(Vector2.Zero);
+        Game.Frames(1);
         Assert.True(System.TryGetRect(widget, out var rect), $"{widget} is not shown");
         return rect;
     }

@@ -40,6 +40,8 @@ internal sealed class AdGame
     /// <summary>Taps the centre of a button as the player would, and waits for the tap to play out.</summary>
     public void Click(Button button)
     {
+        // The player sees the frame before aiming at it.
+        Game.Frames(1);
         var probe = Interface.Probe(button);
         Assert.True(probe.Outcome == PressOutcome.Pressable, $"{button.Owner.Name} is {probe.Outcome}");
         Input.Tap(probe.Centre);

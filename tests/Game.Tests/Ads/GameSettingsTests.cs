@@ -3,6 +3,8 @@ using CityDrive.Platform;
 
 namespace CityDrive.Tests.Ads;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(GameSettingsTests))]
 public class GameSettingsTests
 {
     private static GameSettings Load(string text)

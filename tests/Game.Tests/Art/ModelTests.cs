@@ -116,7 +116,7 @@ public class ModelTests
     public void The_car_doors_sound_when_they_start_to_open_and_to_close()
     {
         var (game, car) = Place(s => CarModel.Build(s, null, Palette.Paints[0]));
-        game.Runtime.AddSystem(new AudioSystem());
+        game.Runtime.AddSystem(new AudioSystem(GameSounds.Bank()));
         var sound = car.GetComponent<AudioSource>()!;
         Assert.False(sound.IsPlaying);
         car.GetComponent<Animator>()!.SetInteger("State", 1);
@@ -141,7 +141,7 @@ public class ModelTests
             driven = CarModel.Build(s, car, Palette.Paints[0]);
             shown = BusModel.Build(s, null, Palette.Paints[1]);
         }).Start();
-        game.Runtime.AddSystem(new AudioSystem());
+        game.Runtime.AddSystem(new AudioSystem(GameSounds.Bank()));
         game.Frames(3);
         Assert.True(driven.Find("Engine")!.GetComponent<AudioSource>()!.IsPlaying);
         Assert.False(shown.Find("Engine")!.GetComponent<AudioSource>()!.IsPlaying);

@@ -2,6 +2,8 @@ using CityDrive.Automation;
 
 namespace CityDrive.Tests.Automation;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(CommandLineOptionsTests))]
 public class CommandLineOptionsTests
 {
     public static TheoryData<string[], CommandLineOptions> Lines => new()

@@ -1,4 +1,5 @@
 using CityDrive.Automation;
+using CityDrive.Scenes.Courses;
 using CityDrive.Engine.Tests.Support;
 
 namespace CityDrive.Tests.Automation;
@@ -29,6 +30,10 @@ public sealed class ProgramTests : IDisposable
         { ["--size", "100"], "--size takes WIDTHxHEIGHT" },
         { ["--size", "640x0"], "--size takes WIDTHxHEIGHT" },
         { ["--size", "+640x480"], "--size takes WIDTHxHEIGHT" },
+        { ["--store", ""], "--store needs the path of a file, not an empty text." },
+        { ["--store", ":memory:"], "--store takes the path of a file; ':memory:' is a database address, which would keep nothing." },
+        { ["--store", "file:progress?mode=memory"], "'file:progress?mode=memory' is a database address" },
+        { ["--store", "."], "--store names the folder '.'; give the file inside it" },
     };
 
     [Theory]
@@ -67,12 +72,59 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("script line 2: expected scene 1, found scene ", _errors.ToString());
     }
 
-    [Fact]
-    public void A_script_that_cannot_be_parsed_exits_2_and_runs_nothing()
+    public static TheoryData<string, string> BadScripts => new()
     {
-        Assert.Equal(2, RunScript("set-int score 5\nframes many"));
-        Assert.Contains("script line 2: 'many' is not a whole number of 0 or more", _errors.ToString());
+        { "set-int score 5\nframes many", " line 2: 'many' is not a whole number of 0 or more" },
+        { "set-int score 5\n\u001b[2Jexpect-scene\u0007 0", " line 2: unknown command '\\u001B[2Jexpect-scene\\u0007'" },
+        { "set-int score 5\nframes " + new string('9', 5000), $" line 2: '{new string('9', 60)}…' is not a whole number of 0 or more" },
+        { "set-int score 5\n" + new string('#', ScriptParser.LargestScript), ": cannot be read: it is larger than 4 MB, which no play script is." },
+        { "/dev/zero", ": cannot be read: it is larger than 4 MB, which no play script is." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScripts))]
+    public void A_script_that_cannot_be_parsed_exits_2_naming_its_file_and_line_and_runs_nothing(string script, string fault)
+    {
+        string path = script.StartsWith("/dev/", StringComparison.Ordinal) ? script : _folder.File("play.txt");
+        if (path != script) File.WriteAllText(path, script);
+        Assert.Equal(2, Run("--headless", "--store", _folder.File("progress.db"), "--script", path));
+        Assert.Equal($"script {path}{fault}", _errors.ToString().TrimEnd());
         Assert.Equal(0, RunScript("expect-int score 0"));
+    }
+
+    [Fact]
+    public void A_refused_script_leaves_a_damaged_store_where_it_is()
+    {
+        File.WriteAllText(_folder.File("progress.db"), "not a database, and not to be moved for a start that never happens");
+        Assert.Equal(2, RunScript("frames many"));
+        Assert.Equal(["progress.db", "play.txt"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order().Reverse());
+    }
+
+    public static TheoryData<string, string> BadCourses => new()
+    {
+        { "level03.json: a trailing comma too many", "level03.json\" line 2: ',' is an invalid start of a property name" },
+        { "level03.json: an obstacle that is null", "level03.json\" line 5 (Lighthouse Road): \"obstacles[0]\" is null" },
+        { "level07.json: no file", "holds 14 course files; the level maps offer 15 levels, one file each." },
+        { "level15.json: one file more", "holds 16 course files; the level maps offer 15 levels, one file each." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCourses))]
+    public void A_course_file_that_cannot_be_played_stops_the_start_with_exit_2_naming_the_file_and_line(string change, string message)
+    {
+        var courses = Directory.CreateDirectory(_folder.File("courses")).FullName;
+        foreach (var file in Directory.GetFiles(CourseLoader.DefaultFolder, "*.json")) File.Copy(file, Path.Combine(courses, Path.GetFileName(file)));
+        string name = change[..change.IndexOf(':')], target = Path.Combine(courses, name);
+        string text = File.Exists(target) ? File.ReadAllText(target) : "";
+        if (change.EndsWith("too many")) File.WriteAllText(target, text.Replace("\"roadWidth\": 12,", "\"roadWidth\": 12,,"));
+        else if (change.EndsWith("null")) File.WriteAllText(target, text.Replace("\"obstacles\": [", "\"obstacles\": [null, "));
+        else if (change.EndsWith("no file")) File.Delete(target);
+        else File.Copy(Path.Combine(courses, "level14.json"), target);
+
+        Assert.Equal(2, RunScript("frames 1", "--courses", courses));
+        Assert.Contains(message, _errors.ToString());
+        Assert.Contains(courses, _errors.ToString());
+        Assert.False(File.Exists(_folder.File("progress.db")));
     }
 
     [Theory]

@@ -3,6 +3,8 @@ using CityDrive.Automation;
 
 namespace CityDrive.Tests.Automation;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(RouteFollowerTests))]
 public class RouteFollowerTests
 {
     private const float FullLock = MathF.PI / 6;

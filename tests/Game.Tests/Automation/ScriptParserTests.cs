@@ -3,6 +3,8 @@ using CityDrive.Engine.Input;
 
 namespace CityDrive.Tests.Automation;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(ScriptParserTests))]
 public class ScriptParserTests
 {
     private static readonly ScriptParser Parser = new(["Menu", "LevelMap", "Level_1"]);
@@ -68,7 +70,7 @@ public class ScriptParserTests
         { "seconds 0", 1, "'0' is not a time in seconds above 0" },
         { "seconds NaN", 1, "'NaN' is not a time in seconds above 0" },
         { "until-log 5", 1, "'until-log' takes at least 2 arguments, found 1" },
-        { "key Q 1", 1, "'Q' is not a key" },
+        { "key Jump 1", 1, "'Jump' is not a key" },
         { "expect-active Canvas maybe", 1, "'maybe' is neither yes nor no" },
         { "load Garage", 1, "no scene is named 'Garage'" },
         { "load 3", 1, "no scene has build index 3 (there are 3)" },
@@ -96,6 +98,6 @@ public class ScriptParserTests
     {
         var error = Assert.Throws<ScriptSyntaxException>(() => Parser.ParseFile("/nonexistent/first-trip.txt"));
         Assert.Equal(0, error.Line);
-        Assert.Contains("cannot read '/nonexistent/first-trip.txt'", error.Message);
+        Assert.StartsWith("script /nonexistent/first-trip.txt: cannot be read: ", error.Message);
     }
 }

@@ -62,6 +62,8 @@ public class ScriptRunnerTests
         hidden.Owner.SetActive(false);
         Ui.Button(canvas, "Dull", "D", Anchor.TopRight, new(-200, -300, 200, 100)).Bind(_buttons, nameof(Buttons.Go)).Interactable = false;
         Ui.Button(canvas, "Under", "U", Anchor.BottomRight, new(-200, 300, 200, 100)).Bind(_buttons, nameof(Buttons.Go));
+        // More than half past the left edge, as a level button on a strip slid too far.
+        Ui.Button(canvas, "Beyond", "B", Anchor.Left, new(-150, 0, 200, 100)).Bind(_buttons, nameof(Buttons.Go));
         Ui.Panel(canvas, "Cover", Anchor.BottomRight, new(-200, 300, 400, 300), blocksPresses: true);
         Ui.Label(canvas, "Score", "1200", Anchor.TopLeft, new(400, -100, 200, 80));
         scene.CreateObject("Watch").AddComponent<InputWatch>();
@@ -128,6 +130,7 @@ public class ScriptRunnerTests
         { "click Canvas/Hidden", "script line 1: expected Canvas/Hidden pressable, found it hidden" },
         { "click Canvas/Dull", "script line 1: expected Canvas/Dull pressable, found it not interactable" },
         { "click Canvas/Under", "script line 1: expected Canvas/Under pressable, found it covered by Canvas/Cover" },
+        { "click Canvas/Beyond", "script line 1: expected Canvas/Beyond pressable, found it off the screen at -50, 540" },
         { "click Canvas/Nothing", "script line 1: expected a button Canvas/Nothing, found no such object" },
         { "click Canvas/Score", "script line 1: expected a button Canvas/Score, found no button on it" },
         { "click op:Pick(4)", "script line 1: expected a button op:Pick(4), found no such object" },

@@ -30,8 +30,6 @@ public sealed class LevelFixture
 
     public LevelFixture(Action<IPreferenceStore>? store = null, Action<Scene, LevelFixture>? extra = null)
     {
-        Game_Play_Bus.car = null;
-        Game_Control.check_point = null;
         Game = new TestGame().WithScene("Level", scene =>
         {
             Build(scene);

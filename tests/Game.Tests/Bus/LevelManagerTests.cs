@@ -72,7 +72,7 @@ public class LevelManagerTests
         Assert.Equal(100 + paid, level.Store.GetInt(Prefs.score));
         Assert.True(level.Completed.ActiveSelf);
         Assert.Equal(0f, level.Game.Runtime.Clock.TimeScale);
-        Assert.Equal("100", level.Cash.Text);
+        Assert.Equal((100 + paid).ToString(), level.Cash.Text);
         Assert.True(level.AdHost.IsShowing);
         Assert.True(level.Admob.IsInterstitialLoaded);
     }

@@ -4,6 +4,7 @@ using CityDrive.Engine.Animation;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
+using CityDrive.Engine.UI;
 using CityDrive.Progress;
 
 namespace CityDrive.Tests.Bus;
@@ -60,6 +61,7 @@ public class PassengerTripTests
                 radar1 = Make("Radar1", Vector3.Zero),
                 radar2 = Make("Radar2", Vector3.Zero, active: false),
                 complete = Make("Complete", Vector3.Zero, active: false),
+                cash_text = Make("Score", Vector3.Zero).AddComponent(new Label { Text = "1000" }),
             });
             trip.Boarding = new[] { Passenger("P1", new Vector3(-6, 0, 52)), Passenger("P2", new Vector3(-6, 0, 48)), Passenger("P3", new Vector3(-7, 0, 50)) };
             trip.Alighting = new[] { Passenger("D1", new Vector3(78, 0, 50)), Passenger("D2", new Vector3(78, 0, 52)), Passenger("D3", new Vector3(78, 0, 48)) };
@@ -128,6 +130,7 @@ public class PassengerTripTests
         Assert.True(Active(trip, "Complete") && Active(trip, "MainCam"));
         Assert.False(Active(trip, "DropCam"));
         Assert.Equal(1300, trip.Game.Store().GetInt(Prefs.score));
+        Assert.Equal("1300", trip.Game.Scene.Find("Score")!.GetComponent<Label>()!.Text);
         Assert.Equal(0f, trip.Game.Runtime.Clock.TimeScale);
         Assert.True(trip.Body.IsKinematic);
     }

@@ -106,7 +106,6 @@ public class TimerTests
         Assert.Equal("000", timer.time.Text);
         Assert.True(failed.ActiveSelf);
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
-        Level_selction.levelNo = 0;
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using CityDrive.Camera;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
@@ -84,13 +83,10 @@ public class RadarTests
     }
 
     [Fact]
-    public void The_shared_instance_is_the_first_radar_and_absent_once_its_scene_is_gone()
+    public void The_shared_instance_is_the_first_radar_then_one_still_running_and_absent_once_its_scene_is_gone()
     {
-        // Radars of earlier tests' games are never unloaded: start from a process with none.
-        typeof(RadarController).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-        ((System.Collections.IList)typeof(RadarController).GetField("Running", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!).Clear();
         RadarController? first = null, second = null;
-        var game = new TestGame()
+        using var game = new TestGame()
             .WithScene("Radar", scene =>
             {
                 first = scene.CreateObject("Radar").AddComponent(new RadarController { radarCamera = scene.CreateObject("Camera").Transform });
@@ -103,9 +99,13 @@ public class RadarTests
         Assert.False(first.radarCamera.Owner.ActiveSelf);
         Assert.True(second!.radarCamera.Owner.ActiveSelf);
 
-        game.Runtime.Scenes.Load("Empty");
+        first.Owner.Destroy();
         game.Frames(1);
         Assert.False(first.Exists());
+        Assert.Same(second, RadarController.Instance);
+
+        game.Runtime.Scenes.Load("Empty");
+        game.Frames(1);
         Assert.Null(RadarController.Instance);
     }
 }

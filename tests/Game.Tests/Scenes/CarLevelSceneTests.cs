@@ -61,6 +61,21 @@ public class CarLevelSceneTests
         Assert.Single(game.Scene.FindAll<Engine.Rendering.Camera>(), c => c.Owner.Name == "FollowCamera");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_car_picked_in_the_garage_has_the_same_paint_in_every_car_level(int car)
+    {
+        static Engine.UI.Color32 Paint(SceneObject model) => model.Find("Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color;
+        var menu = new TestGame();
+        GameScenes.Register(menu.Runtime.Scenes);
+        menu.Start(SceneNames.Menu);
+        var inGarage = Paint(menu.Scene.FindAll<CityDrive.Garage.Select_Car>(includeInactive: true).Single().Cars[car - 1]);
+        foreach (var level in Levels) Assert.Equal(inGarage, Paint(Car(Load(level, "Car" + car))));
+    }
+
     /// <summary>Plays a level by its pads and door buttons, as the physics and the pointer would, checking that only the next stop is there to touch.</summary>
     private static void PlayThrough(TestGame game, string[] tags)
     {

@@ -1,7 +1,10 @@
+using CityDrive.Engine.Tests.Support;
 using CityDrive.Scenes.Courses;
 
 namespace CityDrive.Tests.Scenes;
 
+// Runs no game, so it runs alongside the tests that do.
+[Collection(nameof(CourseLoaderTests))]
 public class CourseLoaderTests
 {
     // A small course that loads: a straight road, a pick-up and a drop-off on it, one cone off to the left.
@@ -26,54 +29,67 @@ public class CourseLoaderTests
         Assert.Equal(ObstacleKind.Cone, course.Obstacles.Single().Kind);
     }
 
-    public static TheoryData<string, string, string> Faults() => new()
+    public static TheoryData<string, string, int, string> Faults() => new()
     {
-        { "\"roadWidth\": 14", "\"roadWidth\": 3", "\"roadWidth\" must be from 8 to 20" },
-        { "\"setting\": \"town\"", "\"setting\": \"moon\"", "\"setting\" must be \"town\" or \"country\"" },
-        { "\"name\": \"Test Road\",", "\"nmae\": \"Test Road\",", "nmae" },
-        { "[3.5, 0, 0]", "[3.5, 0]", "\"start\" must be [x, z, heading]" },
-        { "[3.5, 178]", "[3.5, 150]", "the route's leg to \"drop\" ends 30 m from its goal" },
-        { "{\"goal\": \"pick\"", "{\"goal\": \"drop\"", "the route's legs must end at \"pick\", then \"drop\"" },
-        { "\"at\": [-3, 40]", "\"at\": [3, 40]", "the Cone at (3, 40) stands 0.1 m from the route" },
-        { "[[0, 65, 0]]", "[[40, 65, 0]]", "checkpoint 0 lies off the route" },
-        { "\"kind\": \"cone\"", "\"kind\": \"tree\"", "obstacles[0].kind \"tree\" is not one of" },
-        { "\"dropoff\": [3.5, 180, 0]", "\"dropoff\": [3.5, 180, 0], \"finish\": [0, 0, 0]", "a \"trip\" goal has \"finish\"" },
-        { "[0, 200]", "[0, 900]", "\"roads[0][1]\" lies outside the ground" },
-        { "\"roads\": [[[0, -10], [0, 200]]]", "\"roads\": [[[0, -10], [0, -10.2], [0, 200]]]", "\"roads[0]\" repeats the point 0 at 1" },
-        { "\"start\": [3.5, 0, 0]", "\"start\": [30.5, 0, 0]", "the route must begin within 20 m of the start" },
-        { "[3.5, 10], [3.5, 78]", "[3.5, 10], [3.5, 50], [5.5, 52], [3.5, 78]", "the route turns at (3.5, 50) on a radius of 3.4 m; a bus turns no tighter than 8.6 m" },
-        { "\"at\": [-3, 40]", "\"at\": [-5, 65]", "the Cone at (-5, 65) stands 4.6 m from checkpoint 0; a bus put back there needs 20 m" },
+        { "\"roadWidth\": 14", "\"roadWidth\": 3", 2, "\"roadWidth\" must be from 8 to 20" },
+        { "\"setting\": \"town\"", "\"setting\": \"moon\"", 2, "\"setting\" must be \"town\" or \"country\"" },
+        { "\"name\": \"Test Road\",", "\"nmae\": \"Test Road\",", 2, "\"nmae\" is not a key of a course" },
+        { "\"roadWidth\": 14", "\"roadWidth\": \"wide\"", 2, "\"roadWidth\" holds a value of the wrong kind" },
+        { "[3.5, 0, 0]", "[3.5, 0]", 2, "\"start\" must be [x, z, heading]" },
+        { "[3.5, 178]", "[3.5, 150]", 7, "the route's leg to \"drop\" ends 30 m from its goal" },
+        { "{\"goal\": \"pick\"", "{\"goal\": \"drop\"", 7, "the route's legs must end at \"pick\", then \"drop\"" },
+        { "\"at\": [-3, 40]", "\"at\": [3, 40]", 5, "the Cone at (3, 40) stands 0.1 m from the route" },
+        { "[[0, 65, 0]]", "[[40, 65, 0]]", 4, "checkpoint 0 lies off the route" },
+        { "\"kind\": \"cone\"", "\"kind\": \"tree\"", 5, "obstacles[0].kind \"tree\" is not one of" },
+        { "\"dropoff\": [3.5, 180, 0]", "\"dropoff\": [3.5, 180, 0], \"finish\": [0, 0, 0]", 6, "a \"trip\" goal has \"finish\"" },
+        { "[0, 200]", "[0, 900]", 3, "\"roads[0][1]\" lies outside the ground" },
+        { "\"roads\": [[[0, -10], [0, 200]]]", "\"roads\": [[[0, -10], [0, -10.2], [0, 200]]]", 3, "\"roads[0]\" repeats the point 0 at 1" },
+        { "\"start\": [3.5, 0, 0]", "\"start\": [30.5, 0, 0]", 7, "the route must begin within 20 m of the start" },
+        { "[{\"kind\": \"cone\", \"at\": [-3, 40]}]", "[{\"kind\": \"cone\", \"at\": [-3, 40]},\n    null]", 6, "\"obstacles[1]\" is null" },
+        { "[{\"goal\": \"pick\"", "[null, {\"goal\": \"pick\"", 7, "\"route[0]\" is null" },
+        { "[[3.5, 10], [3.5, 78]]", "[[3.5, 10], null, [3.5, 78]]", 7, "\"route[0].points[1]\" must be [x, z]" },
+        { "\"checkpoints\": [[0, 65, 0]],", "\"checkpoints\": [null],", 4, "\"checkpoints[0]\" must be [x, z, heading]" },
+        { "\"checkpoints\": [[0, 65, 0]],", "\"checkpoints\": [[0, 65, 0]], \"timeLimit\": {\"kind\": \"countdown\", \"seconds\": 1e30},", 4, "a countdown needs \"seconds\" above 0 and at most 5999" },
+        { "\"checkpoints\": [[0, 65, 0]],", "\"checkpoints\": [[0, 65, 0]], \"timeLimit\": {\"kind\": \"countdown\", \"seconds\": 0},", 4, "a countdown needs \"seconds\" above 0" },
+        { "\"roadWidth\": 14,", "\"roadWidth\": 14,,", 2, "',' is an invalid start of a property name" },
+        { Good, "null", 1, "the course is null, not an object" },
+        { "[3.5, 10], [3.5, 78]", "[3.5, 10], [3.5, 50], [5.5, 52], [3.5, 78]", 7, "the route turns at (3.5, 50) on a radius of 3.4 m; a bus turns no tighter than 8.6 m" },
+        { "\"at\": [-3, 40]", "\"at\": [-5, 65]", 4, "the Cone at (-5, 65) stands 4.6 m from checkpoint 0; a bus put back there needs 20 m" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_faulty_course_stops_the_load_naming_the_course_and_the_fault(string good, string bad, string fault)
+    public void A_faulty_course_stops_the_load_naming_the_file_its_line_and_the_fault(string good, string bad, int line, string fault)
     {
         Assert.Contains(good, Good);
-        var error = Assert.Throws<CourseException>(() => CourseLoader.Parse(Good.Replace(good, bad), "broken.json"));
-        Assert.StartsWith("Course \"broken.json\"", error.Message);
+        var error = Assert.Throws<CourseException>(() => CourseLoader.Parse(Good.Replace(good, bad), "courses/broken.json"));
+        Assert.StartsWith($"Course \"courses/broken.json\" line {line}", error.Message);
         Assert.True(error.Message.Contains(fault), error.Message);
     }
 
-    [Fact]
-    public void Malformed_json_names_the_file_and_the_line()
+    public static TheoryData<int[], int, string> Folders => new()
     {
-        var error = Assert.Throws<CourseException>(() => CourseLoader.Parse(Good.Replace("\"roadWidth\": 14,", "\"roadWidth\": 14,,"), "broken.json"));
-        Assert.Contains("broken.json", error.Message);
-        Assert.Contains("LineNumber: 1", error.Message);
-    }
+        { [0, 1, 2], 3, "" },
+        { [0, 2, 3], 3, "No course file has level 1: the files must number their levels 0 to 2, once each (the next is \"{0}b.json\", level 2)" },
+        { [0, 1, 1], 3, "Course \"{0}b.json\" and course \"{0}c.json\" both have level 1" },
+        { [0, 1], 3, "holds 2 course files; the level maps offer 3 levels, one file each" },
+        { [0, 1, 2, 3], 3, "holds 4 course files; the level maps offer 3 levels, one file each" },
+    };
 
-    [Fact]
-    public void A_folder_whose_levels_leave_a_gap_is_refused()
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void A_folder_holds_one_course_file_for_each_level_the_maps_offer_or_is_refused_naming_the_files(int[] levels, int offered, string fault)
     {
-        var folder = Directory.CreateTempSubdirectory("courses").FullName;
-        try
+        using var folder = new TempFolder();
+        foreach (var (level, i) in levels.Select((l, i) => (l, i)))
+            File.WriteAllText(folder.File($"{(char)('a' + i)}.json"), Good.Replace("\"level\": 3", $"\"level\": {level}"));
+
+        if (fault.Length == 0)
         {
-            File.WriteAllText(Path.Combine(folder, "a.json"), Good.Replace("\"level\": 3", "\"level\": 0"));
-            File.WriteAllText(Path.Combine(folder, "b.json"), Good.Replace("\"level\": 3", "\"level\": 2").Replace("Test Road", "Other Road"));
-            var error = Assert.Throws<CourseException>(() => CourseLoader.LoadAll(folder));
-            Assert.Contains("level 2 where level 1 was expected", error.Message);
+            Assert.Equal(levels, CourseLoader.LoadAll(folder.Path, offered).Select(c => c.Level));
+            return;
         }
-        finally { Directory.Delete(folder, recursive: true); }
+        var error = Assert.Throws<CourseException>(() => CourseLoader.LoadAll(folder.Path, offered));
+        Assert.Contains(string.Format(fault, folder.Path + Path.DirectorySeparatorChar), error.Message);
     }
 }

@@ -19,9 +19,12 @@ public class LevelMapSceneTests
         player.Frames(1);
         for (int k = 0; k < LevelMapScene.LevelCount; k++)
         {
-            var expected = k <= totalLevel ? PressOutcome.Pressable : PressOutcome.Covered;
-            Assert.Equal(expected, player.Probe("Level " + (k + 1)));
+            // The strip starts with the first levels in view; the others wait beyond the right edge.
+            var outcome = player.Probe("Level " + (k + 1));
+            if (outcome != PressOutcome.OffScreen) Assert.Equal(k <= totalLevel ? PressOutcome.Pressable : PressOutcome.Covered, outcome);
+            Assert.Equal(k > totalLevel, player.Scene.Find("Lock " + (k + 1)) is not null);
         }
+        Assert.Equal(PressOutcome.Pressable, player.Probe("Level 1"));
     }
 
     [Fact]
@@ -35,6 +38,33 @@ public class LevelMapSceneTests
         Assert.True(player.Scene.Find("Loading") is { ActiveSelf: true });
         player.Seconds(2.1f);
         Assert.Equal(SceneNames.LevelScene, player.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 1080)]
+    [InlineData(1024, 768)]
+    public void Every_level_button_is_in_full_view_at_some_strip_position_the_arrows_reach(int width, int height)
+    {
+        var player = new ScreenPlayer(SceneNames.LevelMap, store => store.SetInt(Prefs.total_Level, LevelMapScene.LevelCount - 1),
+            screen: new System.Numerics.Vector2(width, height));
+        player.Frames(1);
+        var seen = new SortedSet<int>();
+        void Look()
+        {
+            for (int k = 0; k < LevelMapScene.LevelCount; k++)
+                if (player.InFullView("Level " + (k + 1))) seen.Add(k + 1);
+        }
+        Look();
+        foreach (var arrow in new[] { "Left", "Right" })
+            for (int press = 0; press < 12 && player.Probe(arrow) == PressOutcome.Pressable; press++)
+            {
+                player.Click(arrow);
+                player.Seconds(0.6f);
+                Look();
+            }
+        Assert.Equal(Enumerable.Range(1, LevelMapScene.LevelCount), seen);
     }
 
     [Fact]

@@ -106,16 +106,31 @@ public class LevelSceneTests
     public void A_timed_course_counts_whole_seconds_only_when_the_mountain_map_picked_this_very_level(int picked, string firstText)
     {
         Level_selction.levelNo = picked;
-        try
-        {
-            var game = Play(level: 9, bus: 1);
-            var time = game.Scene.Find("Levels/Level9/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
-            Assert.Equal(firstText, time.Text);
-            var keeper = game.Scene.Find("Levels/Level9/TimeLimit")!;
-            Assert.Equal(picked == 9, keeper.GetComponent<Timer>() is not null);
-            Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
-        }
-        finally { Level_selction.levelNo = 0; }
+        var game = Play(level: 9, bus: 1);
+        var time = game.Scene.Find("Levels/Level9/Hud/TimeBox/Time")!.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal(firstText, time.Text);
+        var keeper = game.Scene.Find("Levels/Level9/TimeLimit")!;
+        Assert.Equal(picked == 9, keeper.GetComponent<Timer>() is not null);
+        Assert.Equal(picked != 9, keeper.GetComponent<Timer_code>() is not null);
+    }
+
+    [Theory]
+    [InlineData(3)]    // a countdown in minutes and seconds
+    [InlineData(8)]    // the short time bar
+    [InlineData(12)]   // the long time bar
+    public void A_time_up_shows_a_failed_panel_with_restart_and_menu_but_no_continue(int level)
+    {
+        var game = Play(level, bus: 1);
+        var keeper = game.Scene.Find($"Levels/Level{level}/TimeLimit")!;
+        if (keeper.GetComponent<Timer_code>() is { } countdown) countdown.myTime = 0.05f;
+        if (keeper.GetComponent<CityDrive.Screens.TimeLimitBar>() is { } bar) bar.LoadingSlider.Value = bar.LoadingSlider.MaxValue;
+        game.Frames(10);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        string hud = $"Levels/Level{level}/Hud";
+        Assert.Null(game.Scene.Find(hud + "/LevelFailed"));
+        var buttons = game.Scene.Find(hud + "/TimeUp/Card")!.Children.Select(c => c.GetComponent<Engine.UI.Button>()?.Bindings.Single().Operation)
+            .Where(operation => operation is not null);
+        Assert.Equal(new[] { nameof(UI_Buttons.restart), nameof(UI_Buttons.menu_btn) }, buttons);
     }
 
     private static Engine.UI.Button ButtonAt(TestGame game, string path) =>

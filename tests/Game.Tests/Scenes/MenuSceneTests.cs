@@ -41,7 +41,7 @@ public class MenuSceneTests
     public void A_car_level_can_ask_for_the_menu_to_open_on_the_car_level_choice()
     {
         var player = new ScreenPlayer(SceneNames.FirstCarLevel);
-        MenuEntry.OpenOnCarLevels();
+        MenuEntry.OpenOnCarLevels(player.Runtime);
         player.Runtime.Scenes.Load(SceneNames.Menu);
         player.Frames(1);
         Assert.Equal(PressOutcome.Hidden, player.Probe("BusGarage"));
@@ -88,6 +88,18 @@ public class MenuSceneTests
         player.Click("Settings");
         player.Click("SteerBUTTONS");
         Assert.Equal((false, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
+    }
+
+    [Theory]
+    [InlineData(null, "OFF")]   // a fresh store: the levels play silent
+    [InlineData(0, "OFF")]
+    [InlineData(1, "ON")]
+    public void The_sound_readout_follows_the_saved_switch_from_the_first_opening(int? music, string reads)
+    {
+        var player = new ScreenPlayer(saved: store => { if (music is { } value) store.SetInt(Prefs.music, value); });
+        player.Click("Settings");
+        Assert.Equal(reads, player.Find<Label>("SoundNow").Text);
+        Assert.Equal(reads == "ON" ? 0 : 1, Array.FindIndex(new[] { "SoundOn", "SoundOff" }, b => player.Find<Image>(b).Color == SettingsReadout.Chosen));
     }
 
     [Fact]

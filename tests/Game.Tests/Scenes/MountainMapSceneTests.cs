@@ -10,12 +10,18 @@ public class MountainMapSceneTests
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void Only_completed_levels_can_be_clicked(int totalLevel)
+    public void Only_completed_levels_can_be_clicked_and_the_screen_says_how_the_others_open(int totalLevel)
     {
         var player = new ScreenPlayer(SceneNames.MountainMap, store => store.SetInt(Prefs.total_Level, totalLevel));
         player.Frames(1);
         for (int k = 0; k < MountainMapScene.LevelCount; k++)
-            Assert.Equal(k < totalLevel ? PressOutcome.Pressable : PressOutcome.Covered, player.Probe("Mountain " + (k + 1)));
+        {
+            // The row runs on past the right edge; those levels are clicked once the arrows bring them to the middle.
+            var outcome = player.Probe("Mountain " + (k + 1));
+            if (outcome != PressOutcome.OffScreen) Assert.Equal(k < totalLevel ? PressOutcome.Pressable : PressOutcome.Covered, outcome);
+            Assert.Equal(k >= totalLevel, player.Scene.Find("Lock " + (k + 1)) is not null);
+        }
+        Assert.Equal("Finish bus levels to open them here", player.Find<Label>("Hint").Text);
     }
 
     [Fact]
@@ -32,6 +38,5 @@ public class MountainMapSceneTests
         player.Frames(328);
         Assert.Equal("MountainMap", player.Scene.Name);
         player.UntilScene(SceneNames.LevelScene, 0.1f);
-        Level_selction.levelNo = 0;
     }
 }

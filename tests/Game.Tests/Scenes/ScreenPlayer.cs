@@ -20,22 +20,38 @@ internal sealed class ScreenPlayer
     private readonly UiSystem _ui;
 
     /// <param name="settings">The build settings; by default adverts are off, as the walks are about the way between screens.</param>
-    public ScreenPlayer(int firstScene = SceneNames.Menu, Action<IPreferenceStore>? saved = null, GameSettings? settings = null)
+    /// <param name="screen">The window's size in pixels; the reference 1920x1080 by default.</param>
+    public ScreenPlayer(int firstScene = SceneNames.Menu, Action<IPreferenceStore>? saved = null, GameSettings? settings = null, Vector2? screen = null)
     {
         var store = new MemoryPreferenceStore();
         saved?.Invoke(store);
         _session = GameSession.Create(store, new Log(), settings ?? new GameSettings { AdsEnabled = false });
         (_input, _ui) = (_session.Virtual!, _session.Ui);
+        if (screen is { } size) _ui.ScreenSize = size;
         _host = new HeadlessHost(_session.Loop);
         _session.Start(new SceneRef(null, firstScene));
     }
 
+    public GameSession Session => _session;
     public IPreferenceStore Store => Runtime.Store;
     public Scene Scene => Runtime.Scenes.Active!;
     public Runtime Runtime => _session.Runtime;
+    public UiSystem Ui => _ui;
+    public VirtualInput Input => _input;
 
     /// <summary>What a click on the named button would do now.</summary>
     public PressOutcome Probe(string nameOrPath) => _ui.Probe(nameOrPath).Outcome;
+
+    /// <summary>Whether the whole of the named button lies inside the window with nothing over any part of it.</summary>
+    public bool InFullView(string nameOrPath)
+    {
+        var button = Find<Button>(nameOrPath);
+        if (!_ui.Probe(button).CanPress || !_ui.TryGetRect(button, out var rect)) return false;
+        var corners = new[] { new Vector2(rect.X + 1, rect.Y + 1), new Vector2(rect.X + rect.Width - 1, rect.Y + rect.Height - 1) };
+        return rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= _ui.ScreenSize.X && rect.Y + rect.Height <= _ui.ScreenSize.Y
+            && corners.Concat(new[] { new Vector2(corners[0].X, corners[1].Y), new Vector2(corners[1].X, corners[0].Y) })
+                .All(corner => _ui.WidgetAt(corner) is not { } top || top.Owner.IsWithin(button.Owner));
+    }
 
     /// <summary>Clicks the named button at its centre through the pointer; fails the test when a player could not press it.</summary>
     public void Click(string nameOrPath)
@@ -79,6 +95,27 @@ internal sealed class ScreenPlayer
     }
 
     public void Frames(int count) => _host.RunFrames(count);
+
+    /// <summary>Runs one frame for each step of a routine that plays the game (the autopilot, a level player).</summary>
+    public void Run(IEnumerable<int> steps)
+    {
+        foreach (var _ in steps) _host.RunFrame();
+    }
+
+    /// <summary>
+    /// Waits out the advert on screen, if any, and closes it once its close button shows, as a player who watches to the end;
+    /// fails after the given seconds.
+    /// </summary>
+    public void CloseAdverts(float seconds = 40)
+    {
+        for (float waited = 0; _session.Ads.IsShowing; waited += HeadlessHost.FrameTime)
+        {
+            Assert.True(waited < seconds, $"An advert still covers {Scene.Name} after {seconds} s");
+            if (_input.PendingSteps == 0 && Scene.FindFirst<AdKit.AdOverlayView>() is { } overlay && _ui.Probe(overlay.CloseButton) is { CanPress: true } close)
+                _input.Tap(close.Centre);
+            _host.RunFrame();
+        }
+    }
 
     /// <summary>Runs frames until the named scene is active; fails after the given seconds.</summary>
     public void UntilScene(string name, float seconds)

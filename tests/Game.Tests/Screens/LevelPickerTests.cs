@@ -18,12 +18,10 @@ public class LevelPickerTests
             picker = scene.CreateObject("Picker").AddComponent(new Level_selction { loading = overlay });
         }, store => store.SetInt(Prefs.total_Level, 6));
         Assert.Contains("Value of Total At Selection6", stage.InfoLines("Value"));
-        Level_selction.levelNo = 0;
         picker!.SelectLevel(9);
         Assert.True(picker.loading.ActiveSelf);
         Assert.Equal(9, Level_selction.levelNo);
         Assert.Equal(9, stage.Store.GetInt(Prefs.level_No));
-        Level_selction.levelNo = 0;
     }
 
     [Theory]

@@ -27,8 +27,6 @@ public class SettingsTests
     {
         Controls? controls = null;
         _ = new Stage(scene => controls = scene.CreateObject("Controls").AddComponent<Controls>());
-        SteeringSettings.UseSteeringWheel = false;
-        SteeringSettings.UseTilt = false;
         foreach (var word in words) controls!.button(word);
         Assert.Equal((wheel, tilt), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
         controls!.button("LftRigjtBtns");

@@ -12,8 +12,7 @@ namespace CityDrive.Tests.WholeGame;
 public class MonkeyTests(ITestOutputHelper output)
 {
     /// <summary>Minutes of frame time a run plays (headless frames are cheap: twenty minutes take seconds); MONKEY_MINUTES changes it.</summary>
-    private static double Minutes => double.TryParse(Environment.GetEnvironmentVariable("MONKEY_MINUTES"), NumberStyles.Float,
-        CultureInfo.InvariantCulture, out double minutes) && minutes > 0 ? minutes : 20;
+    private static double Minutes => Monkey.MinutesFrom(Environment.GetEnvironmentVariable("MONKEY_MINUTES"), otherwise: 20);
 
     private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("MONKEY_SEED"), out int seed) ? seed : 20261223;
 
@@ -71,6 +70,28 @@ public class MonkeyTests(ITestOutputHelper output)
 
         Assert.NotEmpty(report.Faults);
         Assert.All(report.Faults, fault => Assert.Contains("Faulty.Explode(): InvalidOperationException: boom", fault));
+    }
+
+    public static TheoryData<string?, double?> MinuteTexts => new()
+    {
+        { null, 20 },
+        { "", 20 },
+        { "0.5", 0.5 },
+        { "1e1", 10 },
+        { "0", null },
+        { "-3", null },
+        { "Infinity", null },
+        { "NaN", null },
+        { "1e400", null },
+        { "ten", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(MinuteTexts))]
+    public void The_length_of_a_run_is_a_finite_number_of_minutes_above_0_or_the_run_is_refused(string? text, double? minutes)
+    {
+        if (minutes is { } length) Assert.Equal(length, Monkey.MinutesFrom(text, otherwise: 20));
+        else Assert.Contains("MONKEY_MINUTES must be a finite number of minutes above 0", Assert.Throws<ArgumentException>(() => Monkey.MinutesFrom(text, 20)).Message);
     }
 
     private static int SceneCount() => CityDrive.Scenes.SceneNames.BuildOrder.Length;

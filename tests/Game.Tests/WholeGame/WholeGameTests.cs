@@ -9,6 +9,7 @@ using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Scenes;
 using CityDrive.Screens;
+using CityDrive.Tests.Scenes;
 using CityDrive.VehicleKit;
 using Xunit.Abstractions;
 
@@ -27,46 +28,77 @@ public class WholeGameTests
     private static void SteerWith(int method) =>
         (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt) = (method % 3 == 1, method % 3 == 2);
 
-    /// <summary>Each level of the bus level scene, by its number under "level_No", as many as the scene holds.</summary>
-    public static TheoryData<int> BusLevels()
-    {
-        var session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings());
-        session.Start(new SceneRef(SceneNames.LevelScene, null));
-        int count = session.Runtime.Scenes.Active!.FindFirst<levels_Code>()?.Owner.Children.Count ?? 0;
-        var levels = new TheoryData<int>();
-        for (int n = 0; n < count; n++) levels.Add(n);
-        return levels;
-    }
-
     public static TheoryData<string> CarLevels() => new(SceneNames.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
 
     [Theory]
-    [MemberData(nameof(BusLevels))]
-    public void A_bus_level_played_to_its_end_shows_the_complete_panel_and_pays_what_its_ending_pays(int level)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_opens_every_bus_level_on_the_level_map_and_finishes_them_in_order(bool adverts)
     {
-        // The level being played is the highest unlocked one, so a finish unlocks the next; the levels share out the five buses.
-        _store.SetInt(Prefs.bus_selected, level % 5 + 1);
-        SteerWith(level);
-        _store.SetInt(Prefs.level_No, level);
-        _store.SetInt(Prefs.total_Level, level);
-        var session = Play(SceneNames.LevelScene);
+        // A fresh store, the first bus from the garage; then each level from the map by the arrows and a click, as a player
+        // does. A level that is still locked, covered or off screen when its turn comes cannot be clicked, and fails here.
+        SteerWith(0);
+        var player = new ScreenPlayer(settings: new GameSettings { AdsEnabled = adverts });
+        player.Click("BusGarage");
+        player.UntilScene(SceneNames.BuildOrder[SceneNames.BusGarage], 2);
+        player.Click("Select");
+        player.UntilScene(SceneNames.BuildOrder[SceneNames.LevelMap], 2);
+        Assert.Equal(1, player.Store.GetInt(Prefs.bus_selected));
 
-        var scene = session.Runtime.Scenes.Active!;
-        var route = scene.FindFirst<CourseRoute>()!;
-        bool finish = route.Legs[^1].Goal.Tag == "collide";
-        var panel = finish ? scene.FindFirst<Game_Play_Bus>()!.level_complete : scene.FindFirst<Bus_GamePlay>()!.complete;
-        Assert.True(panel.ActiveInHierarchy, "the level-complete panel is not shown");
-        Assert.Equal(finish ? 500 : 300, _store.GetInt(Prefs.score));
-        Assert.Equal(level + 1, _store.GetInt(Prefs.total_Level));
+        int score = 0;
+        for (int level = 0; level < LevelMapScene.LevelCount; level++)
+        {
+            player.CloseAdverts();
+            BringIntoView(player, "Level " + (level + 1));
+            player.Click("Level " + (level + 1));
+            player.Click("Play");
+            player.UntilScene(SceneNames.LevelScene, 3);
+            var course = player.Scene.FindFirst<levels_Code>()!.Owner.Children[level];
+            Assert.True(course.ActiveInHierarchy, $"level {level} is not the course shown");
 
-        // The panel's next button goes on to the following level; from the last one the next button can reach, to the level map.
-        PressNext(session, nameof(levels_Code.Next_Level), nameof(UI_Buttons.next_btn));
-        bool advances = level < levels_Code.LastReachableLevel;
-        Assert.Equal(advances ? level + 1 : level, _store.GetInt(Prefs.level_No));
-        var now = session.Runtime.Scenes.Active!;
-        Assert.Equal(advances ? SceneNames.LevelScene : SceneNames.BuildOrder[SceneNames.LevelMap], now.Name);
-        if (advances) Assert.True(now.FindFirst<levels_Code>()!.Owner.Children[level + 1].ActiveInHierarchy);
-        Assert.Equal(1f, session.Runtime.Clock.TimeScale);
+            bool finish = DriveThrough(player, level);
+            var panel = finish ? player.Scene.FindFirst<Game_Play_Bus>()!.level_complete : player.Scene.FindFirst<Bus_GamePlay>()!.complete;
+            Assert.True(panel.ActiveInHierarchy, $"level {level}: the level-complete panel is not shown");
+            score += finish ? Game_Play_Bus.CompletionReward : Bus_GamePlay.DropOffReward;
+            Assert.Equal(score, player.Store.GetInt(Prefs.score));
+            Assert.Equal(score.ToString(), player.Find<Engine.UI.Label>("Canvas/ScoreBox/Score").Text);
+            Assert.Equal(level + 1, player.Store.GetInt(Prefs.total_Level));
+
+            // Back through the menu to the level map, as a player who chooses the next level there.
+            player.CloseAdverts();
+            player.ClickBound(nameof(UI_Buttons.menu_btn));
+            player.UntilScene(SceneNames.BuildOrder[SceneNames.Menu], 2);
+            player.CloseAdverts();
+            player.Click("BusLevels");
+            player.UntilScene(SceneNames.BuildOrder[SceneNames.LevelMap], 10);
+        }
+        var errors = player.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    /// <summary>Slides the level strip with its arrows until the level button is in full view; fails when the arrows cannot.</summary>
+    private static void BringIntoView(ScreenPlayer player, string button)
+    {
+        var ui = player.Session.Ui;
+        for (int press = 0; !player.InFullView(button); press++)
+        {
+            Assert.True(press < LevelMapScene.LevelCount, $"{button} is not in full view after {press} arrow presses");
+            Assert.True(ui.TryGetRect(player.Find<Engine.UI.Button>(button), out var rect), $"{button} is not shown");
+            player.Click(rect.Centre.X > ui.ScreenSize.X / 2 ? "Right" : "Left");
+            player.Seconds(0.6f);
+        }
+    }
+
+    /// <summary>The autopilot drives the level shown to its end; true when it was a finish drive, false for a trip.</summary>
+    private bool DriveThrough(ScreenPlayer player, int level)
+    {
+        bool finish = player.Scene.FindFirst<CourseRoute>()!.Legs[^1].Goal.Tag == "collide";
+        string? failure = null;
+        player.Run(new LevelPlayer(player.Session).Play(message => failure ??= message));
+        _output.WriteLine($"level {level}: driven through by frame {player.Runtime.Clock.FrameCount}");
+        Assert.True(failure is null, $"level {level}: {failure}");
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        return finish;
     }
 
     [Theory]

@@ -10,12 +10,12 @@ internal sealed record CourseFile
     public string? Setting { get; init; }
     public float RoadWidth { get; init; }
     public float[]? Start { get; init; }
-    public float[][][]? Roads { get; init; }
-    public float[][]? Checkpoints { get; init; }
-    public ObstacleFile[]? Obstacles { get; init; }
+    public float[]?[]?[]? Roads { get; init; }
+    public float[]?[]? Checkpoints { get; init; }
+    public ObstacleFile?[]? Obstacles { get; init; }
     public GoalFile? Goal { get; init; }
     public TimeLimitFile? TimeLimit { get; init; }
-    public LegFile[]? Route { get; init; }
+    public LegFile?[]? Route { get; init; }
 }
 
 internal sealed record ObstacleFile
@@ -43,5 +43,5 @@ internal sealed record TimeLimitFile
 internal sealed record LegFile
 {
     public string? Goal { get; init; }
-    public float[][]? Points { get; init; }
+    public float[]?[]? Points { get; init; }
 }

@@ -26,6 +26,9 @@ public static class CourseLoader
     private const float StartReach = 20f;
     private const float GoalReach = 3f;
 
+    /// <summary>The longest countdown a course may carry: the clock shows minutes and seconds in two digits each.</summary>
+    private const float LongestCountdown = 99 * 60 + 59;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -34,20 +37,31 @@ public static class CourseLoader
         AllowTrailingCommas = true,
     };
 
+    private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     /// <summary>The courses shipped beside the game, in level order.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "courses");
 
-    /// <summary>Every "*.json" course of the folder, which must number its levels 0, 1, 2... without a gap.</summary>
-    public static IReadOnlyList<Course> LoadAll(string folder)
+    /// <summary>
+    /// Every "*.json" course of the folder, one for each of the <paramref name="levels"/> levels the maps offer, numbered
+    /// 0, 1, 2... once each, in level order.
+    /// </summary>
+    public static IReadOnlyList<Course> LoadAll(string folder, int levels)
     {
         if (!Directory.Exists(folder)) throw new CourseException($"Course folder \"{folder}\" does not exist.");
-        var courses = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(Load).ToList();
-        if (courses.Count == 0) throw new CourseException($"Course folder \"{folder}\" holds no course.");
-        courses.Sort((a, b) => a.Level.CompareTo(b.Level));
+        var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
+        if (files.Count != levels)
+            throw new CourseException($"Course folder \"{folder}\" holds {files.Count} course file{(files.Count == 1 ? "" : "s")}; the level maps offer {levels} levels, one file each.");
+        var courses = files.Select(file => (Course: Load(file), File: file)).OrderBy(c => c.Course.Level).ToList();
         for (int i = 0; i < courses.Count; i++)
-            if (courses[i].Level != i)
-                throw new CourseException($"Course \"{courses[i].Name}\": level {courses[i].Level} where level {i} was expected; levels must run 0, 1, 2... once each.");
-        return courses;
+        {
+            var (course, file) = courses[i];
+            if (i > 0 && courses[i - 1].Course.Level == course.Level)
+                throw new CourseException($"Course \"{courses[i - 1].File}\" and course \"{file}\" both have level {course.Level}; each level has one file.");
+            if (course.Level != i)
+                throw new CourseException($"No course file has level {i}: the files must number their levels 0 to {levels - 1}, once each (the next is \"{file}\", level {course.Level}).");
+        }
+        return courses.Select(c => c.Course).ToList();
     }
 
     public static Course Load(string path)
@@ -58,39 +72,57 @@ public static class CourseLoader
         {
             throw new CourseException($"Course \"{Path.GetFileName(path)}\" cannot be read: {e.Message}", e);
         }
-        return Parse(text, Path.GetFileName(path));
+        return Parse(text, path);
     }
 
+    /// <param name="source">The file the text came from, as faults name it.</param>
     public static Course Parse(string json, string source)
     {
         CourseFile file;
-        try { file = JsonSerializer.Deserialize<CourseFile>(json, Options) ?? throw new JsonException("the file is empty (null)."); }
+        try { file = JsonSerializer.Deserialize<CourseFile>(json, Options) ?? throw new JsonException("the course is null, not an object.", "$", 0, 0); }
         catch (JsonException e)
         {
-            throw new CourseException($"Course \"{source}\": {e.Message}", e);
+            string where = e.LineNumber is { } line ? $" line {line + 1}" : "";
+            throw new CourseException($"Course \"{source}\"{where}: {JsonFault(e)}", e);
         }
-        var check = new Checker(source, file.Name);
+        var check = new Checker(source, file.Name, new JsonLines(json, ReaderOptions));
         return check.Course(file);
     }
 
-    private sealed class Checker(string source, string? name)
+    /// <summary>What the reader found wrong, in the course's terms rather than in the reader's types.</summary>
+    private static string JsonFault(JsonException e)
     {
-        private CourseException Fault(string what) =>
-            new(name is null ? $"Course \"{source}\": {what}" : $"Course \"{source}\" ({name}): {what}");
+        string key = e.Path is { Length: > 2 } path ? path[2..] : "";
+        if (e.Message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+            return $"\"{key}\" is not a key of a course, or not in this place.";
+        if (e.Message.Contains("could not be converted to", StringComparison.Ordinal))
+            return $"\"{key}\" holds a value of the wrong kind (a number, a text or a list was expected).";
+        int tail = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return tail < 0 ? e.Message : e.Message[..tail].TrimEnd(' ', '|');
+    }
+
+    private sealed class Checker(string source, string? name, JsonLines lines)
+    {
+        /// <summary>A fault of the value at <paramref name="at"/>, named by its path in the file.</summary>
+        private CourseException Fault(string at, string what)
+        {
+            string where = $"Course \"{source}\" line {lines.LineOf(at)}";
+            return new(name is null ? $"{where}: {what}" : $"{where} ({name}): {what}");
+        }
 
         public Course Course(CourseFile file)
         {
-            if (string.IsNullOrWhiteSpace(file.Name)) throw Fault("\"name\" is missing.");
-            if (file.Level < 0) throw Fault("\"level\" is missing or negative.");
+            if (string.IsNullOrWhiteSpace(file.Name)) throw Fault("name", "\"name\" is missing.");
+            if (file.Level < 0) throw Fault("level", "\"level\" is missing or negative.");
             var setting = file.Setting switch
             {
                 "town" => Setting.Town,
                 "country" => Setting.Country,
-                _ => throw Fault($"\"setting\" must be \"town\" or \"country\", not \"{file.Setting}\"."),
+                _ => throw Fault("setting", $"\"setting\" must be \"town\" or \"country\", not \"{file.Setting}\"."),
             };
-            if (file.RoadWidth is < 8 or > 20) throw Fault($"\"roadWidth\" must be from 8 to 20, not {file.RoadWidth}.");
+            if (file.RoadWidth is < 8 or > 20) throw Fault("roadWidth", $"\"roadWidth\" must be from 8 to 20, not {file.RoadWidth}.");
             var start = PoseOf(file.Start, "start");
-            if (file.Roads is not { Length: > 0 }) throw Fault("\"roads\" must hold at least one road.");
+            if (file.Roads is not { Length: > 0 }) throw Fault("roads", "\"roads\" must hold at least one road.");
             var roads = file.Roads.Select((r, i) => Path(r, $"roads[{i}]", minimum: 2)).ToList();
             var checkpoints = (file.Checkpoints ?? []).Select((c, i) => PoseOf(c, $"checkpoints[{i}]")).ToList();
             var obstacles = (file.Obstacles ?? []).Select(ObstacleOf).ToList();
@@ -106,49 +138,51 @@ public static class CourseLoader
         private void CheckPlayable(Course course)
         {
             var way = new List<Vector3> { course.Start.Position };
-            foreach (var leg in course.Route)
+            foreach (var (leg, i) in course.Route.Select((l, i) => (l, i)))
             {
                 var goal = course.GoalPose(leg.Goal).Position;
                 if (Vector3.Distance(leg.Points[^1], goal) > GoalReach)
-                    throw Fault($"the route's leg to \"{leg.Goal}\" ends {Vector3.Distance(leg.Points[^1], goal):0.#} m from its goal; it must end within {GoalReach} m.");
+                    throw Fault($"route[{i}].points[{leg.Points.Count - 1}]", $"the route's leg to \"{leg.Goal}\" ends {Vector3.Distance(leg.Points[^1], goal):0.#} m from its goal; it must end within {GoalReach} m.");
                 way.AddRange(leg.Points);
             }
             if (Vector3.Distance(course.Route[0].Points[0], course.Start.Position) > StartReach)
-                throw Fault($"the route must begin within {StartReach} m of the start.");
+                throw Fault("route[0].points[0]", $"the route must begin within {StartReach} m of the start.");
             var samples = CourseGeometry.Sample(way, 1f).ToList();
-            foreach (var obstacle in course.Obstacles)
+            foreach (var (obstacle, i) in course.Obstacles.Select((o, i) => (o, i)))
             {
                 float gap = samples.Min(point => Gap(obstacle, point));
                 if (gap < BusClearance)
-                    throw Fault($"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from the route; a bus passing there would touch it.");
+                    throw Fault($"obstacles[{i}]", $"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from the route; a bus passing there would touch it.");
             }
-            CheckCorners(way);
+            CheckCorners(course, way);
             foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i)))
             {
                 if (CourseGeometry.DistanceToPath(checkpoint.Position, way) > course.RoadWidth / 2)
-                    throw Fault($"checkpoint {i} lies off the route.");
-                foreach (var obstacle in course.Obstacles)
+                    throw Fault($"checkpoints[{i}]", $"checkpoint {i} lies off the route.");
+                foreach (var (obstacle, k) in course.Obstacles.Select((o, k) => (o, k)))
                 {
                     float gap = Gap(obstacle, checkpoint.Position);
                     if (gap < CheckpointRoom)
-                        throw Fault($"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from checkpoint {i}; a bus put back there needs {CheckpointRoom} m to turn round.");
+                        throw Fault($"checkpoints[{i}]", $"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from checkpoint {i}; a bus put back there needs {CheckpointRoom} m to turn round.");
                 }
             }
-            var goals = new[] { course.Pickup, course.Dropoff, course.Finish }.OfType<Pose>();
-            foreach (var goal in goals.Append(course.Start))
-                if (course.Roads.Min(r => CourseGeometry.DistanceToPath(goal.Position, r)) > course.RoadWidth / 2)
-                    throw Fault($"the pose at ({goal.Position.X}, {goal.Position.Z}) is not on a road.");
+            var poses = new (Pose? Pose, string At)[] { (course.Pickup, "goal.pickup"), (course.Dropoff, "goal.dropoff"), (course.Finish, "goal.finish"), (course.Start, "start") };
+            foreach (var (pose, at) in poses)
+                if (pose is { } goal && course.Roads.Min(r => CourseGeometry.DistanceToPath(goal.Position, r)) > course.RoadWidth / 2)
+                    throw Fault(at, $"the pose at ({goal.Position.X}, {goal.Position.Z}) is not on a road.");
         }
 
-        /// <summary>Every bend of the route must be one the bus can drive round at full lock.</summary>
-        private void CheckCorners(IReadOnlyList<Vector3> way)
+        /// <summary>Every bend of the route, from the start on, must be one the bus can drive round at full lock.</summary>
+        private void CheckCorners(Course course, IReadOnlyList<Vector3> way)
         {
+            // Where each point of the way stands in the file: the start, then the legs' points in order.
+            var places = course.Route.SelectMany((leg, l) => leg.Points.Select((_, p) => $"route[{l}].points[{p}]")).Prepend("start").ToList();
             float tightest = VehicleKit.VehiclePreset.Bus.TurningRadius;
             for (int i = 1; i < way.Count - 1; i++)
             {
                 float radius = CourseGeometry.CornerRadius(way[i - 1], way[i], way[i + 1]);
                 if (radius < tightest)
-                    throw Fault($"the route turns at ({way[i].X}, {way[i].Z}) on a radius of {radius:0.#} m; a bus turns no tighter than {tightest:0.#} m.");
+                    throw Fault(places[i], $"the route turns at ({way[i].X}, {way[i].Z}) on a radius of {radius:0.#} m; a bus turns no tighter than {tightest:0.#} m.");
             }
         }
 
@@ -171,31 +205,33 @@ public static class CourseLoader
         {
             "finish" when goal.Pickup is null && goal.Dropoff is null => (GoalKind.Finish, null, null, PoseOf(goal.Finish, "goal.finish")),
             "trip" when goal.Finish is null => (GoalKind.Trip, PoseOf(goal.Pickup, "goal.pickup"), PoseOf(goal.Dropoff, "goal.dropoff"), null),
-            "finish" or "trip" => throw Fault($"a \"{goal.Kind}\" goal has {(goal.Kind == "trip" ? "\"finish\"" : "\"pickup\" or \"dropoff\"")}, which belongs to the other kind."),
-            _ => throw Fault($"\"goal.kind\" must be \"finish\" or \"trip\", not \"{goal?.Kind}\"."),
+            "finish" or "trip" => throw Fault("goal", $"a \"{goal.Kind}\" goal has {(goal.Kind == "trip" ? "\"finish\"" : "\"pickup\" or \"dropoff\"")}, which belongs to the other kind."),
+            _ => throw Fault("goal.kind", $"\"goal.kind\" must be \"finish\" or \"trip\", not \"{goal?.Kind}\"."),
         };
 
         private TimeLimit? TimeLimitOf(TimeLimitFile? limit) => limit?.Kind switch
         {
             null when limit is null => null,
-            "countdown" when limit.Seconds > 0 => new TimeLimit(TimeLimitKind.Countdown, limit.Seconds),
-            "countdown" => throw Fault("a countdown needs \"seconds\" above 0."),
+            "countdown" when limit.Seconds is > 0 and <= LongestCountdown => new TimeLimit(TimeLimitKind.Countdown, limit.Seconds),
+            "countdown" => throw Fault("timeLimit.seconds", $"a countdown needs \"seconds\" above 0 and at most {LongestCountdown} (99:59), not {limit.Seconds}."),
             "shortBar" => new TimeLimit(TimeLimitKind.ShortBar, 0),
             "longBar" => new TimeLimit(TimeLimitKind.LongBar, 0),
-            _ => throw Fault($"\"timeLimit.kind\" must be \"countdown\", \"shortBar\" or \"longBar\", not \"{limit?.Kind}\"."),
+            _ => throw Fault("timeLimit.kind", $"\"timeLimit.kind\" must be \"countdown\", \"shortBar\" or \"longBar\", not \"{limit?.Kind}\"."),
         };
 
-        private IReadOnlyList<Leg> RouteOf(LegFile[]? legs, GoalKind kind)
+        private IReadOnlyList<Leg> RouteOf(LegFile?[]? legs, GoalKind kind)
         {
             string[] expected = kind == GoalKind.Trip ? ["pick", "drop"] : ["finish"];
-            var goals = (legs ?? []).Select(l => l.Goal).ToArray();
+            var checkedLegs = (legs ?? []).Select((l, i) => l ?? throw Fault($"route[{i}]", $"\"route[{i}]\" is null; a leg is {{\"goal\": ..., \"points\": [...]}}.")).ToList();
+            var goals = checkedLegs.Select(l => l.Goal).ToArray();
             if (!goals.SequenceEqual(expected))
-                throw Fault($"the route's legs must end at {string.Join(", then ", expected.Select(g => $"\"{g}\""))}, not at [{string.Join(", ", goals.Select(g => $"\"{g}\""))}].");
-            return legs!.Select((l, i) => new Leg(l.Goal!, Path(l.Points, $"route[{i}].points", minimum: 1))).ToList();
+                throw Fault("route", $"the route's legs must end at {string.Join(", then ", expected.Select(g => $"\"{g}\""))}, not at [{string.Join(", ", goals.Select(g => $"\"{g}\""))}].");
+            return checkedLegs.Select((l, i) => new Leg(l.Goal!, Path(l.Points, $"route[{i}].points", minimum: 1))).ToList();
         }
 
-        private Obstacle ObstacleOf(ObstacleFile o, int i)
+        private Obstacle ObstacleOf(ObstacleFile? o, int i)
         {
+            if (o is null) throw Fault($"obstacles[{i}]", $"\"obstacles[{i}]\" is null; an obstacle is {{\"kind\": ..., \"at\": [x, z]}}.");
             var kind = o.Kind switch
             {
                 "cone" => ObstacleKind.Cone,
@@ -203,38 +239,38 @@ public static class CourseLoader
                 "concrete" => ObstacleKind.Concrete,
                 "parkedCar" => ObstacleKind.ParkedCar,
                 "wall" => ObstacleKind.Wall,
-                _ => throw Fault($"obstacles[{i}].kind \"{o.Kind}\" is not one of cone, barrier, concrete, parkedCar, wall."),
+                _ => throw Fault($"obstacles[{i}].kind", $"obstacles[{i}].kind \"{o.Kind}\" is not one of cone, barrier, concrete, parkedCar, wall."),
             };
             var at = Point(o.At, $"obstacles[{i}].at");
-            Vector3? to = kind == ObstacleKind.Wall ? Point(o.To, $"obstacles[{i}].to") : o.To is null ? null : throw Fault($"obstacles[{i}] has \"to\", which only a wall takes.");
+            Vector3? to = kind == ObstacleKind.Wall ? Point(o.To, $"obstacles[{i}].to") : o.To is null ? null : throw Fault($"obstacles[{i}].to", $"obstacles[{i}] has \"to\", which only a wall takes.");
             return new Obstacle(kind, at, Heading(o.Heading, $"obstacles[{i}].heading"), to);
         }
 
-        private IReadOnlyList<Vector3> Path(float[][]? points, string what, int minimum)
+        private IReadOnlyList<Vector3> Path(float[]?[]? points, string what, int minimum)
         {
-            if (points is null || points.Length < minimum) throw Fault($"\"{what}\" needs at least {minimum} point{(minimum == 1 ? "" : "s")}.");
+            if (points is null || points.Length < minimum) throw Fault(what, $"\"{what}\" needs at least {minimum} point{(minimum == 1 ? "" : "s")}.");
             var path = points.Select((p, i) => Point(p, $"{what}[{i}]")).ToList();
             for (int i = 1; i < path.Count; i++)
-                if (Vector3.Distance(path[i - 1], path[i]) < 0.5f) throw Fault($"\"{what}\" repeats the point {i - 1} at {i}.");
+                if (Vector3.Distance(path[i - 1], path[i]) < 0.5f) throw Fault($"{what}[{i}]", $"\"{what}\" repeats the point {i - 1} at {i}.");
             return path;
         }
 
         private Pose PoseOf(float[]? values, string what)
         {
-            if (values is not { Length: 3 }) throw Fault($"\"{what}\" must be [x, z, heading].");
+            if (values is not { Length: 3 }) throw Fault(what, $"\"{what}\" must be [x, z, heading].");
             return new Pose(Point(values[..2], what), Heading(values[2], what));
         }
 
         private Vector3 Point(float[]? values, string what)
         {
-            if (values is not { Length: 2 }) throw Fault($"\"{what}\" must be [x, z].");
+            if (values is not { Length: 2 }) throw Fault(what, $"\"{what}\" must be [x, z].");
             foreach (var v in values)
                 if (!float.IsFinite(v) || MathF.Abs(v) > WorldHalfSize - 20)
-                    throw Fault($"\"{what}\" lies outside the ground ({v}); positions run from {-(WorldHalfSize - 20)} to {WorldHalfSize - 20}.");
+                    throw Fault(what, $"\"{what}\" lies outside the ground ({v}); positions run from {-(WorldHalfSize - 20)} to {WorldHalfSize - 20}.");
             return new Vector3(values[0], 0, values[1]);
         }
 
         private float Heading(float degrees, string what) =>
-            float.IsFinite(degrees) ? degrees : throw Fault($"\"{what}\" has a heading that is not a number.");
+            float.IsFinite(degrees) ? degrees : throw Fault(what, $"\"{what}\" has a heading that is not a number.");
     }
 }

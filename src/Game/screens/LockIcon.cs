@@ -1,11 +1,22 @@
-namespace CityDrive.Engine.UI;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Screens;
 
 /// <summary>A padlock drawn from flat shapes, centred in its rectangle: the mark of a lock picture.</summary>
 public class LockIcon : Widget
 {
+    /// <summary>The lock picture laid over a level button: the engine's shade that takes the presses, with the padlock on it.</summary>
+    public static Image Over(SceneObject button, string name)
+    {
+        var shade = Ui.Lock(button, name);
+        Ui.Group(shade.Owner, "Icon", Anchor.Stretch, UiBox.Inset(20)).AddComponent<LockIcon>();
+        return shade;
+    }
+
     public Color32 Color { get; set; } = Color32.White;
 
-    protected internal override void Draw(IUiPainter painter, in WidgetArea area)
+    protected override void Draw(IUiPainter painter, in WidgetArea area)
     {
         var color = area.Shade(Color);
         if (color.A == 0) return;

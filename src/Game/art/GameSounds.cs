@@ -1,9 +1,22 @@
-namespace CityDrive.Engine.Audio;
+using CityDrive.Engine.Audio;
+
+namespace CityDrive.Art;
 
 /// <summary>The game's sounds, synthesised: a cheerful music loop, an engine hum, a door clunk and a button click.</summary>
-internal static class GeneratedSounds
+public static class GameSounds
 {
     private const int Rate = 22050;
+
+    /// <summary>The sounds the scenes' audio sources name, each made the first time it is played.</summary>
+    public static SoundBank Bank()
+    {
+        var bank = new SoundBank();
+        bank.Add("music", Music);
+        bank.Add("engine", EngineHum);
+        bank.Add("door", Door);
+        bank.Add("click", Click);
+        return bank;
+    }
 
     // A bright pentatonic tune over a I–V–vi–IV bass, 8 bars at 120 beats a minute: loops without a seam.
     private static readonly int[] Melody = { 0, 4, 7, 9, 7, 4, 2, 4, 7, 9, 12, 9, 7, 4, 2, 0, 2, 4, 7, 4, 9, 7, 4, 2, 0, 2, 4, 2, 0, -3, 0, -1 };

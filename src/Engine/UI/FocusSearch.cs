@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace CityDrive.Engine.UI;
+
+/// <summary>Where the focus ring goes when the player pushes a direction: the nearest widget that lies that way.</summary>
+public static class FocusSearch
+{
+    /// <summary>Sideways distance counts this many times the distance ahead, so a widget straight ahead wins over a nearer one off to the side.</summary>
+    private const float SidewaysWeight = 2f;
+
+    private const float OffCourse = 1e6f;
+
+    /// <summary>
+    /// The index of the candidate nearest <paramref name="from"/> in the direction (window pixels, y down), or -1 when none lies
+    /// that way. A candidate counts when its centre is ahead of the focused centre; those no further to the side than ahead
+    /// come first. One that overlaps the focused widget's span across the direction (a button in the same row or column) has no
+    /// sideways distance.
+    /// </summary>
+    public static int Nearest(UiRect from, Vector2 direction, IReadOnlyList<UiRect> candidates)
+    {
+        int best = -1;
+        float bestScore = float.MaxValue;
+        var centre = from.Centre;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var candidate = candidates[i];
+            if (candidate == from) continue;
+            var delta = candidate.Centre - centre;
+            float ahead = Vector2.Dot(delta, direction);
+            if (ahead < 1f) continue;
+            float sideways = Sideways(from, candidate, direction);
+            // Further off to the side than ahead counts only when nothing lies more that way (a corner button).
+            float score = ahead + SidewaysWeight * sideways + (sideways > ahead ? OffCourse : 0);
+            if (score < bestScore) (best, bestScore) = (i, score);
+        }
+        return best;
+    }
+
+    private static float Sideways(UiRect from, UiRect to, Vector2 direction)
+    {
+        bool horizontal = MathF.Abs(direction.X) > MathF.Abs(direction.Y);
+        var (low, high, otherLow, otherHigh) = horizontal ? (from.Y, from.Bottom, to.Y, to.Bottom) : (from.X, from.Right, to.X, to.Right);
+        if (otherHigh > low && otherLow < high) return 0f;
+        return otherLow >= high ? otherLow - high : low - otherHigh;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
+
+namespace CityDrive.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    private static readonly object BaseLayer = new();
+    private static readonly Color32 RingColor = UiStyle.Sun;
+    private static readonly Color32 RingEdge = UiStyle.Ink;
+    private const float RingGap = 10f;
+    private const float RingWidth = 8f;
+
+    private readonly NavigationKeys _keys = new();
+    private readonly List<Widget> _candidates = new();
+    private readonly List<UiRect> _candidateRects = new();
+    private readonly Dictionary<object, Widget> _lastFocus = new();
+    private Widget? _focus;
+
+    /// <summary>
+    /// The widget the keys and the gamepad work on: arrows, D-pad or stick move it to the nearest pressable widget that way,
+    /// Enter, Space or south press it, Left and Right move a focused slider. Only buttons that a click would press now
+    /// (shown, uncovered, interactable) and input sliders of the modal root's layer take it; a driving screen's canvas
+    /// (<see cref="Canvas.KeyboardFocus"/> off) takes it only inside a panel opened over it. Null when nothing can be focused.
+    /// </summary>
+    public Widget? Focused => _focus;
+
+    /// <summary>The ring is drawn: a direction or a confirm key shows it, moving the mouse hides it until the next key.</summary>
+    public bool FocusVisible { get; private set; }
+
+    private void StepFocus(InputState input, bool throughBlock)
+    {
+        if (input.PointerMoved || input.PointerPressed) FocusVisible = false;
+        var navigation = _keys.Read(input, throughBlock, Runtime.Clock.UnscaledDeltaTime);
+        if (navigation.IsNone && !FocusVisible) return;
+        CollectCandidates(throughBlock);
+        if (_candidates.Count == 0)
+        {
+            _focus = null;
+            FocusVisible = false;
+            return;
+        }
+        var layer = _modalRoot >= 0 ? _placed[_modalRoot].Widget : BaseLayer;
+        if (_focus is null || !_candidates.Contains(_focus))
+            _focus = _lastFocus.TryGetValue(layer, out var last) && _candidates.Contains(last) ? last : StartFocus();
+        if (navigation.Direction != Vector2.Zero)
+        {
+            // The first key only shows where the ring is.
+            if (!FocusVisible) FocusVisible = true;
+            else if (_focus is Slider slider && navigation.Direction.Y == 0) slider.Nudge(MathF.Sign(navigation.Direction.X));
+            else Move(navigation.Direction);
+        }
+        if (navigation.Confirm)
+        {
+            FocusVisible = true;
+            if (_focus is Button button) Press(button);
+        }
+        if (_focus is not null) _lastFocus[layer] = _focus;
+    }
+
+    private void Move(Vector2 direction)
+    {
+        int from = _candidates.IndexOf(_focus!);
+        int to = FocusSearch.Nearest(_candidateRects[from], direction, _candidateRects);
+        if (to >= 0) _focus = _candidates[to];
+    }
+
+    /// <summary>The button the screen asks to start on (<see cref="Button.PreferredFocus"/>), else the first in drawing order.</summary>
+    private Widget StartFocus()
+    {
+        foreach (var candidate in _candidates)
+            if (candidate is Button { PreferredFocus: true }) return candidate;
+        return _candidates[0];
+    }
+
+    private void CollectCandidates(bool throughBlock)
+    {
+        _candidates.Clear();
+        _candidateRects.Clear();
+        for (int i = _modalRoot + 1; i < _placed.Count; i++)
+        {
+            var (widget, area, keyFocus) = _placed[i];
+            if (!keyFocus && _modalRoot < 0) continue;
+            if (throughBlock && !IsWithin(widget, Overlay!)) continue;
+            bool pressable = widget switch
+            {
+                Button button => button.Interactable && !area.Greyed,
+                Slider slider => slider.IsInput && slider.Interactable,
+                _ => false,
+            };
+            if (!pressable || !widget.Exists() || !ReferenceEquals(TopmostAt(area.Rect.Centre), widget)) continue;
+            _candidates.Add(widget);
+            _candidateRects.Add(area.Rect);
+        }
+    }
+
+    private void DrawFocusRing(IUiPainter painter)
+    {
+        if (!FocusVisible || _focus is null || !TryGetPlacedRect(_focus, out var rect)) return;
+        float scale = MathF.Min(ScreenSize.X / Canvas.DefaultReferenceResolution.X, ScreenSize.Y / Canvas.DefaultReferenceResolution.Y);
+        float gap = RingGap * scale, width = MathF.Max(2f, RingWidth * scale);
+        var ring = new UiRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        float radius = MathF.Min(ring.Height / 2, (UiStyle.CornerRadius + RingGap) * scale);
+        // A dark edge round the bright ring, so it shows on light and dark screens alike.
+        painter.StrokeRect(new UiRect(ring.X - width, ring.Y - width, ring.Width + 2 * width, ring.Height + 2 * width), RingEdge, width * 2, radius + width);
+        painter.StrokeRect(ring, RingColor, width, radius);
+    }
+
+    private void ForgetFocus()
+    {
+        _focus = null;
+        FocusVisible = false;
+        _lastFocus.Clear();
+        _keys.Reset();
+    }
+}

@@ -1,0 +1,24 @@
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Runs;
+
+/// <summary>On a level map: each level's best time under its number, for the levels that have one on the course as it is now.</summary>
+public class BestTimeLabels : Component
+{
+    /// <summary>One label per level, in level order.</summary>
+    public Label[] labels = Array.Empty<Label>();
+
+    /// <summary>Each level's best-run key and course fingerprint, in the same order.</summary>
+    public (string Key, string Course)[] levels = Array.Empty<(string, string)>();
+
+    protected override void OnSetUp()
+    {
+        for (int k = 0; k < labels.Length && k < levels.Length; k++)
+            labels[k].Text = Runtime.Records.Best(levels[k].Key, levels[k].Course) is { } best ? RunTimes.Format(best.Hundredths) : "";
+    }
+
+    /// <summary>The bus courses' keys and fingerprints, as the level maps list them.</summary>
+    public static (string, string)[] BusLevels(int count) =>
+        Scenes.LevelScene.Courses.Take(count).Select(c => (GameRecords.BusLevel(c.Level), CourseFingerprint.Of(c))).ToArray();
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
+
+namespace CityDrive.Engine.Tests.UI;
+
+public class FocusRingTests
+{
+    private static readonly Vector2 Up = new(0, -1), Down = new(0, 1), Left = new(-1, 0), Right = new(1, 0);
+
+    private static UiRect Box(float x, float y, float size = 100) => new(x, y, size, size);
+
+    // Screen layouts the game has: a menu column with a corner button, a two-row level grid, a row of panel buttons.
+    private static readonly UiRect[] Column = { Box(100, 100), Box(100, 300), Box(100, 500), Box(1500, 80) };
+    private static readonly UiRect[] Grid = { Box(0, 0), Box(300, 0), Box(600, 0), Box(0, 300), Box(300, 300) };
+    private static readonly UiRect[] Row = { Box(400, 500), Box(800, 500), Box(1200, 500) };
+    // A button far straight ahead and a nearer one well off to the side.
+    private static readonly UiRect[] Offset = { Box(0, 500), Box(900, 500), Box(350, 50) };
+
+    public static TheoryData<string, UiRect[], int, Vector2, int> Moves => new()
+    {
+        { "column: down goes to the next button", Column, 0, Down, 1 },
+        { "column: up from the top reaches the corner button, with nothing straight up", Column, 0, Up, 3 },
+        { "column: right reaches the corner button", Column, 0, Right, 3 },
+        { "column: left from the corner comes back to the top of the column", Column, 3, Left, 0 },
+        { "grid: down keeps the column", Grid, 1, Down, 4 },
+        { "grid: down from a column with nothing under it takes the nearest below", Grid, 2, Down, 4 },
+        { "grid: right along the row", Grid, 3, Right, 4 },
+        { "row: left from the middle", Row, 1, Left, 0 },
+        { "row: right from the end finds nothing", Row, 2, Right, -1 },
+        { "offset: straight ahead wins over a nearer one off to the side", Offset, 0, Right, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void The_ring_moves_to_the_nearest_widget_that_way(string layout, UiRect[] rects, int from, Vector2 direction, int expected)
+    {
+        Assert.True(expected == FocusSearch.Nearest(rects[from], direction, rects), layout);
+    }
+
+    private PressCounter _counter = null!;
+
+    /// <summary>A menu of three buttons in a column (second preferred), a locked one, a hidden one and a greyed one beside them.</summary>
+    private UiGame Menu(Action<SceneObject>? more = null) => new(scene =>
+    {
+        _counter = scene.CreateObject("menu").AddComponent<PressCounter>();
+        var canvas = Ui.Canvas(scene);
+        for (int k = 0; k < 3; k++)
+            Ui.Button(canvas, "b" + k, "B" + k, Anchor.TopLeft, new UiBox(100, -100 - k * 200, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), k);
+        canvas.Find("b1")!.GetComponent<Button>()!.PreferredFocus = true;
+        Ui.Lock(Ui.Button(canvas, "locked", "L", Anchor.TopLeft, new UiBox(600, -300, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 7).Owner);
+        Ui.Button(canvas, "hidden", "H", Anchor.TopLeft, new UiBox(1000, -300, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 8).Owner.SetActive(false);
+        Ui.Button(canvas, "greyed", "G", Anchor.TopLeft, new UiBox(1400, -300, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 9).Interactable = false;
+        more?.Invoke(canvas);
+    });
+
+    private static void Tap(UiGame ui, Key key)
+    {
+        ui.Input.TapKey(key);
+        ui.Game.Frames(2);
+    }
+
+    private static string? FocusName(UiGame ui) => ui.System.Focused?.Owner.Name;
+
+    [Fact]
+    public void The_first_key_shows_the_ring_on_the_preferred_button_and_Enter_presses_what_it_rings()
+    {
+        var ui = Menu();
+        ui.Game.Frames(1);
+        Assert.False(ui.System.FocusVisible);
+        Tap(ui, Key.Down);
+        Assert.True(ui.System.FocusVisible);
+        Assert.Equal("b1", FocusName(ui));
+        Tap(ui, Key.Down);
+        Assert.Equal("b2", FocusName(ui));
+        Tap(ui, Key.Enter);
+        Assert.Equal(new[] { "Pick 2" }, _counter.Calls);
+    }
+
+    [Fact]
+    public void Locked_hidden_and_greyed_buttons_are_passed_over()
+    {
+        var ui = Menu();
+        Tap(ui, Key.Down);
+        Tap(ui, Key.Right);
+        Assert.Equal("b1", FocusName(ui));
+    }
+
+    [Fact]
+    public void The_gamepad_moves_and_presses_as_the_keys_do()
+    {
+        var ui = Menu();
+        ui.Input.TapButton(PadButton.DpadUp);
+        ui.Game.Frames(2);
+        ui.Input.TapButton(PadButton.DpadUp);
+        ui.Game.Frames(2);
+        Assert.Equal("b0", FocusName(ui));
+        ui.Input.TapButton(PadButton.South);
+        ui.Game.Frames(2);
+        Assert.Equal(new[] { "Pick 0" }, _counter.Calls);
+    }
+
+    [Fact]
+    public void Moving_the_mouse_hides_the_ring_until_the_next_key()
+    {
+        var ui = Menu();
+        Tap(ui, Key.Down);
+        ui.Input.MoveTo(new Vector2(1700, 900));
+        ui.Play();
+        ui.Game.Frames(1);
+        Assert.False(ui.System.FocusVisible);
+        Tap(ui, Key.Up);
+        Assert.True(ui.System.FocusVisible);
+        Assert.Equal("b1", FocusName(ui));
+    }
+
+    [Fact]
+    public void An_open_panel_keeps_the_ring_inside_it_and_closing_it_gives_the_ring_back_to_the_opener()
+    {
+        SceneObject panel = null!;
+        var ui = Menu(canvas =>
+        {
+            panel = Ui.Shade(canvas, "Panel").Owner;
+            Ui.Button(panel, "ok", "OK", Anchor.Center, new UiBox(-300, 0, 300, 150)).Bind(_counter, nameof(PressCounter.Go));
+            Ui.Button(panel, "cancel", "CANCEL", Anchor.Center, new UiBox(300, 0, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 5);
+            panel.SetActive(false);
+        });
+        Tap(ui, Key.Down);
+        panel.SetActive(true);
+        ui.Game.Frames(1);
+        Tap(ui, Key.Left);
+        Assert.Equal("ok", FocusName(ui));
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Up);
+        Assert.Equal("cancel", FocusName(ui));
+        panel.SetActive(false);
+        ui.Game.Frames(1);
+        Tap(ui, Key.Left);
+        Assert.Equal("b1", FocusName(ui));
+    }
+
+    [Fact]
+    public void A_focused_slider_moves_with_left_and_right_and_up_and_down_leave_it()
+    {
+        Slider volume = null!;
+        var ui = Menu(canvas => volume = Ui.Slider(canvas, "volume", Anchor.TopLeft, new UiBox(600, -700, 700, 0), 0, 1, 0.5f, input: true));
+        Tap(ui, Key.Down);
+        Tap(ui, Key.Down);
+        Tap(ui, Key.Right);
+        Assert.Same(volume, ui.System.Focused);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Left);
+        Assert.Equal(0.55f, volume.Value, 3);
+        Tap(ui, Key.Up);
+        Assert.NotSame(volume, ui.System.Focused);
+    }
+
+    [Fact]
+    public void Holding_a_direction_repeats_after_a_pause()
+    {
+        var ui = Menu();
+        Tap(ui, Key.Up);
+        ui.Input.HoldKey(Key.Down);
+        ui.Game.Frames(10);
+        Assert.Equal("b2", FocusName(ui));
+        ui.Input.ReleaseKey(Key.Down);
+        ui.Input.HoldKey(Key.Up);
+        ui.Game.Frames(5);
+        Assert.Equal("b1", FocusName(ui));
+        ui.Game.Frames(40);
+        Assert.Equal("b0", FocusName(ui));
+    }
+
+    [Fact]
+    public void A_driving_canvas_takes_no_focus_but_a_panel_over_it_does()
+    {
+        SceneObject panel = null!;
+        var ui = new UiGame(scene =>
+        {
+            _counter = scene.CreateObject("hud").AddComponent<PressCounter>();
+            var canvas = Ui.Canvas(scene);
+            canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
+            Ui.Button(canvas, "pause", "II", Anchor.TopRight, new UiBox(-40, -40, 150, 150)).Bind(_counter, nameof(PressCounter.Pick), 1);
+            panel = Ui.Shade(canvas, "Paused").Owner;
+            Ui.Button(panel, "resume", "RESUME", Anchor.Center, default).Bind(_counter, nameof(PressCounter.Go));
+            panel.SetActive(false);
+        });
+        Tap(ui, Key.Space);
+        Tap(ui, Key.Up);
+        Assert.Null(ui.System.Focused);
+        Assert.Empty(_counter.Calls);
+        panel.SetActive(true);
+        ui.Game.Frames(1);
+        Tap(ui, Key.Enter);
+        Assert.Equal(new[] { "Go" }, _counter.Calls);
+    }
+
+    [Fact]
+    public void Under_a_blocking_overlay_only_its_own_buttons_take_keys_and_clicks()
+    {
+        SceneObject overlay = null!;
+        Button close = null!;
+        var ui = Menu(canvas =>
+        {
+            overlay = Ui.Canvas(canvas.Scene, "Overlay", sortOrder: 100);
+            Ui.Image(overlay, "Backdrop", Anchor.Stretch, UiBox.Fill, Color32.White, blocksPresses: true);
+            close = Ui.Button(overlay, "close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110)).Bind(_counter, nameof(PressCounter.Go));
+        });
+        ui.System.Overlay = overlay;
+        ui.Game.Host.BeforeFrame = runtime => runtime.Input.Blocked = true;
+        ui.Game.Frames(1);
+        ui.Click(new Vector2(250, 175));
+        Tap(ui, Key.Enter);
+        Assert.Equal(new[] { "Go" }, _counter.Calls);
+        ui.Click(ui.System.Probe(close).Centre);
+        Assert.Equal(new[] { "Go", "Go" }, _counter.Calls);
+
+        ui.System.Overlay = null;
+        Tap(ui, Key.Enter);
+        ui.Click(ui.System.Probe(close).Centre);
+        Assert.Equal(2, _counter.Calls.Count);
+    }
+}

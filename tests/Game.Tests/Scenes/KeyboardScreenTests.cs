@@ -1,0 +1,76 @@
+using System.Numerics;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.UI;
+using CityDrive.Progress;
+using CityDrive.Scenes;
+
+namespace CityDrive.Tests.Scenes;
+
+public class KeyboardScreenTests
+{
+    private static readonly Vector2[] Directions = { new(0, -1), new(0, 1), new(-1, 0), new(1, 0) };
+
+    public static TheoryData<string, int, string[], string> Screens => new()
+    {
+        { "main menu", SceneNames.Menu, Array.Empty<string>(), "BusLevels" },
+        { "settings panel", SceneNames.Menu, new[] { "Settings" }, "SteerWHEEL" },
+        { "car garage", SceneNames.Menu, new[] { "CarGarage" }, "" },
+        { "level map", SceneNames.LevelMap, Array.Empty<string>(), "Level 3" },
+        { "bus garage", SceneNames.BusGarage, Array.Empty<string>(), "" },
+        { "mountain map", SceneNames.MountainMap, Array.Empty<string>(), "" },
+    };
+
+    /// <summary>
+    /// Every button a click could press on the screen is reached by the arrow keys from where the ring starts, and nothing
+    /// else is: the ring goes over the same things as the mouse.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_arrow_keys_reach_every_button_a_click_could_press(string screen, int scene, string[] opened, string start)
+    {
+        var player = new ScreenPlayer(scene, store => store.SetInt(Prefs.total_Level, 2));
+        foreach (var name in opened) player.Click(name);
+        player.Frames(2);
+        player.Key(Key.Down);
+        var ui = player.Ui;
+        Assert.True(ui.FocusVisible, screen);
+        if (start.Length > 0) Assert.Equal(start, ui.Focused?.Owner.Name);
+
+        var pressable = player.Scene.FindAll<Button>().Where(b => ui.Probe(b).CanPress).Cast<Widget>()
+            .Concat(player.Scene.FindAll<Slider>().Where(s => s is { IsInput: true, Interactable: true } && Reachable(ui, s)))
+            .ToList();
+        var rects = pressable.Select(w => { ui.TryGetRect(w, out var r); return r; }).ToList();
+        var reached = new HashSet<int> { pressable.IndexOf(ui.Focused!) };
+        var open = new Queue<int>(reached);
+        while (open.TryDequeue(out int from))
+            foreach (var direction in Directions)
+                if (FocusSearch.Nearest(rects[from], direction, rects) is var to and >= 0 && reached.Add(to)) open.Enqueue(to);
+
+        var missed = pressable.Where((_, i) => !reached.Contains(i)).Select(w => w.Owner.Path);
+        Assert.True(reached.Count == pressable.Count, $"{screen}: the keys never reach {string.Join(", ", missed)}");
+    }
+
+    private static bool Reachable(UiSystem ui, Slider slider) =>
+        ui.TryGetRect(slider, out var rect) && ReferenceEquals(ui.WidgetAt(rect.Centre), slider);
+
+    [Theory]
+    [InlineData(SceneNames.LevelScene, "Resume")]
+    [InlineData(SceneNames.FirstCarLevel, "Resume")]
+    public void In_a_level_the_arrows_drive_and_only_the_pause_panel_takes_the_ring(object scene, string first)
+    {
+        var player = scene is string name ? new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(name)) : new ScreenPlayer((int)scene);
+        player.Frames(5);
+        player.Key(Key.Up);
+        player.Key(Key.Enter);
+        Assert.Null(player.Ui.Focused);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
+
+        player.Key(Key.Escape);
+        player.Frames(2);
+        player.Key(Key.Down);
+        Assert.Equal(first, player.Ui.Focused?.Owner.Name);
+        player.Key(Key.Enter);
+        player.Frames(2);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
+    }
+}
