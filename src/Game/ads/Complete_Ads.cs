@@ -5,7 +5,9 @@ namespace CityDrive.Ads;
 /// <summary>On a panel: shows a video, or else an interstitial, each time the panel opens, and keeps the game muted while it is up.</summary>
 public sealed class Complete_Ads : Component
 {
-    protected override void OnCreate()
+    // A panel that starts hidden is set up on its first opening, after it has shown the interstitial "Admob" loaded, so
+    // this request readies the next one rather than throwing that one away.
+    protected override void OnSetUp()
     {
         this.InitialiseAdService();
         this.Admob()?.RequestInterstitial();

@@ -1,3 +1,4 @@
+using CityDrive.Ads;
 using CityDrive.Bus;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -74,6 +75,9 @@ public static partial class LevelScene
             CardButton(done, "Next", "LEVEL MAP", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.next_btn));
         CardButton(done, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
         CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+
+        // A finish already shows the manager's interstitial over the panel; a trip shows none, so its panel asks for the video.
+        if (course.Goal == GoalKind.Trip) complete.Owner.AddComponent<Complete_Ads1>();
 
         var failed = Ui.Shade(canvas, "LevelFailed");
         var lost = Card(failed.Owner, "LEVEL FAILED", UiStyle.Tomato);

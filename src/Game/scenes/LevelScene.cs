@@ -34,8 +34,9 @@ public static partial class LevelScene
         var radar = BuildRadar(scene);
         SkyModel.Build(scene, null);
         scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
-        AdObjects.AddTo(scene);
         var shared = BuildSharedHud(scene, sequence, radar);
+        // After the shared buttons, which initialise the ad service with the main id first.
+        AdObjects.AddAnsweringShowAds(scene);
         foreach (var course in courses) BuildCourse(scene, container, course, shared);
     }
 

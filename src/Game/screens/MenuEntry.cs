@@ -12,6 +12,9 @@ public class MenuEntry : Component
     public SceneObject menu = null!;
     public SceneObject level_select = null!;
 
+    /// <summary>Left on the runtime by a car level for the menu scene it loads.</summary>
+    private sealed class CarLevelsRequest;
+
     /// <summary>Makes the next menu scene open on the car level choice; a car level calls this before loading the menu.</summary>
     public static void OpenOnCarLevels(Runtime runtime) => runtime.Services.Set(new CarLevelsRequest());
 
@@ -23,6 +26,3 @@ public class MenuEntry : Component
         level_select.SetActive(true);
     }
 }
-
-/// <summary>Left on the runtime by a car level for the menu scene it loads.</summary>
-internal sealed class CarLevelsRequest;

@@ -23,6 +23,35 @@ public class AdMomentsTests
         player.Frames(1);
     }
 
+    public static TheoryData<int> EveryScene() => new(Enumerable.Range(0, SceneNames.BuildOrder.Length));
+
+    [Theory]
+    [MemberData(nameof(EveryScene))]
+    public void Whichever_scene_starts_the_video_service_it_runs_with_the_main_game_id_and_no_test_mode(int first)
+    {
+        var player = Player(first);
+        player.Frames(2);
+        player.Runtime.Scenes.Load(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene));
+        player.Frames(2);
+        var service = (VideoAdService)player.Runtime.Services.Get<IAdService>();
+        Assert.True(service.IsInitialized);
+        Assert.Equal((new GameSettings().MainGameId, false), (service.GameId, service.TestMode));
+    }
+
+    [Fact]
+    public void A_trips_complete_panel_shows_one_video_asked_of_Ads_and_no_interstitial()
+    {
+        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), store => store.SetInt(Prefs.level_No, 5),
+            new GameSettings { LoadSeconds = 1 });
+        player.Seconds(Loaded);
+        // As the trip does when the passengers are off.
+        player.Scene.AllObjects().First(o => o.Path == "Levels/Level5/Hud/LevelComplete").SetActive(true);
+        player.Frames(1);
+        Assert.Equal(AdFormat.Video, Showing(player));
+        Assert.Equal(0f, player.Runtime.Audio.ListenerVolume);
+        Assert.False(player.Runtime.Log.Contains("Interstitial is not ready yet"));
+    }
+
     [Fact]
     public void The_level_maps_rewarded_video_pays_500_once_watched_to_the_end()
     {
@@ -81,14 +110,21 @@ public class AdMomentsTests
         Assert.Equal(AdFormat.Interstitial, Showing(player));
     }
 
-    [Fact]
-    public void A_car_levels_complete_panel_opens_with_an_advert_and_mutes_the_game()
+    [Theory]
+    [InlineData(false, AdFormat.Interstitial)]   // straight from the car garage: nothing has started the video service
+    [InlineData(true, AdFormat.Video)]           // after a scene that started it
+    public void A_car_levels_complete_panel_opens_with_an_advert_on_its_first_opening_and_mutes_the_game(bool serviceStarted, AdFormat shown)
     {
-        var player = Player(SceneNames.FirstCarLevel);
+        var player = Player(serviceStarted ? SceneNames.LevelMap : SceneNames.FirstCarLevel);
+        if (serviceStarted)
+        {
+            player.Frames(1);
+            player.Runtime.Scenes.Load(SceneNames.FirstCarLevel);
+        }
         player.Seconds(Loaded);
         // As the door mission does when the passenger is out.
         player.Scene.AllObjects().First(o => o.Name == "Complete").SetActive(true);
-        Assert.Equal(AdFormat.Video, Showing(player));
+        Assert.Equal(shown, Showing(player));
         Assert.Equal(0f, player.Runtime.Audio.ListenerVolume);
     }
 }

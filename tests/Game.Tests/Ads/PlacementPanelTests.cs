@@ -44,13 +44,12 @@ public class PlacementPanelTests
     {
         var ads = WithPanels();
         ads.Game.Runtime.Services.Set<IAdService>(new ScriptedAds());
-        var panel = Find(ads, "Complete");
-        // Created now: its own request starts the interstitial it shows when opened again.
-        panel.SetActive(true);
-        panel.SetActive(false);
+        // Opened once, as the game opens it: the interstitial "Admob" loaded since the scene began is the one shown.
         ads.Seconds(1.1f);
-        panel.SetActive(true);
+        Find(ads, "Complete").SetActive(true);
+        ads.Game.Frames(1);
         Assert.Equal(AdFormat.Interstitial, ads.Host.Current?.Format);
+        Assert.False(ads.Game.Log.Contains("Interstitial is not ready yet"));
         Assert.False(ads.Admob.IsInterstitialLoaded);
         ads.Seconds(1.1f);
         Assert.True(ads.Admob.IsInterstitialLoaded);
@@ -98,6 +97,6 @@ public class PlacementPanelTests
         new AdGame(more: scene => (admob, ads) = AdObjects.AddTo(scene));
         var settings = new CityDrive.Platform.GameSettings();
         Assert.Equal((settings.InterstitialUnitId, settings.BannerUnitId), (admob!.InterstitialUnitId, ads!.BannerUnitId));
-        Assert.NotNull(ads.GetComponent<ShowAdOnStart>());
+        Assert.Null(ads.GetComponent<ShowAdOnStart>());
     }
 }
