@@ -3,9 +3,9 @@ using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
-using CityDrive.Engine.Scenes;
 using CityDrive.Runs;
 using CityDrive.Scenes;
 using CityDrive.Scenes.Courses;
@@ -52,9 +52,11 @@ public static class Program
             return ScriptResult.BadScript;
         }
 
-        using var log = new Log(output) { KeepsLines = script is not null };
-        if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
+        // The console is the player's: it shows warnings and errors, the log file beside the store takes every line.
+        using var log = new Log(output) { KeepsLines = script is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
         var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        if (options.LogPath is null) OpenSessionLog(log, storePath);
+        else if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
         var store = SqlitePreferenceStore.Open(storePath, log);
         // Opened after the preferences, so a damaged file has already been put aside and started afresh.
         using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
@@ -121,6 +123,22 @@ public static class Program
         if (path is null) return GameSettings.Load(GameSettings.DefaultPath);
         if (!File.Exists(path)) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
         return GameSettings.Load(path);
+    }
+
+    private const string SessionLogName = "citydrive.log";
+
+    /// <summary>A few hours of the busiest screen; past it the file stops growing.</summary>
+    private const long SessionLogLimit = 8 * 1024 * 1024;
+
+    /// <summary>The log beside the store, the last session's kept as well; a folder that cannot take it leaves only the console.</summary>
+    private static void OpenSessionLog(Log log, string storePath)
+    {
+        string path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(storePath))!, SessionLogName);
+        try { log.OpenFile(path, SessionLogLimit, keepPrevious: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file {path} cannot be written ({e.Message.TrimEnd('.')}); this session keeps no log file.");
+        }
     }
 
     private static bool TryOpenLogFile(Log log, string? path, TextWriter errors)

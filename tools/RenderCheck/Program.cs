@@ -49,7 +49,8 @@ foreach (var view in views)
         return 2;
     }
 
-using var log = new Log(Console.Out);
+// The window library's own lines are information; CI shows only what went wrong.
+using var log = new Log(Console.Out) { ConsoleLevel = LogLevel.Warning };
 var failures = new List<string>();
 var saved = new List<string>();
 // Drawing only: no sound card, so machines without one stay quiet in the log.

@@ -35,7 +35,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
             log.Error("No window could be opened: there is no display (run headless, or under xvfb-run).");
             throw new InvalidOperationException("No window could be opened: there is no display.");
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(log);
         SetConfigFlags(options.FrameRateCap == 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())

@@ -12,12 +12,15 @@ public sealed class RaylibAudio : IAudioBackend
 
     private RaylibAudio() { }
 
-    /// <summary>Opens the default audio device; null, with one information line in the log, when there is none.</summary>
+    /// <summary>
+    /// Opens the default audio device; null when there is none, with one warning in the log. What the sound system says
+    /// while it looks goes to the log as information, not to the console.
+    /// </summary>
     public static RaylibAudio? TryOpen(Log log)
     {
-        InitAudioDevice();
+        foreach (var line in NativeLog.HeldDuring(InitAudioDevice)) log.Info(line);
         if (IsAudioDeviceReady()) return new RaylibAudio();
-        log.Info("No audio device: the game runs silent.");
+        log.Warning("No audio device: the game runs silent.");
         return null;
     }
 

@@ -1,19 +1,21 @@
 namespace CityDrive.Engine.Diagnostics;
 
-public enum LogLevel { Info, Error }
+public enum LogLevel { Info, Warning, Error }
 
 public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 
 /// <summary>
-/// The diagnostic log: information and error lines, to the console and to an optional file.
-/// Lines are kept in memory too, so play scripts and tests can ask what was said; a plain play session turns that off,
-/// since some screens write a line every frame.
+/// The diagnostic log: information, warning and error lines, to a file and to the console.
+/// The file takes every line; the console only those from <see cref="ConsoleLevel"/> up, since some screens write a line
+/// every frame. Lines are kept in memory too, so play scripts and tests can ask what was said; a plain play session turns
+/// that off.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
     private readonly TextWriter? _console;
     private StreamWriter? _file;
+    private long _fileRoom;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
     public Log(TextWriter? console = null) => _console = console;
@@ -23,19 +25,35 @@ public sealed class Log : IDisposable
     /// <summary>Whether new lines are kept in <see cref="Lines"/>; they still go to the console, the file and <see cref="Written"/>.</summary>
     public bool KeepsLines { get; set; } = true;
 
+    /// <summary>The least level echoed to the console.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>The frame number stamped on new lines.</summary>
     public Func<long> FrameSource { get; set; } = () => 0;
 
     public event Action<LogLine>? Written;
 
-    public void OpenFile(string path)
+    /// <summary>
+    /// Writes every line from now on to <paramref name="path"/>, started afresh. With <paramref name="keepPrevious"/> the
+    /// file left by the last run is kept beside it (<see cref="PreviousOf"/>). Past <paramref name="limit"/> bytes the file
+    /// says it is full and takes no more lines, so a long session cannot fill the disk.
+    /// </summary>
+    public void OpenFile(string path, long limit = long.MaxValue, bool keepPrevious = false)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (keepPrevious && File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
         _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        _fileRoom = limit;
     }
 
+    /// <summary>Where <see cref="OpenFile"/> keeps the last run's log: "game.log" becomes "game.previous.log".</summary>
+    public static string PreviousOf(string path) =>
+        System.IO.Path.ChangeExtension(path, null) + ".previous" + System.IO.Path.GetExtension(path);
+
     public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
@@ -43,7 +61,7 @@ public sealed class Log : IDisposable
     public void Exception(string where, Exception e)
     {
         Error($"{where}: {e.GetType().Name}: {e.Message}");
-        _file?.WriteLine(e.ToString());
+        ToFile(e.ToString());
     }
 
     public bool Contains(string text) => _lines.Any(l => l.Text == text);
@@ -54,11 +72,34 @@ public sealed class Log : IDisposable
     {
         var line = new LogLine(level, text, FrameSource());
         if (KeepsLines) _lines.Add(line);
-        var formatted = level == LogLevel.Error ? "error: " + text : text;
-        _console?.WriteLine(formatted);
-        _file?.WriteLine(formatted);
+        var formatted = level switch
+        {
+            LogLevel.Error => "error: " + text,
+            LogLevel.Warning => "warning: " + text,
+            _ => text,
+        };
+        if (level >= ConsoleLevel) _console?.WriteLine(formatted);
+        ToFile(formatted);
         Written?.Invoke(line);
     }
 
-    public void Dispose() => _file?.Dispose();
+    private void ToFile(string text)
+    {
+        if (_file is null) return;
+        _fileRoom -= text.Length + 1;
+        if (_fileRoom >= 0)
+        {
+            _file.WriteLine(text);
+            return;
+        }
+        _file.WriteLine("The log file is full; later lines are not written to it.");
+        _file.Dispose();
+        _file = null;
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
 }

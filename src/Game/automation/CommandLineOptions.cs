@@ -42,7 +42,7 @@ public sealed record CommandLineOptions
           --store PATH        the saved-progress database (default: the user's data folder)
           --scene NAME|INDEX  the first scene (default: build index 0, the menu)
           --script FILE       run a play script and exit: 0 all held, 1 an expectation failed, 2 a bad script
-          --log FILE          also write the log to this file
+          --log FILE          write the whole log to this file (default: citydrive.log beside the store)
           --settings FILE     the settings file (default: settings.json beside the game, if present)
           --courses FOLDER    the bus course files (default: courses/ beside the game)
           --verbose           every log line on the console, not only warnings and errors

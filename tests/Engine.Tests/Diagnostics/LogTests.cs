@@ -1,4 +1,5 @@
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Tests.Support;
 
 namespace CityDrive.Engine.Tests.Diagnostics;
 
@@ -18,5 +19,58 @@ public class LogTests
         Assert.Empty(log.Lines);
         Assert.Equal(1001, reported.Count);
         Assert.EndsWith("error: The ad failed to be shown." + Environment.NewLine, console.ToString());
+    }
+
+    public static TheoryData<LogLevel, string[]> ConsoleLevels => new()
+    {
+        { LogLevel.Info, ["Compare Less400", "warning: No audio device: the game runs silent.", "error: The ad failed to be shown."] },
+        { LogLevel.Warning, ["warning: No audio device: the game runs silent.", "error: The ad failed to be shown."] },
+        { LogLevel.Error, ["error: The ad failed to be shown."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConsoleLevels))]
+    public void The_console_shows_lines_from_its_level_up_and_the_file_takes_every_line(LogLevel level, string[] shown)
+    {
+        using var folder = new TempFolder();
+        var console = new StringWriter();
+        using (var log = new Log(console) { ConsoleLevel = level })
+        {
+            log.OpenFile(folder.File("game.log"));
+            log.Info("Compare Less400");
+            log.Warning("No audio device: the game runs silent.");
+            log.Exception("Faulty.Explode()", new InvalidOperationException("boom"));
+            log.Error("The ad failed to be shown.");
+            Assert.Equal(4, log.Lines.Count);
+        }
+
+        Assert.Equal(shown, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("boom")));
+        var file = File.ReadAllLines(folder.File("game.log"));
+        Assert.Equal(["Compare Less400", "warning: No audio device: the game runs silent.", "error: Faulty.Explode(): InvalidOperationException: boom"], file[..3]);
+        Assert.Contains(file, line => line.StartsWith("System.InvalidOperationException: boom", StringComparison.Ordinal));
+        Assert.Equal("error: The ad failed to be shown.", file[^1]);
+    }
+
+    [Fact]
+    public void A_session_file_keeps_the_last_sessions_beside_it_and_stops_growing_at_its_limit()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("game.log");
+        foreach (var session in new[] { "first", "second", "third" })
+        {
+            using var log = new Log();
+            log.OpenFile(path, limit: 1000, keepPrevious: true);
+            for (int i = 0; i < 200; i++) log.Info($"{session} session, line {i}");
+        }
+
+        Assert.Equal(folder.File("game.previous.log"), Log.PreviousOf(path));
+        Assert.Equal(["game.log", "game.previous.log"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        foreach (var (file, session) in new[] { (path, "third"), (Log.PreviousOf(path), "second") })
+        {
+            var lines = File.ReadAllLines(file);
+            Assert.Equal($"{session} session, line 0", lines[0]);
+            Assert.Equal("The log file is full; later lines are not written to it.", lines[^1]);
+            Assert.InRange(new FileInfo(file).Length, 900, 1100);
+        }
     }
 }

@@ -147,12 +147,34 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, RunScript("frames 1", "--settings", path));
     }
 
-    [Fact]
-    public void The_first_scene_and_the_log_file_come_from_the_command_line()
+    public static TheoryData<string[], string, bool> LogPlaces => new()
     {
-        string logPath = _folder.File("logs/game.log");
-        Assert.Equal(0, RunScript("expect-scene 1\nquit", "--scene", "1", "--log", logPath));
-        Assert.True(File.Exists(logPath));
+        { [], "citydrive.log", false },
+        { ["--verbose"], "citydrive.log", true },
+        { ["--log", "logs/game.log"], "logs/game.log", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogPlaces))]
+    public void Ten_seconds_on_the_level_map_print_a_handful_of_console_lines_and_the_log_file_holds_them_all(string[] options, string file, bool verbose)
+    {
+        var more = options.Select(o => o.StartsWith("logs/", StringComparison.Ordinal) ? _folder.File(o) : o).ToArray();
+        Assert.Equal(0, RunScript("expect-scene LevelMap\nseconds 10\nexpect-log \"Compare greater530\"", ["--scene", "LevelMap", .. more]));
+
+        var logged = File.ReadAllLines(_folder.File(file));
+        Assert.InRange(logged.Count(l => l == "Compare greater530"), 590, 610);
+        var console = _output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        if (verbose) Assert.Equal(logged, console);
+        else Assert.InRange(console.Length, 0, 5);
+    }
+
+    [Fact]
+    public void Each_session_keeps_the_last_sessions_log_file_beside_its_own()
+    {
+        Assert.Equal(0, RunScript("frames 2\nexpect-log \"Compare greater530\"", "--scene", "LevelMap"));
+        Assert.Equal(0, RunScript("frames 1"));
+        Assert.DoesNotContain("Compare greater530", File.ReadAllText(_folder.File("citydrive.log")));
+        Assert.Contains("Compare greater530", File.ReadAllText(_folder.File("citydrive.previous.log")));
     }
 
     public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "another process holding the write lock" };
