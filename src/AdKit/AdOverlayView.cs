@@ -53,6 +53,7 @@ public sealed class AdOverlayView : Component
             .Bind(view, nameof(Skip));
         view._close = Ui.Button(canvas, "Close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110), UiStyle.Sun)
             .Bind(view, nameof(Close));
+        view._close.PreferredFocus = true;
         view.Refresh();
         return view;
     }

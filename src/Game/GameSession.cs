@@ -23,7 +23,7 @@ namespace CityDrive;
 /// </summary>
 public sealed class GameSession
 {
-    private GameSession(Runtime runtime, Backends backends, GameSettings settings, Random? random)
+    private GameSession(Runtime runtime, Backends backends, GameSettings settings, PlayerOptions options, Random? random)
     {
         Runtime = runtime;
         Loop = new GameLoop(runtime);
@@ -41,6 +41,10 @@ public sealed class GameSession
             runtime.AddSystem(new FrameEnd(renderer));                    // present: the frame is shown
         }
         runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
+        runtime.Services.Set(options);
+        runtime.Services.Set(options.Keys);
+        runtime.Services.Set(options.Steering);
+        if (backends.Display is { } display) runtime.Services.Set(display);
         Ui.ButtonPressed += _ => audio.PlayOnce("click", 0.6f);
     }
 
@@ -58,8 +62,9 @@ public sealed class GameSession
     /// <param name="scenes">Registers the scene list; the game's own scenes when null (tests give small ones).</param>
     /// <param name="random">Decides which ad requests are filled; seeded, it makes a run repeatable.</param>
     /// <param name="records">Best runs; kept for this run only when null.</param>
+    /// <param name="options">The player's window, steering and keys; the defaults, never saved, when null.</param>
     public static GameSession Create(IPreferenceStore store, Log log, GameSettings settings, Backends? backends = null,
-        Action<SceneList>? scenes = null, Random? random = null, IRecordStore? records = null)
+        Action<SceneList>? scenes = null, Random? random = null, IRecordStore? records = null, PlayerOptions? options = null)
     {
         backends ??= Backends.Headless();
         var runtime = new Runtime(store, log, records);
@@ -67,7 +72,7 @@ public sealed class GameSession
         if (backends.Renderer is null) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
-        return new GameSession(runtime, backends, settings, random);
+        return new GameSession(runtime, backends, settings, options ?? new PlayerOptions(), random);
     }
 
     /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>

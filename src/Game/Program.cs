@@ -60,9 +60,11 @@ public static class Program
         var store = SqlitePreferenceStore.Open(storePath, log);
         // Opened after the preferences, so a damaged file has already been put aside and started afresh.
         using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
+        // A store that keeps nothing beyond this run keeps no options either.
+        var playerOptions = PlayerOptions.Load(store.IsPersistent ? PlayerOptions.PathFor(storePath) : null, log);
         try
         {
-            var start = new GameStart(store, records, log, settings, scenes, first);
+            var start = new GameStart(store, records, log, settings, playerOptions, scenes, first);
             var result = options.Headless ? RunHeadless(start, script, output) : RunWindow(start, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
@@ -74,11 +76,12 @@ public static class Program
     }
 
     /// <summary>What a session is made of and where it begins, once the command line has been accepted.</summary>
-    private sealed record GameStart(IPreferenceStore Store, IRecordStore Records, Log Log, GameSettings Settings, Action<SceneList> Scenes, SceneRef First)
+    private sealed record GameStart(IPreferenceStore Store, IRecordStore Records, Log Log, GameSettings Settings, PlayerOptions Options,
+        Action<SceneList> Scenes, SceneRef First)
     {
         public GameSession Session(Backends? backends = null)
         {
-            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records);
+            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records, options: Options);
             session.Start(First);
             return session;
         }
@@ -95,7 +98,17 @@ public static class Program
 
     private static ScriptResult RunWindow(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
-        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, FrameRateCap = options.FrameCap };
+        var saved = start.Options;
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width ?? saved.WindowWidth,
+            Height = options.Height ?? saved.WindowHeight,
+            Position = options.Width is null ? saved.WindowPosition : null,
+            Fullscreen = options.Fullscreen || saved.Fullscreen,
+            // The saved cap unless this start names its own.
+            FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
+            AntiAliasing = saved.AntiAliasing,
+        };
         DesktopHost host;
         try { host = new DesktopHost(desktop, start.Log); }
         // The host has already said in the log why no window opened.
@@ -108,6 +121,7 @@ public static class Program
         if (script is null)
         {
             host.RunUntilClosed(session.Loop);
+            RememberWindow(host, saved);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot };
@@ -115,6 +129,17 @@ public static class Program
         // Closing the window ends the script as quitting the game does, with what held so far.
         if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());
         return runner.Result;
+    }
+
+    /// <summary>The next start opens the window where the player left it, and full screen if it was.</summary>
+    private static void RememberWindow(DesktopHost host, PlayerOptions options)
+    {
+        var (x, y, width, height) = host.Windowed;
+        options.WindowWidth = Math.Clamp(width, PlayerOptions.MinWidth, PlayerOptions.MaxSide);
+        options.WindowHeight = Math.Clamp(height, PlayerOptions.MinHeight, PlayerOptions.MaxSide);
+        options.WindowPosition = (x, y);
+        options.Fullscreen = host.Fullscreen;
+        options.Save();
     }
 
     /// <summary>The named settings file, which must exist; else settings.json beside the game, or the defaults when there is none.</summary>

@@ -26,20 +26,29 @@ public sealed class VehicleDriverInput : Component, IVehicleInputSource
 
     public VehicleInput Read()
     {
-        var input = FromDevices(Runtime.Input);
-        if (Controls is { IsActiveAndEnabled: true } controls) input = input.Plus(controls.Read());
+        var player = FromDevices(Runtime.Input, Runtime.Services.TryGet<KeyBindings>());
+        if (Controls is { IsActiveAndEnabled: true } controls) player = player.Plus(controls.Read());
+        // The feel is the player's own: an autopilot plugged in below steers as it decides.
+        if (Runtime.Services.TryGet<SteeringFeel>() is { } feel && GetComponent<VehicleController>() is { } vehicle)
+            player = player with { Steer = feel.Apply(player.Steer, MathF.Abs(vehicle.Speed) / vehicle.Preset.TopSpeed) };
+        var input = player;
         foreach (var source in _sources) input = input.Plus(source.Read());
         return input.Clamped();
     }
 
-    /// <summary>Keyboard and gamepad, not yet clamped; nothing while an advert covers the screen.</summary>
-    public static VehicleInput FromDevices(InputState state)
+    /// <summary>
+    /// Keyboard and gamepad, not yet clamped; nothing while an advert covers the screen. The keys are the player's
+    /// <paramref name="bindings"/> of the <see cref="DrivingActions"/>, the kit's defaults when there are none.
+    /// </summary>
+    public static VehicleInput FromDevices(InputState state, KeyBindings? bindings = null)
     {
         if (state.Blocked) return VehicleInput.None;
-        float throttle = Axis(state, Key.Up, Key.W) - Axis(state, Key.Down, Key.S) + state.GamepadThrottle - state.GamepadBrake;
-        float steer = Axis(state, Key.Right, Key.D) - Axis(state, Key.Left, Key.A) + state.GamepadLeftStick.X;
-        return new VehicleInput(throttle, steer, state.IsHeld(Key.Space));
+        bindings ??= Defaults;
+        float Held(string action) => bindings.IsHeld(state, action) ? 1f : 0f;
+        float throttle = Held(DrivingActions.Gas) - Held(DrivingActions.Brake) + state.GamepadThrottle - state.GamepadBrake;
+        float steer = Held(DrivingActions.SteerRight) - Held(DrivingActions.SteerLeft) + state.GamepadLeftStick.X;
+        return new VehicleInput(throttle, steer, bindings.IsHeld(state, DrivingActions.Handbrake));
     }
 
-    private static float Axis(InputState state, Key arrow, Key letter) => state.IsHeld(arrow) || state.IsHeld(letter) ? 1f : 0f;
+    private static readonly KeyBindings Defaults = DrivingActions.Register(new KeyBindings());
 }

@@ -15,7 +15,7 @@ namespace CityDrive.Engine.Desktop;
 /// The native window: it hands the game its devices (<see cref="Backends"/>: the window's input, the sound card when there
 /// is one, the drawing of cameras and interface) and runs frames at real frame time. F11 switches full screen.
 /// </summary>
-public sealed class DesktopHost : IFrameRenderer, IDisposable
+public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
 {
     private readonly SceneRenderer _renderer;
     private readonly RaylibUiPainter _painter;
@@ -36,7 +36,10 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
             throw new InvalidOperationException("No window could be opened: there is no display.");
         }
         NativeLog.Route(log);
-        SetConfigFlags(options.FrameRateCap == 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
+        if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
@@ -46,8 +49,10 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        FrameRateCap = options.FrameRateCap ?? (refresh is > 0 and <= 480 ? refresh : 60);
-        SetTargetFPS(FrameRateCap);
+        RefreshRate = refresh is > 0 and <= 480 ? refresh : 60;
+        SetFrameRateCap(options.FrameRateCap);
+        if (options.Position is { } at && OnAMonitor(at.X, at.Y)) SetWindowPosition(at.X, at.Y);
+        Windowed = CurrentWindow();
         if (options.Fullscreen) ToggleBorderlessWindowed();
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderCompiled) log.Error("The lighting shader did not compile; meshes draw unlit.");
@@ -56,7 +61,27 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
     }
 
     /// <summary>Frames a second at most: the display's refresh rate, or 60 when it reports none; 0 for no limit.</summary>
-    public int FrameRateCap { get; }
+    public int FrameRateCap { get; private set; }
+
+    public int RefreshRate { get; }
+
+    public bool Fullscreen
+    {
+        get => IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen) ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>The window's place and size the last time it was not full screen: what the next start opens with.</summary>
+    public (int X, int Y, int Width, int Height) Windowed { get; private set; }
+
+    public void SetFrameRateCap(int? framesPerSecond)
+    {
+        FrameRateCap = framesPerSecond is { } cap ? Math.Max(0, cap) : RefreshRate;
+        SetTargetFPS(FrameRateCap);
+    }
     public long Frame { get; private set; }
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
@@ -72,7 +97,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
     public event Action<string>? ScreenshotSaved;
 
     /// <summary>The window's devices for the game's systems; <paramref name="input"/> replaces the window's mouse and keys (a play script).</summary>
-    public Backends Backends(IInputSource? input = null) => new(input ?? new RaylibInput(), _audio, this);
+    public Backends Backends(IInputSource? input = null) => new(input ?? new RaylibInput(), _audio, this, this);
 
     /// <summary>Writes the next frame drawn, as it appears in the window, to a PNG file.</summary>
     public void Screenshot(string path)
@@ -100,6 +125,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
     {
         long started = Stopwatch.GetTimestamp();
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (!Fullscreen && !IsWindowMinimized()) Windowed = CurrentWindow();
         float delta = GetFrameTime();
         // The frame is counted under the scene it showed, not the one a load at its end brings in.
         string scene = loop.Runtime.Scenes.Active?.Name ?? "";
@@ -132,6 +158,23 @@ public sealed class DesktopHost : IFrameRenderer, IDisposable
             else _log.Error($"Could not write the screenshot {path}");
         }
         EndDrawing();
+    }
+
+    private static (int X, int Y, int Width, int Height) CurrentWindow()
+    {
+        var at = GetWindowPosition();
+        return ((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>A saved place may belong to a monitor that is gone; the title bar must land on one that is there.</summary>
+    private static bool OnAMonitor(int x, int y)
+    {
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var corner = GetMonitorPosition(i);
+            if (x >= corner.X && y >= corner.Y && x < corner.X + GetMonitorWidth(i) - 40 && y < corner.Y + GetMonitorHeight(i) - 40) return true;
+        }
+        return false;
     }
 
     /// <summary>Windows and macOS always have a desktop; elsewhere an X or Wayland display must be named.</summary>

@@ -6,6 +6,12 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Where the window's top left corner goes on the desktop; the system places it when null or off every monitor.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Smooth edges (4x multisampling); it is fixed when the window opens.</summary>
+    public bool AntiAliasing { get; init; }
     public string Title { get; init; } = "City Drive";
 
     /// <summary>Frames a second at most; the display's refresh rate when null, no limit at 0 (benchmarks).</summary>

@@ -12,9 +12,9 @@ public static class FocusSearch
 
     /// <summary>
     /// The index of the candidate nearest <paramref name="from"/> in the direction (window pixels, y down), or -1 when none lies
-    /// that way. A candidate counts when its centre is ahead of the focused centre; those no further to the side than ahead
-    /// come first. One that overlaps the focused widget's span across the direction (a button in the same row or column) has no
-    /// sideways distance.
+    /// that way. A candidate counts when its centre is ahead of the focused centre. Those in line with the focused widget
+    /// (overlapping its span across the direction: the same row or column) come first, then those no further to the side than
+    /// ahead, then the rest; within each, the nearest ahead, sideways distance counting double.
     /// </summary>
     public static int Nearest(UiRect from, Vector2 direction, IReadOnlyList<UiRect> candidates)
     {
@@ -29,8 +29,10 @@ public static class FocusSearch
             float ahead = Vector2.Dot(delta, direction);
             if (ahead < 1f) continue;
             float sideways = Sideways(from, candidate, direction);
-            // Further off to the side than ahead counts only when nothing lies more that way (a corner button).
-            float score = ahead + SidewaysWeight * sideways + (sideways > ahead ? OffCourse : 0);
+            // One in line (the same row or column) beats any that is not; further to the side than ahead counts only when
+            // nothing lies more that way (a corner button).
+            float tier = sideways == 0 ? 0 : sideways <= ahead ? 1 : 2;
+            float score = tier * OffCourse + ahead + SidewaysWeight * sideways;
             if (score < bestScore) (best, bestScore) = (i, score);
         }
         return best;

@@ -8,9 +8,6 @@ public sealed class UsageException(string message) : Exception(message);
 /// <summary>What the player or a test run asked for on the command line.</summary>
 public sealed record CommandLineOptions
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
     public bool Headless { get; init; }
     public string? StorePath { get; init; }
 
@@ -26,11 +23,15 @@ public sealed record CommandLineOptions
 
     /// <summary>Every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The window's size for this start; the size it had last time when not given.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+
+    /// <summary>Full screen for this start, whatever the saved options say.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Frames a second at most, 0 for no limit; null follows the display.</summary>
+    /// <summary>Frames a second at most for this start, 0 for no limit; null takes the player's saved frame rate.</summary>
     public int? FrameCap { get; init; }
 
     public string? FrameStatsPath { get; init; }
@@ -46,9 +47,9 @@ public sealed record CommandLineOptions
           --settings FILE     the settings file (default: settings.json beside the game, if present)
           --courses FOLDER    the bus course files (default: courses/ beside the game)
           --verbose           every log line on the console, not only warnings and errors
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default: as it was last time, 1280x720 at first)
           --fullscreen        start in full screen
-          --frame-cap N       frames a second at most, 0 for no limit (default: the display's refresh rate)
+          --frame-cap N       frames a second at most for this start, 0 for no limit (default: the saved frame rate)
           --frame-stats FILE  write a CSV line for every frame drawn: frame,scene,ms,draws,triangles
           --help              show this text
         """;

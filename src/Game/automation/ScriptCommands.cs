@@ -49,6 +49,9 @@ public sealed record ExpectActiveCommand(int Line, ObjectRef Target, bool Active
 public sealed record ExpectSceneCommand(int Line, SceneRef Scene) : ScriptCommand(Line);
 public sealed record ExpectTimeScaleCommand(int Line, float Scale) : ScriptCommand(Line);
 public sealed record ExpectLabelCommand(int Line, ObjectRef Target, string Text) : ScriptCommand(Line);
+
+/// <param name="Target">The object whose widget the focus ring is on; none expects no ring at all.</param>
+public sealed record ExpectFocusCommand(int Line, ObjectRef? Target) : ScriptCommand(Line);
 public sealed record DumpCommand(int Line) : ScriptCommand(Line);
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);

@@ -85,6 +85,7 @@ public sealed class ScriptParser
             "expect-scene" => new ExpectSceneCommand(n, line.Exactly(1).Scene(1, this)),
             "expect-timescale" => new ExpectTimeScaleCommand(n, line.Exactly(1).Decimal(1)),
             "expect-label" => new ExpectLabelCommand(n, line.AtLeast(1).Object(1), line.Rest(2)),
+            "expect-focus" => new ExpectFocusCommand(n, line.Exactly(1).Word(1) == "none" ? null : line.Object(1)),
             "dump" => new DumpCommand(line.Exactly(0).Number),
             "screenshot" => new ScreenshotCommand(n, line.Exactly(1).Word(1)),
             "quit" => new QuitCommand(line.Exactly(0).Number),

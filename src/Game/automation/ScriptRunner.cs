@@ -91,6 +91,7 @@ public sealed class ScriptRunner
         ExpectTimeScaleCommand c => Expect(c, MathF.Abs(Runtime.Clock.TimeScale - c.Scale) < 1e-4f,
             $"time scale {c.Scale.ToString(CultureInfo.InvariantCulture)}", () => Runtime.Clock.TimeScale.ToString(CultureInfo.InvariantCulture)),
         ExpectLabelCommand c => ExpectLabel(c),
+        ExpectFocusCommand c => ExpectFocus(c),
         DumpCommand => Once(() => _output.Write(SceneDump.Describe(Scene))),
         ScreenshotCommand c => TakeScreenshot(c),
         QuitCommand => Once(Runtime.App.Quit),
@@ -150,6 +151,16 @@ public sealed class ScriptRunner
         if (label is null)
             return Expect(command, false, $"a label {command.Target}", () => found is null ? "no such object" : "no label on it");
         return Expect(command, label.Text == command.Text, $"label {command.Target} \"{command.Text}\"", () => $"\"{label.Text}\"");
+    }
+
+    private IEnumerable<int> ExpectFocus(ExpectFocusCommand command)
+    {
+        var ui = _session.Ui;
+        var ringed = ui.FocusVisible ? ui.Focused?.Owner : null;
+        string Found() => ringed is null ? "no focus ring" : $"the ring on {ringed.Path}";
+        if (command.Target is not { } target) return Expect(command, ringed is null, "no focus ring", Found);
+        var wanted = ObjectQuery.Find(Scene, target);
+        return Expect(command, wanted is not null && ReferenceEquals(wanted, ringed), $"the ring on {target}", Found);
     }
 
     private IEnumerable<int> TakeScreenshot(ScreenshotCommand command)

@@ -1,6 +1,7 @@
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
+using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.VehicleKit;
 
@@ -8,7 +9,7 @@ namespace CityDrive.Camera;
 
 /// <summary>
 /// On a driving camera that carries both the chase camera and the free <see cref="Move_Camera"/>: switches on the one saved
-/// under "camera" (a fresh store drives with the chase camera), and the C key switches to the other and saves it.
+/// under "camera" (a fresh store drives with the chase camera), and the camera key (C unless rebound) switches to the other and saves it.
 /// </summary>
 public class DriveCameraChoice : Component
 {
@@ -26,7 +27,10 @@ public class DriveCameraChoice : Component
 
     protected override void OnUpdate()
     {
-        if (!Runtime.Input.WasPressed(Key.C)) return;
+        bool pressed = Runtime.Services.TryGet<KeyBindings>() is { } keys
+            ? keys.WasPressed(Runtime.Input, PlayerOptions.CameraAction)
+            : Runtime.Input.WasPressed(Key.C);
+        if (!pressed) return;
         var next = Saved(this.Store()) == CameraMode.Chase ? CameraMode.Free : CameraMode.Chase;
         Save(this.Store(), next);
         Apply(next);

@@ -42,6 +42,8 @@ public static class BusGarageScene
         var select = Ui.Button(canvas, "Select", "DRIVE IT", Anchor.Bottom, bottom, UiStyle.Sky);
         select.Bind(garage, nameof(Bus_Selection.select_btn));
         (garage.buy, garage.select_button) = (buy.Owner, select.Owner);
+        // Whichever of the two the bus on show offers is what the keys start on.
+        buy.PreferredFocus = select.PreferredFocus = true;
 
         var prices = new Label[Prices.Length];
         for (int k = 0; k < Prices.Length; k++)

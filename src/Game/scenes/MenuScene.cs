@@ -1,7 +1,9 @@
 using CityDrive.Ads;
+using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Garage;
+using CityDrive.Platform;
 using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
@@ -67,7 +69,7 @@ public static class MenuScene
     private static SceneObject Settings(SceneObject overlays, PanelSwitcher panels, Engine.Audio.AudioSource music)
     {
         var shade = Ui.Shade(overlays, "SettingsPanel").Owner;
-        var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1300, 960)).Owner;
+        var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1300, 1050)).Owner;
         var controls = panel.AddComponent<Controls>();
         var sound = panel.AddComponent<Controls_btn>();
         var camera = panel.AddComponent<CameraSetting>();
@@ -102,6 +104,13 @@ public static class MenuScene
         Caption(panel, "MUSIC", 840);
         var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -840, 700, 0), 0, 1, music.Volume, input: true);
         shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });
+        shade.AddComponent(new SliderReadout { slider = volume, text = Readout(panel, "MusicNow", 780) });
+
+        var keys = overlays.Scene.Runtime.Services.TryGet<KeyBindings>() ?? new PlayerOptions().Keys;
+        var display = MenuSceneOptions.Display(overlays, panels);
+        var controlsPanel = MenuSceneOptions.Controls(overlays, panels, keys);
+        Ui.Button(panel, "Display", "DISPLAY", Anchor.Top, new UiBox(-260, -925, 460, 100), UiStyle.Navy).Bind(panels, nameof(PanelSwitcher.Show), display);
+        Ui.Button(panel, "ControlKeys", "CONTROLS", Anchor.Top, new UiBox(260, -925, 460, 100), UiStyle.Navy).Bind(panels, nameof(PanelSwitcher.Show), controlsPanel);
 
         Ui.Button(panel, "CloseSettings", "X", Anchor.TopRight, new UiBox(-30, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Tomato)
             .AsBackButton().Bind(panels, nameof(PanelSwitcher.Hide), shade);

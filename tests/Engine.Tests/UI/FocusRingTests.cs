@@ -17,6 +17,8 @@ public class FocusRingTests
     private static readonly UiRect[] Row = { Box(400, 500), Box(800, 500), Box(1200, 500) };
     // A button far straight ahead and a nearer one well off to the side.
     private static readonly UiRect[] Offset = { Box(0, 500), Box(900, 500), Box(350, 50) };
+    // The settings panel: a row of three, and under it a row of two set between them.
+    private static readonly UiRect[] Rows = { Box(0, 0, 360), Box(400, 0, 360), Box(800, 0, 360), Box(200, 420, 360), Box(600, 420, 360) };
 
     public static TheoryData<string, UiRect[], int, Vector2, int> Moves => new()
     {
@@ -30,6 +32,8 @@ public class FocusRingTests
         { "row: left from the middle", Row, 1, Left, 0 },
         { "row: right from the end finds nothing", Row, 2, Right, -1 },
         { "offset: straight ahead wins over a nearer one off to the side", Offset, 0, Right, 1 },
+        { "rows: right keeps the row over a nearer button in the row below", Rows, 0, Right, 1 },
+        { "rows: down from the row's middle takes the nearer of the two below", Rows, 1, Down, 3 },
     };
 
     [Theory]

@@ -1,0 +1,122 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Input;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Platform;
+
+/// <summary>
+/// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the steering feel
+/// and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
+/// written whole, through a file put in its place, whenever one changes. A file that cannot be read only costs the
+/// defaults, with a line in the log: these are comforts, never a reason to stop the game.
+/// </summary>
+public sealed class PlayerOptions
+{
+    public const int MinWidth = 320, MinHeight = 240, MaxSide = 16384;
+
+    private readonly Log? _log;
+
+    public PlayerOptions(string? path = null, Log? log = null)
+    {
+        Path = path;
+        _log = log;
+        Keys.Changed += Save;
+    }
+
+    /// <summary>The file; none for a store that lasts only this run, so nothing is written either.</summary>
+    public string? Path { get; }
+
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+
+    /// <summary>Where the window was; the system places it when null.</summary>
+    public (int X, int Y)? WindowPosition { get; set; }
+
+    public bool Fullscreen { get; set; }
+    public FrameRateChoice FrameRate { get; set; } = FrameRateChoice.Display;
+    public bool AntiAliasing { get; set; } = true;
+    public SteeringFeel Steering { get; } = new();
+
+    /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
+    public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings()).Register(CameraAction, Key.C, null, PadButton.RightShoulder);
+
+    public const string CameraAction = "CAMERA";
+
+    /// <summary>The options file that goes with a progress file: "progress.db" has "progress.options.json" beside it.</summary>
+    public static string PathFor(string storePath) => System.IO.Path.ChangeExtension(storePath, ".options.json");
+
+    public static PlayerOptions Load(string? path, Log log)
+    {
+        var options = new PlayerOptions(path, log);
+        if (path is null || !File.Exists(path)) return options;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (root is not JsonObject json) throw new JsonException("the options must be one JSON object");
+            options.Read(json);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            log.Error($"The options file {path} cannot be read ({e.Message.TrimEnd('.')}); the defaults are used and the file will be written afresh.");
+        }
+        return options;
+    }
+
+    /// <summary>Writes every option at once; a failure is logged and play goes on with the options in memory.</summary>
+    public void Save()
+    {
+        if (Path is null) return;
+        var json = new JsonObject
+        {
+            ["window"] = new JsonObject { ["width"] = WindowWidth, ["height"] = WindowHeight, ["x"] = WindowPosition?.X, ["y"] = WindowPosition?.Y },
+            ["fullscreen"] = Fullscreen,
+            ["frameRate"] = FrameRate.Saved(),
+            ["antiAliasing"] = AntiAliasing,
+            ["steeringSensitivity"] = Math.Round(Steering.Sensitivity, 3),
+            ["speedSensitivity"] = Math.Round(Steering.SpeedSensitivity, 3),
+            ["keys"] = new JsonObject(Keys.Save().Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)pair.Value))),
+        };
+        var temporary = Path + ".new";
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllText(temporary, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temporary, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Error($"The options file {Path} cannot be written ({e.Message.TrimEnd('.')}); the options last for this session only.");
+        }
+    }
+
+    private void Read(JsonObject json)
+    {
+        if (json["window"] is JsonObject window)
+        {
+            WindowWidth = Math.Clamp(Int(window, "width") ?? WindowWidth, MinWidth, MaxSide);
+            WindowHeight = Math.Clamp(Int(window, "height") ?? WindowHeight, MinHeight, MaxSide);
+            if (Int(window, "x") is { } x && Int(window, "y") is { } y) WindowPosition = (x, y);
+        }
+        if (Flag(json, "fullscreen") is { } fullscreen) Fullscreen = fullscreen;
+        if (json["frameRate"] is JsonValue rate && FrameRateChoices.Parse(rate.ToJsonString().Trim('"')) is { } choice) FrameRate = choice;
+        if (Flag(json, "antiAliasing") is { } smooth) AntiAliasing = smooth;
+        if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;
+        if (Number(json, "speedSensitivity") is { } calming) Steering.SpeedSensitivity = (float)calming;
+        if (json["keys"] is JsonObject keys)
+            Keys.Load(keys.Where(pair => pair.Value is JsonValue value && value.TryGetValue<string>(out _))
+                .ToDictionary(pair => pair.Key, pair => pair.Value!.GetValue<string>()));
+    }
+
+    private static int? Int(JsonObject json, string key) =>
+        json[key] is JsonValue value && value.TryGetValue<double>(out var number) && double.IsFinite(number) && Math.Abs(number) < 1e6
+            ? (int)Math.Round(number) : null;
+
+    private static double? Number(JsonObject json, string key) =>
+        json[key] is JsonValue value && value.TryGetValue<double>(out var number) ? number : null;
+
+    private static bool? Flag(JsonObject json, string key) =>
+        json[key] is JsonValue value && value.TryGetValue<bool>(out var flag) ? flag : null;
+}

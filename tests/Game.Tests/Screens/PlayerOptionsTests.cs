@@ -1,0 +1,101 @@
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Tests.Support;
+using CityDrive.Platform;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Tests.Screens;
+
+public sealed class PlayerOptionsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _errors = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Store => _folder.File("progress.db");
+    private string OptionsFile => PlayerOptions.PathFor(Store);
+
+    private int Play(string script)
+    {
+        string path = _folder.File("play.txt");
+        File.WriteAllText(path, script);
+        return Program.Run(["--headless", "--store", Store, "--script", path], _output, _errors);
+    }
+
+    private const string Controls = "Overlays/ControlsPanel/Panel/";
+
+    [Fact]
+    public void Keys_steering_and_display_choices_outlast_the_game_and_the_next_start_uses_them()
+    {
+        Assert.Equal(0, Play($"""
+            click Settings
+            click ControlKeys
+            click {Controls}Place0
+            key Q 0.1
+            click {Controls}Place3
+            key Up 0.1
+            click {Controls}Close
+            click Overlays/SettingsPanel/Panel/Display
+            click Overlays/DisplayPanel/Panel/FrameRate
+            click Overlays/DisplayPanel/Panel/AntiAliasing
+            """));
+        Assert.Equal("progress.options.json", Path.GetFileName(OptionsFile));
+
+        Assert.True(0 == Play($"""
+            click Settings
+            click ControlKeys
+            frames 1
+            expect-label {Controls}Place0/Text Q
+            expect-label {Controls}Place3/Text UP
+            click {Controls}Close
+            click Overlays/SettingsPanel/Panel/Display
+            frames 1
+            expect-label Overlays/DisplayPanel/Panel/FrameRate/Text 30
+            expect-label Overlays/DisplayPanel/Panel/AntiAliasing/Text OFF
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
+    }
+
+    public static TheoryData<string, string, Func<PlayerOptions, object>, object> Files => new()
+    {
+        { "not JSON at all", "{ window: ", o => o.WindowWidth, 1280 },
+        { "not an object", "[1, 2]", o => o.FrameRate, FrameRateChoice.Display },
+        { "a window too small", """{ "window": { "width": 10, "height": 99999 } }""", o => (o.WindowWidth, o.WindowHeight), (320, 16384) },
+        { "a value of the wrong kind", """{ "fullscreen": "yes", "antiAliasing": false }""", o => (o.Fullscreen, o.AntiAliasing), (false, false) },
+        { "a frame rate not offered", """{ "frameRate": 75 }""", o => o.FrameRate, FrameRateChoice.Display },
+        { "a frame rate offered", """{ "frameRate": 120 }""", o => o.FrameRate, FrameRateChoice.Fps120 },
+        { "sensitivities out of range", """{ "steeringSensitivity": 9, "speedSensitivity": -1 }""", o => (o.Steering.Sensitivity, o.Steering.SpeedSensitivity), (2f, 0f) },
+        { "a position without its other half", """{ "window": { "x": 40 } }""", o => o.WindowPosition ?? (-1, -1), (-1, -1) },
+        { "comments and trailing commas", "// mine\n{ \"fullscreen\": true, }", o => o.Fullscreen, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void An_options_file_is_taken_for_what_reads_and_never_stops_the_game(string file, string text, Func<PlayerOptions, object> read, object expected)
+    {
+        File.WriteAllText(OptionsFile, text);
+        var log = new Log();
+        var options = PlayerOptions.Load(OptionsFile, log);
+        Assert.True(Equals(expected, read(options)), $"{file}: {read(options)}");
+        bool unreadable = file is "not JSON at all" or "not an object";
+        Assert.Equal(unreadable, log.Lines.Any(l => l.Text.StartsWith($"The options file {OptionsFile} cannot be read", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Saving_replaces_the_file_whole_and_a_folder_that_cannot_be_written_only_costs_a_log_line()
+    {
+        var options = new PlayerOptions(OptionsFile, new Log()) { WindowWidth = 1600, WindowPosition = (12, 34), FrameRate = FrameRateChoice.Unlimited };
+        options.Save();
+        var again = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((1600, (12, 34), FrameRateChoice.Unlimited), (again.WindowWidth, again.WindowPosition!.Value, again.FrameRate));
+        Assert.False(File.Exists(OptionsFile + ".new"));
+
+        var log = new Log();
+        var nowhere = new PlayerOptions(Path.Combine(OptionsFile, "inside-a-file.json"), log);
+        nowhere.Keys.Rebind(DrivingActions.Gas, 0, Key.Q);
+        Assert.Contains(log.Lines, l => l.Text.Contains("the options last for this session only", StringComparison.Ordinal));
+    }
+}
