@@ -25,7 +25,7 @@ namespace CityDrive.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 15)]
-public unsafe class DrawingBenchmark
+public unsafe class DrawingBenchmark : IDisposable
 {
     public const int Meshes = 300;
 
@@ -68,12 +68,13 @@ public unsafe class DrawingBenchmark
     }
 
     [GlobalCleanup]
-    public void CleanUp()
+    public void Dispose()
     {
         _painter.Dispose();
         _gpu.Dispose();
         _shader.Dispose();
         _host.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

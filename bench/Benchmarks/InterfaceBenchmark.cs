@@ -14,7 +14,7 @@ namespace CityDrive.Benchmarks;
 /// 40-button level strip, with the pointer dragging across the screen. Interact is the input pass, Draw the canvas pass.
 /// </summary>
 [MemoryDiagnoser]
-public class InterfaceBenchmark
+public class InterfaceBenchmark : IDisposable
 {
     private readonly NullUiPainter _painter = new();
     private Runtime _runtime = null!;
@@ -32,6 +32,13 @@ public class InterfaceBenchmark
         _ui = _runtime.AddSystem(new UiSystem());
         _runtime.Scenes.Add("Bench", Build);
         new GameLoop(_runtime).Start(0);
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     private static void Build(Scene scene)

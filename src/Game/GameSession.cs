@@ -21,7 +21,7 @@ namespace CityDrive;
 /// The composition root: the whole game put together from its scenes, the engine systems and the services, over a given
 /// store, log and the host's devices. The program runs one; the whole-game tests run one headless with an in-memory store.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     private GameSession(Runtime runtime, Backends backends, GameSettings settings, PlayerOptions options, Random? random)
     {
@@ -40,7 +40,6 @@ public sealed class GameSession
             runtime.AddSystem(new UiDrawing(Ui, renderer));               // present: the interface over it
             runtime.AddSystem(new FrameEnd(renderer));                    // present: the frame is shown
         }
-        runtime.Services.Set<IDrawPoses>(new PhysicsPoses(Physics));
         runtime.Services.Set(options);
         runtime.Services.Set(options.Keys);
         runtime.Services.Set(options.Steering);
@@ -75,11 +74,7 @@ public sealed class GameSession
         return new GameSession(runtime, backends, settings, options ?? new PlayerOptions(), random);
     }
 
-    /// <summary>Bodies are drawn where the physics has them between two fixed steps, so motion looks smooth at any frame rate.</summary>
-    private sealed class PhysicsPoses(PhysicsSystem physics) : IDrawPoses
-    {
-        public Matrix4x4 WorldMatrix(Transform transform) => physics.InterpolatedWorldMatrix(transform);
-    }
+    public void Dispose() => Runtime.Dispose();
 
     /// <summary>Loads the first scene, by name or build index.</summary>
     public void Start(SceneRef first) => Loop.Start(first.Index ?? Runtime.Scenes.IndexOf(first.Name!));

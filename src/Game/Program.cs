@@ -89,7 +89,7 @@ public static class Program
 
     private static ScriptResult RunHeadless(GameStart start, IReadOnlyList<ScriptCommand>? script, TextWriter output)
     {
-        var session = start.Session();
+        using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
         if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
         while (!session.Runtime.App.QuitRequested) host.RunFrame();
@@ -117,7 +117,7 @@ public static class Program
         using var stats = OpenFrameStats(options.FrameStatsPath, start.Log);
         host.Stats = stats;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-        var session = start.Session(host.Backends(script is null ? null : new VirtualInput()));
+        using var session = start.Session(host.Backends(script is null ? null : new VirtualInput()));
         if (script is null)
         {
             host.RunUntilClosed(session.Loop);

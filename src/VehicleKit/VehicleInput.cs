@@ -3,7 +3,7 @@ namespace CityDrive.VehicleKit;
 /// <summary>What a driver asks of a vehicle for one step: throttle (-1 full reverse or brake .. 1 full gas), steer (-1 left .. 1 right), handbrake.</summary>
 public readonly record struct VehicleInput(float Throttle, float Steer, bool Handbrake = false)
 {
-    public static readonly VehicleInput None = default;
+    public static readonly VehicleInput None;
 
     /// <summary>Both drivers at once (keyboard and pedals, a player and an autopilot): the asks add up; clamp the total.</summary>
     public VehicleInput Plus(VehicleInput other) => new(Throttle + other.Throttle, Steer + other.Steer, Handbrake || other.Handbrake);

@@ -60,5 +60,5 @@ internal sealed unsafe class MeshDrawer
         Rlgl.DisableVertexArray();
     }
 
-    public void End() => Rlgl.DisableShader();
+    public static void End() => Rlgl.DisableShader();
 }

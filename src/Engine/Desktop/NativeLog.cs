@@ -54,7 +54,7 @@ public static unsafe partial class NativeLog
     }
 
     /// <summary>The lines written to standard error by <paramref name="action"/>, caught in a file for the time it runs (Unix).</summary>
-    private static IEnumerable<string> StandardErrorDuring(Action action)
+    private static List<string> StandardErrorDuring(Action action)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
         {
@@ -71,8 +71,9 @@ public static unsafe partial class NativeLog
                 try { action(); }
                 finally
                 {
-                    if (caught) dup2(saved, StandardError);
-                    if (saved >= 0) close(saved);
+                    // Nothing better can be done if the old standard error cannot be put back.
+                    if (caught) _ = dup2(saved, StandardError);
+                    if (saved >= 0) _ = close(saved);
                 }
             }
             return File.ReadAllLines(path).Where(line => line.Length > 0).ToList();

@@ -134,7 +134,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         }
         DrawCalls += _view.Opaque.Length + _view.Transparent.Length;
         Triangles += _view.Triangles;
-        _drawer.End();
+        MeshDrawer.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);

@@ -7,8 +7,11 @@ using CityDrive.Engine.Time;
 
 namespace CityDrive.Engine.Hosting;
 
-/// <summary>Everything the engine offers the components of the running game, reached from any component as <c>Runtime</c>.</summary>
-public sealed class Runtime
+/// <summary>
+/// Everything the engine offers the components of the running game, reached from any component as <c>Runtime</c>.
+/// Disposing it disposes the systems that hold resources.
+/// </summary>
+public sealed class Runtime : IDisposable
 {
     private readonly List<EngineSystem> _systems = new();
 
@@ -49,5 +52,10 @@ public sealed class Runtime
         for (int i = 0; i < _systems.Count; i++)
             if (_systems[i] is T system) return system;
         return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var system in _systems) (system as IDisposable)?.Dispose();
     }
 }

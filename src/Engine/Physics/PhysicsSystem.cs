@@ -20,7 +20,7 @@ namespace CityDrive.Engine.Physics;
 /// to (not into) a descendant that has a body of its own. Scenery colliders (no body on the object or above it) make one static
 /// body per object.</para>
 /// </summary>
-public sealed class PhysicsSystem : EngineSystem, IRaycaster
+public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDisposable
 {
     /// <summary>Seconds of game time a step (50 steps a second).</summary>
     public const float FixedStep = 0.02f;
@@ -90,7 +90,12 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
 
     public override void SceneUnloading(Scene scene)
     {
-        if (scene != _scene) return;
+        if (scene == _scene) Dispose();
+    }
+
+    /// <summary>Lets go of the world and every body in it.</summary>
+    public void Dispose()
+    {
         foreach (var body in _bodies.Values) Detach(body);
         _bodies.Clear();
         _movable.Clear();
@@ -134,9 +139,6 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster
         hit = new RaycastHit(collider, origin + unit * lambda, Vector3.Normalize(normal.ToNumerics()), lambda);
         return true;
     }
-
-    /// <summary>Where to draw an object: its transform already shows moving bodies blended between steps.</summary>
-    public Matrix4x4 InterpolatedWorldMatrix(Transform transform) => transform.LocalToWorld;
 
     internal void BodyEnabled(RigidBody body) => MarkDirty(body.Owner);
 

@@ -98,7 +98,7 @@ internal sealed class Lifecycle
     private static readonly Action<Component> LateUpdating = c => c.OnLateUpdate();
 
     /// <summary>Runs the step on every running, set-up component of the list; one added meanwhile waits for the next frame.</summary>
-    private void RunEach(List<Component> components, Action<Component> step)
+    private static void RunEach(List<Component> components, Action<Component> step)
     {
         int count = components.Count;
         for (int i = 0; i < count; i++)

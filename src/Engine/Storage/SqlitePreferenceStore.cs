@@ -140,7 +140,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception e) when (IsFault(e)) { return Empty(path, e, log); }
     }
 
-    private static IPreferenceStore ReadOnly(string path, Exception why, Log log)
+    private static MemoryPreferenceStore ReadOnly(string path, Exception why, Log log)
     {
         MemoryPreferenceStore saved;
         try { saved = ReadAll(path); }

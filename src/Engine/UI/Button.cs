@@ -27,6 +27,12 @@ public class Button : Widget
     /// <summary>The focus ring starts here when the keys first reach this button's screen or panel.</summary>
     public bool PreferredFocus { get; set; }
 
+    /// <summary>
+    /// On a screen whose keys drive (<see cref="Canvas.KeyboardFocus"/> off, no panel open), Enter or the gamepad's south
+    /// button presses this button while a click could: the one thing there is to do with the hands on the keys.
+    /// </summary>
+    public bool AnswersActionKey { get; set; }
+
     public Color32 HoverTint { get; set; } = new(235, 235, 235);
     public Color32 PressedTint { get; set; } = new(185, 185, 185);
 
@@ -45,6 +51,13 @@ public class Button : Widget
     public Button AsBackButton()
     {
         AnswersBackKey = true;
+        return this;
+    }
+
+    /// <summary>Makes this a button the action key presses, see <see cref="AnswersActionKey"/>.</summary>
+    public Button AsActionButton()
+    {
+        AnswersActionKey = true;
         return this;
     }
 

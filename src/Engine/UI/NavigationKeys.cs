@@ -3,8 +3,11 @@ using CityDrive.Engine.Input;
 
 namespace CityDrive.Engine.UI;
 
-/// <summary>What the player asks of the focus ring this frame.</summary>
-internal readonly record struct Navigation(Vector2 Direction, bool Confirm)
+/// <summary>
+/// What the player asks of the focus ring this frame: a step, a press, and whether that press is also the action key
+/// (Enter or south alone, since Space is the handbrake where the keys drive).
+/// </summary>
+internal readonly record struct Navigation(Vector2 Direction, bool Confirm, bool Action)
 {
     public bool IsNone => Direction == Vector2.Zero && !Confirm;
 }
@@ -40,8 +43,8 @@ internal sealed class NavigationKeys
             : Down(Key.Left) || Pad(PadButton.DpadLeft) || stick.X < -StickTilt ? new Vector2(-1, 0)
             : Down(Key.Right) || Pad(PadButton.DpadRight) || stick.X > StickTilt ? new Vector2(1, 0)
             : Vector2.Zero;
-        bool confirm = Went(Key.Enter) || Went(Key.Space) || WentPad(PadButton.South);
-        return new Navigation(Step(direction, unscaledDelta), confirm);
+        bool action = Went(Key.Enter) || WentPad(PadButton.South);
+        return new Navigation(Step(direction, unscaledDelta), action || Went(Key.Space), action);
     }
 
     private Vector2 Step(Vector2 direction, float delta)

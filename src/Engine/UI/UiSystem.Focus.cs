@@ -39,6 +39,7 @@ public sealed partial class UiSystem
         {
             _focus = null;
             FocusVisible = false;
+            if (navigation.Action) PressActionButton();
             // A key that found nothing to ring (a panel opening that very frame, not laid out yet) counts once there is.
             _keys.Reset();
             return;
@@ -59,6 +60,17 @@ public sealed partial class UiSystem
             if (_focus is Button button) Press(button);
         }
         if (_focus is not null) _lastFocus[layer] = _focus;
+    }
+
+    private void PressActionButton()
+    {
+        for (int i = _placed.Count - 1; i > _modalRoot; i--)
+        {
+            if (_placed[i].Widget is not Button { AnswersActionKey: true, Interactable: true } button) continue;
+            if (!ReferenceEquals(TopmostAt(_placed[i].Area.Rect.Centre), button)) continue;
+            Press(button);
+            return;
+        }
     }
 
     private void Move(Vector2 direction)

@@ -326,8 +326,14 @@ public sealed partial class UiSystem : EngineSystem
     {
         if (Runtime.Services.TryGet<IRaycaster>() is not { } raycaster || CameraAt(scene, pointer, ScreenSize) is not { } camera) return;
         var ray = PointerRay.Through(camera, pointer, ScreenSize);
-        if (!raycaster.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit) || !hit.Object.Exists()) return;
-        foreach (var component in hit.Object.Components.ToList())
+        if (raycaster.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit)) TapObject(hit.Object);
+    }
+
+    /// <summary>Gives the object's components their tap step, as the pointer landing on it does (for a button that stands in for the tap).</summary>
+    public static void TapObject(SceneObject target)
+    {
+        if (!target.Exists() || !target.ActiveInHierarchy) return;
+        foreach (var component in target.Components.ToList())
             if (component.IsActiveAndEnabled) Lifecycle.Guard(component, component.OnTap);
     }
 

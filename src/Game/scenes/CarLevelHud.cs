@@ -57,7 +57,8 @@ internal sealed class CarLevelHud
         for (int car = 0; car < cars; car++)
             for (int station = 0; station < plan.StationCount; station++)
             {
-                var button = Ui.Button(doors, $"Car{car + 1}Door{station + 1}", "OPEN DOORS", Anchor.Bottom, new UiBox(0, 60, 520, 170), DoorGreen);
+                var button = Ui.Button(doors, $"Car{car + 1}Door{station + 1}", "OPEN DOORS", Anchor.Bottom, new UiBox(0, 60, 520, 170), DoorGreen)
+                    .AsActionButton();
                 button.Owner.SetActive(false);
                 doorButtons[car, station] = button.Owner;
             }

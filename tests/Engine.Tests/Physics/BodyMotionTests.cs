@@ -185,7 +185,6 @@ public class BodyMotionTests
             Assert.InRange(t, 0f, 1f);
             Assert.Equal(body.SimulatedPosition.X - 5f * PhysicsSystem.FixedStep * (1f - t), body.Transform.Position.X, 0.01f);
         }
-        Assert.Equal(body.Transform.LocalToWorld, game.Physics.InterpolatedWorldMatrix(body.Transform));
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

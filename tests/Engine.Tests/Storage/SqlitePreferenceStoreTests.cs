@@ -159,7 +159,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     };
 
     // Another program rebuilt the table with a column that must be filled, so the store's writes fail on it; undone afterwards.
-    private IDisposable AddRequiredColumn()
+    private Undo AddRequiredColumn()
     {
         Sql("""
             CREATE TABLE rebuilt (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL, origin TEXT NOT NULL);

@@ -38,5 +38,9 @@ public sealed class TestGame : IDisposable
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
-    public void Dispose() => Runtime.Scenes.UnloadActive();
+    public void Dispose()
+    {
+        Runtime.Scenes.UnloadActive();
+        Runtime.Dispose();
+    }
 }

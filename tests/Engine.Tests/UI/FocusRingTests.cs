@@ -179,27 +179,40 @@ public class FocusRingTests
     }
 
     [Fact]
-    public void A_driving_canvas_takes_no_focus_but_a_panel_over_it_does()
+    public void A_driving_canvas_takes_no_focus_but_a_panel_over_it_does_and_Enter_alone_presses_its_action_button()
     {
-        SceneObject panel = null!;
+        SceneObject panel = null!, doors = null!;
         var ui = new UiGame(scene =>
         {
             _counter = scene.CreateObject("hud").AddComponent<PressCounter>();
             var canvas = Ui.Canvas(scene);
             canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
             Ui.Button(canvas, "pause", "II", Anchor.TopRight, new UiBox(-40, -40, 150, 150)).Bind(_counter, nameof(PressCounter.Pick), 1);
+            doors = Ui.Button(canvas, "doors", "OPEN DOORS", Anchor.Bottom, new UiBox(0, 60, 520, 170)).AsActionButton()
+                .Bind(_counter, nameof(PressCounter.Pick), 2).Owner;
+            doors.SetActive(false);
             panel = Ui.Shade(canvas, "Paused").Owner;
             Ui.Button(panel, "resume", "RESUME", Anchor.Center, default).Bind(_counter, nameof(PressCounter.Go));
             panel.SetActive(false);
         });
         Tap(ui, Key.Space);
         Tap(ui, Key.Up);
+        Tap(ui, Key.Enter);
         Assert.Null(ui.System.Focused);
         Assert.Empty(_counter.Calls);
+
+        doors.SetActive(true);
+        ui.Game.Frames(1);
+        Tap(ui, Key.Space);
+        Assert.Empty(_counter.Calls);
+        Tap(ui, Key.Enter);
+        Assert.Equal(new[] { "Pick 2" }, _counter.Calls);
+
+        // Under a panel the action button is out of reach, and Enter presses the panel's ringed button instead.
         panel.SetActive(true);
         ui.Game.Frames(1);
         Tap(ui, Key.Enter);
-        Assert.Equal(new[] { "Go" }, _counter.Calls);
+        Assert.Equal(new[] { "Pick 2", "Go" }, _counter.Calls);
     }
 
     [Fact]

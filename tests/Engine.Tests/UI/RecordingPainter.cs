@@ -7,9 +7,9 @@ namespace CityDrive.Engine.Tests.UI;
 /// <summary>Keeps what widgets drew, in order, measuring text as the headless painter does.</summary>
 public sealed class RecordingPainter : IUiPainter
 {
-    public readonly List<(UiRect Rect, Color32 Color)> Fills = new();
-    public readonly List<(string Text, Vector2 At, float Size, Color32 Color)> Texts = new();
-    public readonly List<string> Order = new();
+    public List<(UiRect Rect, Color32 Color)> Fills { get; } = new();
+    public List<(string Text, Vector2 At, float Size, Color32 Color)> Texts { get; } = new();
+    public List<string> Order { get; } = new();
 
     public void Clear()
     {

@@ -47,7 +47,7 @@ public sealed class UiGame
 /// <summary>Counts the presses delivered to its operations.</summary>
 public sealed class PressCounter : Component
 {
-    public readonly List<string> Calls = new();
+    public List<string> Calls { get; } = new();
 
     public void Go() => Calls.Add("Go");
 

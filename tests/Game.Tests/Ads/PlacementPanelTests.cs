@@ -94,7 +94,7 @@ public class PlacementPanelTests
     public void The_scene_helper_gives_both_objects_the_unit_ids_of_the_settings()
     {
         AdNetworkClient? admob = null, ads = null;
-        new AdGame(more: scene => (admob, ads) = AdObjects.AddTo(scene));
+        _ = new AdGame(more: scene => (admob, ads) = AdObjects.AddTo(scene));
         var settings = new CityDrive.Platform.GameSettings();
         Assert.Equal((settings.InterstitialUnitId, settings.BannerUnitId), (admob!.InterstitialUnitId, ads!.BannerUnitId));
         Assert.Null(ads.GetComponent<ShowAdOnStart>());

@@ -53,6 +53,19 @@ public class KeyboardScreenTests
     private static bool Reachable(UiSystem ui, Slider slider) =>
         ui.TryGetRect(slider, out var rect) && ReferenceEquals(ui.WidgetAt(rect.Centre), slider);
 
+    [Fact]
+    public void In_the_car_garage_the_keys_choose_the_car_on_show_as_a_tap_does()
+    {
+        var player = new ScreenPlayer();
+        player.Click("CarGarage");
+        player.Key(Key.Down);
+        Assert.Equal("select1", player.Ui.Focused?.Owner.Name);
+        player.Key(Key.Enter);
+        player.Frames(1);
+        Assert.Equal("Car1", player.Store.GetString(Prefs.selectedcar));
+        Assert.NotNull(player.Scene.Find("level_select"));
+    }
+
     [Theory]
     [InlineData(SceneNames.LevelScene, "Resume")]
     [InlineData(SceneNames.FirstCarLevel, "Resume")]

@@ -11,7 +11,7 @@ using CityDrive.Engine.UI;
 namespace CityDrive.Tests.Screens;
 
 /// <summary>A headless game whose first scene is built by the test, with empty scenes standing in for the rest of the list.</summary>
-internal sealed class Stage
+internal sealed class Stage : IDisposable
 {
     private readonly TestGame _game = new();
 
@@ -38,6 +38,8 @@ internal sealed class Stage
     public Scene Scene => _game.Scene;
 
     public void Frames(int count) => _game.Frames(count);
+
+    public void Dispose() => _game.Dispose();
 
     public void Seconds(float seconds) => _game.Seconds(seconds);
 

@@ -18,13 +18,15 @@ namespace CityDrive.Tests.WholeGame;
 /// Every bus course and car level driven with the arrow keys alone, as a person at a keyboard would, inside the level's own
 /// time limit: from the start, and on a bus course from each checkpoint after a failure and a CONTINUE.
 /// </summary>
-public class KeyboardDrivingTests
+public sealed class KeyboardDrivingTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
     private readonly Log _log = new();
     private readonly MemoryPreferenceStore _store = new();
 
     public KeyboardDrivingTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _log.Dispose();
 
     /// <summary>Each bus level with -1 (from the start) and the index of each of its checkpoints.</summary>
     public static TheoryData<int, int> BusStarts()

@@ -16,13 +16,15 @@ using Xunit.Abstractions;
 namespace CityDrive.Tests.WholeGame;
 
 /// <summary>Every level of every level scene, played headless from its start to its level-complete panel by the autopilot.</summary>
-public class WholeGameTests
+public sealed class WholeGameTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
     private readonly Log _log = new();
     private readonly MemoryPreferenceStore _store = new();
 
     public WholeGameTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _log.Dispose();
 
     /// <summary>The three steering methods in turn (the flags last for the process): the autopilot drives beside any of them.</summary>
     private static void SteerWith(int method) =>

@@ -219,7 +219,7 @@ public static class CourseLoader
             _ => throw Fault("timeLimit.kind", $"\"timeLimit.kind\" must be \"countdown\", \"shortBar\" or \"longBar\", not \"{limit?.Kind}\"."),
         };
 
-        private IReadOnlyList<Leg> RouteOf(LegFile?[]? legs, GoalKind kind)
+        private List<Leg> RouteOf(LegFile?[]? legs, GoalKind kind)
         {
             string[] expected = kind == GoalKind.Trip ? ["pick", "drop"] : ["finish"];
             var checkedLegs = (legs ?? []).Select((l, i) => l ?? throw Fault($"route[{i}]", $"\"route[{i}]\" is null; a leg is {{\"goal\": ..., \"points\": [...]}}.")).ToList();
@@ -246,7 +246,7 @@ public static class CourseLoader
             return new Obstacle(kind, at, Heading(o.Heading, $"obstacles[{i}].heading"), to);
         }
 
-        private IReadOnlyList<Vector3> Path(float[]?[]? points, string what, int minimum)
+        private List<Vector3> Path(float[]?[]? points, string what, int minimum)
         {
             if (points is null || points.Length < minimum) throw Fault(what, $"\"{what}\" needs at least {minimum} point{(minimum == 1 ? "" : "s")}.");
             var path = points.Select((p, i) => Point(p, $"{what}[{i}]")).ToList();
