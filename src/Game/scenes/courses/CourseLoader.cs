@@ -173,7 +173,7 @@ public static class CourseLoader
         }
 
         /// <summary>Every bend of the route, from the start on, must be one the bus can drive round at full lock.</summary>
-        private void CheckCorners(Course course, IReadOnlyList<Vector3> way)
+        private void CheckCorners(Course course, List<Vector3> way)
         {
             // Where each point of the way stands in the file: the start, then the legs' points in order.
             var places = course.Route.SelectMany((leg, l) => leg.Points.Select((_, p) => $"route[{l}].points[{p}]")).Prepend("start").ToList();
