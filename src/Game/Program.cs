@@ -65,7 +65,7 @@ public static class Program
         try
         {
             var start = new GameStart(store, records, log, settings, playerOptions, scenes, first);
-            var result = options.Headless ? RunHeadless(start, script, output) : RunWindow(start, script, options, output);
+            var result = options.Headless ? RunHeadless(start, script, options, output) : RunWindow(start, script, options, output);
             if (result.Message is { } message) errors.WriteLine(message);
             return result.ExitCode;
         }
@@ -87,11 +87,11 @@ public static class Program
         }
     }
 
-    private static ScriptResult RunHeadless(GameStart start, IReadOnlyList<ScriptCommand>? script, TextWriter output)
+    private static ScriptResult RunHeadless(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
     {
         using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
-        if (script is not null) return new ScriptRunner(script, session, output).RunHeadless(host);
+        if (script is not null) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
         while (!session.Runtime.App.QuitRequested) host.RunFrame();
         return ScriptResult.Success;
     }
@@ -124,7 +124,7 @@ public static class Program
             RememberWindow(host, saved);
             return ScriptResult.Success;
         }
-        var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot };
+        var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot, ScriptFile = options.ScriptPath };
         using var frames = runner.Frames().GetEnumerator();
         // Closing the window ends the script as quitting the game does, with what held so far.
         if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());

@@ -12,6 +12,8 @@ using Raylib_cs;
 //   dotnet run --project tools/RenderCheck -- [--out DIR] [--frames N] [--seconds S] [--views overview,bus,...|all] [--size WxH]
 //     [--uncapped] [--reloads N]
 // Each view runs for at least N frames and S seconds of real time before its screenshot.
+// With --compare it draws the game's reference scenes instead and fails on a picture that strays from its reference;
+// --update rewrites the references (--references DIR, default tools/RenderCheck/references).
 var outDir = "screenshots";
 int frames = 120;
 double seconds = 0;
@@ -19,6 +21,8 @@ var views = new List<string> { "overview" };
 int width = 1280, height = 720;
 int? cap = null;
 int reloads = 0;
+bool compare = false, update = false;
+var references = ReferencePictures.DefaultFolder;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -33,6 +37,9 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--uncapped": cap = 0; break;
         case "--reloads": reloads = int.Parse(Next()); break;
+        case "--compare": compare = true; break;
+        case "--update": update = true; break;
+        case "--references": references = Next(); break;
         case "--size":
             var size = Next().Split('x');
             (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
@@ -51,6 +58,20 @@ foreach (var view in views)
 
 // The window library's own lines are information; CI shows only what went wrong.
 using var log = new Log(Console.Out) { ConsoleLevel = LogLevel.Warning };
+if (compare || update)
+{
+    using var window = new DesktopHost(new DesktopOptions { Width = width, Height = height, Sound = false, FrameRateCap = 0 }, log);
+    var pictures = new ReferencePictures(window, log, references, outDir);
+    if (update)
+    {
+        pictures.Update();
+        return 0;
+    }
+    var faults = pictures.Check(Tolerance.Default);
+    foreach (var fault in faults) Console.Error.WriteLine(fault);
+    return faults.Count == 0 ? 0 : 1;
+}
+
 var failures = new List<string>();
 var saved = new List<string>();
 // Drawing only: no sound card, so machines without one stay quiet in the log.

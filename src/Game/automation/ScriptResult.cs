@@ -9,5 +9,6 @@ public sealed record ScriptResult(int ExitCode, string? Message = null)
 
     public static readonly ScriptResult Success = new(Passed);
 
-    public static ScriptResult Failure(int line, string message) => new(Failed, $"script line {line}: {ScriptText.Escape(message)}");
+    public static ScriptResult Failure(string? file, int line, string message) =>
+        new(Failed, $"script{(file is null ? "" : " " + ScriptText.Escape(file))} line {line}: {ScriptText.Escape(message)}");
 }

@@ -36,6 +36,9 @@ public sealed class ScriptRunner
     /// <summary>Asks for the next frame drawn to be written to a file; absent in headless runs.</summary>
     public Action<string>? Screenshot { get; init; }
 
+    /// <summary>The file the script was read from, named in a failure.</summary>
+    public string? ScriptFile { get; init; }
+
     public ScriptResult Result => _failure ?? ScriptResult.Success;
 
     private Runtime Runtime => _session.Runtime;
@@ -208,5 +211,5 @@ public sealed class ScriptRunner
         return [];
     }
 
-    private void Fail(ScriptCommand command, string message) => _failure ??= ScriptResult.Failure(command.Line, message);
+    private void Fail(ScriptCommand command, string message) => _failure ??= ScriptResult.Failure(ScriptFile, command.Line, message);
 }

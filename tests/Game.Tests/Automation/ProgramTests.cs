@@ -69,7 +69,7 @@ public sealed class ProgramTests : IDisposable
     public void A_failed_expectation_exits_1_naming_the_line()
     {
         Assert.Equal(1, RunScript("frames 1\nexpect-scene 1"));
-        Assert.Contains("script line 2: expected scene 1, found scene ", _errors.ToString());
+        Assert.Contains($"script {_folder.File("play.txt")} line 2: expected scene 1, found scene ", _errors.ToString());
     }
 
     public static TheoryData<string, string> BadScripts => new()

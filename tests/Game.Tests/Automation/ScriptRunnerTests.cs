@@ -75,6 +75,8 @@ public class ScriptRunnerTests
         var game = Menu();
         game.Pass("set-int score 300\nset-text selectedcar Car2\nexpect-int score 300\nexpect-text selectedcar Car2\nexpect-int levels 0\nexpect-text bus_selected");
         Assert.Equal("script line 1: expected \"score\" = 301, found 300", game.Failure("expect-int score 301"));
+        // A failure shows the script's control characters escaped, so they cannot work on the console that prints it.
+        Assert.Equal("script line 1: expected \"selectedcar\" = \"\\u001B[2JCar3\", found \"Car2\"", game.Failure("expect-text selectedcar \u001b[2JCar3"));
     }
 
     [Fact]
