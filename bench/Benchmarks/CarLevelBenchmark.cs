@@ -1,45 +1,47 @@
 using BenchmarkDotNet.Attributes;
+using CityDrive.Automation;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
-using CityDrive.Engine.Physics;
 using CityDrive.Engine.Storage;
+using CityDrive.Platform;
 using CityDrive.Scenes;
 
 namespace CityDrive.Benchmarks;
 
 /// <summary>
-/// The four-station car level, the largest car level: how long its load takes (building the town, the four cars, the stops and
-/// the canvas, then the set-up steps and the physics world), and one frame of it with the physics running.
+/// The four-station car level, the largest car level: how long its load takes (building the town, the four cars, the stops
+/// and the canvas, then the set-up steps and the physics world), and one frame of it while the autopilot drives the car
+/// towards its first stop, with physics, interface and input as the game runs them.
 /// </summary>
 [MemoryDiagnoser]
 public class CarLevelBenchmark
 {
     private const int FourStationLevel = SceneNames.FirstCarLevel + 4;
 
-    private GameLoop _running = null!;
-    private GameLoop _loading = null!;
+    private GameSession _running = null!;
+    private GameSession _loading = null!;
+    private EndlessDrive _drive = null!;
 
-    private static GameLoop NewGame()
-    {
-        var runtime = new Runtime(new MemoryPreferenceStore(), new Log());
-        PhysicsSystem.Install(runtime);
-        GameScenes.Register(runtime.Scenes);
-        return new GameLoop(runtime);
-    }
+    private static GameSession NewGame() => GameSession.Create(new MemoryPreferenceStore(), new Log { KeepsLines = false }, new GameSettings());
 
     [GlobalSetup]
     public void SetUp()
     {
         _running = NewGame();
-        _running.Start(FourStationLevel);
-        for (int i = 0; i < 60; i++) _running.Step(HeadlessHost.FrameTime);
+        _running.Start(new SceneRef(null, FourStationLevel));
+        _drive = new EndlessDrive(_running, "Stops/Station1/Pad", turnBackAt: 8f);
+        _drive.WarmUp(() => _running.Loop.Step(HeadlessHost.FrameTime), 300);
         _loading = NewGame();
-        _loading.Start(FourStationLevel);
+        _loading.Start(new SceneRef(null, FourStationLevel));
     }
 
     [Benchmark]
-    public void Load() => _loading.Start(FourStationLevel);
+    public void Load() => _loading.Start(new SceneRef(null, FourStationLevel));
 
     [Benchmark]
-    public void Frame() => _running.Step(HeadlessHost.FrameTime);
+    public void Frame()
+    {
+        _drive.BeforeFrame();
+        _running.Loop.Step(HeadlessHost.FrameTime);
+    }
 }

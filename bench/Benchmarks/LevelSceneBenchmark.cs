@@ -10,26 +10,30 @@ using CityDrive.Scenes;
 namespace CityDrive.Benchmarks;
 
 /// <summary>
-/// The bus level scene with its fifteen courses: how long a load takes (every course with its five buses, the scenery, the
-/// canvases, then the set-up steps and the physics world of the shown course), and one frame of a course being driven,
-/// with physics, interface and input as the game runs them.
+/// The bus level scene "Level_1": how long a load takes (the container with its fifteen courses, the shown course's buses,
+/// scenery, canvases and route, then the set-up steps and the physics world), and one frame of the shown course while the
+/// autopilot drives the bus along its route, with physics, interface and input as the game runs them.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSceneBenchmark
 {
     private GameSession _running = null!;
     private GameSession _loading = null!;
+    private EndlessDrive _drive = null!;
 
-    /// <summary>The first passenger trip (a short town trip) and the longest course (a town drive to the finish).</summary>
-    [Params(5, 4)]
+    /// <summary>The longest drive (a town tour to the finish) and the heaviest town (a trip through the city centre).</summary>
+    [Params(4, 12)]
     public int Course { get; set; }
+
+    private string Goal => Course == 4 ? "Levels/Level4/Finish/Line" : $"Levels/Level{Course}/PickUp/Zone";
 
     private GameSession NewGame()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(Prefs.level_No, Course);
         store.SetInt(Prefs.bus_selected, 3);
-        return GameSession.Create(store, new Log(), new GameSettings());
+        // As in a plain play session: log lines are not kept in memory.
+        return GameSession.Create(store, new Log { KeepsLines = false }, new GameSettings());
     }
 
     [GlobalSetup]
@@ -37,8 +41,8 @@ public class LevelSceneBenchmark
     {
         _running = NewGame();
         _running.Start(new SceneRef(SceneNames.LevelScene, null));
-        _running.Virtual!.HoldKey(Engine.Input.Key.Up);
-        for (int i = 0; i < 120; i++) _running.Loop.Step(HeadlessHost.FrameTime);
+        _drive = new EndlessDrive(_running, Goal, turnBackAt: 25f);
+        _drive.WarmUp(() => _running.Loop.Step(HeadlessHost.FrameTime), 300);
         _loading = NewGame();
         _loading.Start(new SceneRef(SceneNames.LevelScene, null));
     }
@@ -47,5 +51,9 @@ public class LevelSceneBenchmark
     public void Load() => _loading.Start(new SceneRef(SceneNames.LevelScene, null));
 
     [Benchmark]
-    public void Frame() => _running.Loop.Step(HeadlessHost.FrameTime);
+    public void Frame()
+    {
+        _drive.BeforeFrame();
+        _running.Loop.Step(HeadlessHost.FrameTime);
+    }
 }

@@ -131,6 +131,11 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         string scene = loop.Runtime.Scenes.Active?.Name ?? "";
         loop.Step(delta);
         Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, _renderer.DrawCalls, _renderer.Triangles);
+        if (Frame == 0)
+        {
+            using var process = Process.GetCurrentProcess();
+            _log.Info($"First frame drawn {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after launch");
+        }
         Frame++;
         return delta;
     }

@@ -19,12 +19,19 @@ public static partial class LevelScene
     public const int BusCount = 5;
 
     /// <summary>
-    /// One course, hidden until the container shows it: its manager on the course object, then the five buses (first in the
-    /// tree, so the doors found by name are the bus's), the goals, the world, the course's own panels and its route.
+    /// One course, hidden until the container shows it. Its content is built when it is first shown, as a load shows only
+    /// one of the fifteen: the five buses (first in the tree, so the doors found by name are the bus's), the manager on the
+    /// course object, the goals, the world, the course's own panels and its route.
     /// </summary>
     private static void BuildCourse(Scene scene, SceneObject container, Course course, SharedHud shared)
     {
         var root = container.CreateChild($"Level{course.Level}");
+        root.AddComponent(new LazyContent(content => BuildCourseContent(scene, content, course, shared)));
+        root.SetActive(false);
+    }
+
+    private static void BuildCourseContent(Scene scene, SceneObject root, Course course, SharedHud shared)
+    {
         var start = root.CreateChild("Start");
         start.Transform.SetPositionAndRotation(course.Start.Position, course.Start.Rotation);
         var buses = Enumerable.Range(1, BusCount).Select(n => BuildBus(scene, root, course.Start, n)).ToArray();
@@ -50,7 +57,6 @@ public static partial class LevelScene
         BuildTimeLimit(scene, root, course, shared.Buttons);
         // Only the bus chosen in the garage is switched on by the manager; with none chosen, the first one drives.
         for (int i = 1; i < buses.Length; i++) buses[i].SetActive(false);
-        root.SetActive(false);
     }
 
     private static SceneObject BuildBus(Scene scene, SceneObject root, Pose start, int number)
