@@ -40,6 +40,8 @@ public sealed partial class UiSystem
             _focus = null;
             FocusVisible = false;
             if (navigation.Action) PressActionButton();
+            // A key that found nothing to ring (a panel opening that very frame, not laid out yet) counts once there is.
+            _keys.Reset();
             return;
         }
         var layer = _modalRoot >= 0 ? _placed[_modalRoot].Widget : BaseLayer;
