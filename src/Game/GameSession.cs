@@ -1,4 +1,3 @@
-using System.Numerics;
 using CityDrive.AdKit;
 using CityDrive.Art;
 using CityDrive.Automation;

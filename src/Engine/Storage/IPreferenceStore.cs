@@ -11,6 +11,6 @@ public interface IPreferenceStore
     string GetString(string key);
     void SetString(string key, string value);
 
-    /// <summary>False when writes only last for this run (the store's folder could not be written).</summary>
+    /// <summary>False when writes only last for this run: the store's file could not be written, at the start or since.</summary>
     bool IsPersistent { get; }
 }

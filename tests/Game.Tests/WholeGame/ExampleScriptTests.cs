@@ -1,6 +1,10 @@
 using CityDrive.Automation;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Input;
+using CityDrive.Engine.Rendering;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.VehicleKit;
@@ -14,6 +18,9 @@ namespace CityDrive.Tests.WholeGame;
 public class ExampleScriptTests
 {
     private static readonly string Root = FindRoot();
+
+    /// <summary>The repository's scripts folder.</summary>
+    internal static readonly string Folder = Path.Combine(Root, "scripts");
 
     public static TheoryData<string> Scripts() => new(new[] { "scripts", Path.Combine("bench", "FrameBudget") }
         .SelectMany(folder => Directory.GetFiles(Path.Combine(Root, folder), "*.txt"))
@@ -30,6 +37,29 @@ public class ExampleScriptTests
         session.Start(new SceneRef(null, 0));
         var result = new ScriptRunner(commands, session, TextWriter.Null).RunHeadless(new HeadlessHost(session.Loop));
         Assert.True(result.ExitCode == ScriptResult.Passed, result.Message);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_first_click_before_any_frame_is_drawn_aims_at_the_windows_own_layout(int width, int height)
+    {
+        var session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings(),
+            new Backends(new VirtualInput(), Renderer: new BlankWindow(width, height)));
+        var commands = new ScriptParser(session.Runtime.Scenes.Names.ToList()).Parse("click op:Load(3)\nuntil-scene BusGarage 5");
+        session.Start(new SceneRef(null, 0));
+        var result = new ScriptRunner(commands, session, TextWriter.Null).RunHeadless(new HeadlessHost(session.Loop));
+        Assert.True(result.ExitCode == ScriptResult.Passed, result.Message);
+    }
+
+    /// <summary>A window of a given size that draws nothing.</summary>
+    private sealed class BlankWindow(int width, int height) : IFrameRenderer
+    {
+        public int Width => width;
+        public int Height => height;
+        public IUiPainter Painter { get; } = new NullUiPainter();
+        public void DrawCameras(Scene scene, IDrawPoses? poses) { }
+        public void EndFrame() { }
     }
 
     private static string FindRoot()
