@@ -32,6 +32,7 @@ public sealed class VehicleController : Component, IFixedStepListener
     private float _springRate;
     private float _damperRate;
     private float _restSag;
+    private float _brake;
 
     // The body's simulated pose for the step being worked out; the transform shows it blended a little behind.
     private Matrix4x4 _pose;
@@ -120,7 +121,10 @@ public sealed class VehicleController : Component, IFixedStepListener
         float speed = Vector3.Dot(_body.Velocity, _forward);
         Steer(input.Steer, speed, step);
 
-        var (drive, brake) = Pedals(input.Throttle, speed);
+        var (drive, asked) = Pedals(input.Throttle, speed);
+        float ramp = Preset.BrakeRampSeconds > 0f ? step / Preset.BrakeRampSeconds : 1f;
+        _brake = asked > _brake ? MathF.Min(asked, _brake + ramp) : asked;
+        float brake = _brake;
         // Every wheel works from the same state of the body, so the order of the wheels pulls it neither way.
         foreach (var wheel in _wheels) DriveWheel(wheel, drive, brake, input.Handbrake, speed, step);
         foreach (var wheel in _wheels)
@@ -186,7 +190,8 @@ public sealed class VehicleController : Component, IFixedStepListener
         float atSpeed = Math.Clamp(MathF.Abs(speed) / Preset.TopSpeed, 0f, 1f);
         float reach = 1f + (Preset.SteerAtTopSpeed - 1f) * atSpeed;
         float target = steer * Preset.MaxSteerAngle * reach;
-        float turn = Preset.SteerRate * step;
+        bool returning = MathF.Abs(target) < MathF.Abs(SteerAngle) && target * SteerAngle >= 0f;
+        float turn = (returning ? Preset.SteerReturnRate : Preset.SteerRate) * step;
         SteerAngle += Math.Clamp(target - SteerAngle, -turn, turn);
     }
 

@@ -19,15 +19,22 @@ public sealed record VehiclePreset
     /// <summary>Engine pull on a flat road from rest, in m/s².</summary>
     public float Acceleration { get; init; } = 4f;
 
-    public float BrakeDeceleration { get; init; } = 8f;
+    /// <summary>Slowing with the brake fully on, in m/s²; kept gentle enough that a tap on a key does not stand the vehicle on its nose.</summary>
+    public float BrakeDeceleration { get; init; } = 6f;
+
+    /// <summary>How long the brake takes to come fully on from a key press: a key is all or nothing, a foot is not.</summary>
+    public float BrakeRampSeconds { get; init; } = 0.3f;
 
     /// <summary>Slowing when neither gas nor brake is pressed (rolling resistance and drag), in m/s².</summary>
     public float CoastDeceleration { get; init; } = 0.6f;
 
     public float MaxSteerAngle { get; init; } = 32f;
 
-    /// <summary>How fast the front wheels turn towards the asked angle, in degrees a second.</summary>
-    public float SteerRate { get; init; } = 140f;
+    /// <summary>How fast the front wheels turn towards the asked angle, in degrees a second: a key eases the wheel in.</summary>
+    public float SteerRate { get; init; } = 100f;
+
+    /// <summary>How fast the front wheels come back straight when the steering is let go, in degrees a second.</summary>
+    public float SteerReturnRate { get; init; } = 160f;
 
     /// <summary>Share of the steering angle left at top speed, so fast driving does not spin.</summary>
     public float SteerAtTopSpeed { get; init; } = 0.35f;
@@ -56,6 +63,9 @@ public sealed record VehiclePreset
     /// <summary>Height of the wheel centres at rest, in the vehicle's local space, when the model has no wheel objects.</summary>
     public float WheelHeight { get; init; } = 0.34f;
 
+    /// <summary>The tightest circle the middle of the rear axle drives at full lock, at a crawl: the wheelbase over the tangent of the lock.</summary>
+    public float TurningRadius => Wheelbase / MathF.Tan(MaxSteerAngle * MathF.PI / 180f);
+
     /// <summary>A heavy, slow and wide city bus.</summary>
     public static readonly VehiclePreset Bus = new()
     {
@@ -63,11 +73,12 @@ public sealed record VehiclePreset
         CenterOfMass = new Vector3(0f, 0.55f, 0f),
         TopSpeed = 16.7f,
         ReverseSpeed = 4f,
-        Acceleration = 1.8f,
-        BrakeDeceleration = 6f,
+        Acceleration = 2.6f,
+        BrakeDeceleration = 5.5f,
         CoastDeceleration = 0.5f,
         MaxSteerAngle = 35f,
-        SteerRate = 90f,
+        SteerRate = 70f,
+        SteerReturnRate = 110f,
         SteerAtTopSpeed = 0.5f,
         Grip = 1f,
         WheelRadius = 0.55f,

@@ -54,11 +54,47 @@ public class VehicleDrivingTests
         vehicle.Drive(throttle: 1f, steer: 0f, seconds: 3f);
         Assert.True(vehicle.Controller.Speed > 8f);
 
-        vehicle.Drive(throttle: -1f, steer: 0f, seconds: 1.5f);
+        vehicle.Drive(throttle: -1f, steer: 0f, seconds: 2.5f);
         Assert.InRange(vehicle.Controller.Speed, -3f, 1f);
 
         vehicle.Drive(throttle: -1f, steer: 0f, seconds: 6f);
         Assert.InRange(vehicle.Controller.Speed, -VehiclePreset.Car.ReverseSpeed - 0.3f, -VehiclePreset.Car.ReverseSpeed * 0.7f);
+    }
+
+    [Theory]
+    [InlineData(nameof(VehiclePreset.Car))]
+    [InlineData(nameof(VehiclePreset.Bus))]
+    public void The_brake_key_held_from_40_kmh_stops_the_vehicle_in_about_two_seconds(string preset)
+    {
+        var vehicle = TestVehicle.OnRoad(Preset(preset));
+        vehicle.Driver.Input = new VehicleInput(1f, 0f);
+        while (vehicle.Controller.SpeedKmh < 40f) vehicle.Game.Frames(1);
+
+        vehicle.Driver.Input = new VehicleInput(-1f, 0f);
+        int frames = 0;
+        for (; vehicle.Controller.SpeedKmh > 0.5f && frames < 600; frames++)
+        {
+            vehicle.Game.Frames(1);
+            // The brake comes on over a moment, not at once.
+            if (frames == 3) Assert.True(vehicle.Controller.SpeedKmh > 39f, $"{vehicle.Controller.SpeedKmh} km/h after 3 frames");
+        }
+        Assert.InRange(frames / 60f, 1.6f, 2.5f);
+    }
+
+    [Fact]
+    public void A_steering_key_eases_the_wheels_to_full_lock_over_a_fraction_of_a_second_the_bus_slower_than_the_car()
+    {
+        float Seconds(VehiclePreset preset)
+        {
+            var vehicle = TestVehicle.OnRoad(preset);
+            vehicle.Driver.Input = new VehicleInput(0f, 1f);
+            int frames = 0;
+            for (; vehicle.Controller.SteerAngle < preset.MaxSteerAngle * 0.95f && frames < 120; frames++) vehicle.Game.Frames(1);
+            return frames / 60f;
+        }
+        float car = Seconds(VehiclePreset.Car), bus = Seconds(VehiclePreset.Bus);
+        Assert.InRange(car, 0.2f, 0.45f);
+        Assert.InRange(bus, car + 0.05f, 0.7f);
     }
 
     [Fact]

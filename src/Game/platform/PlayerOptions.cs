@@ -40,9 +40,14 @@ public sealed class PlayerOptions
     public SteeringFeel Steering { get; } = new();
 
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
-    public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings()).Register(CameraAction, Key.C, null, PadButton.RightShoulder);
+    public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
+        .Register(CameraAction, Key.C, null, PadButton.RightShoulder)
+        .Register(RetryAction, Key.R, null, PadButton.North);
 
     public const string CameraAction = "CAMERA";
+
+    /// <summary>Starts the level again at once.</summary>
+    public const string RetryAction = "RETRY";
 
     /// <summary>The options file that goes with a progress file: "progress.db" has "progress.options.json" beside it.</summary>
     public static string PathFor(string storePath) => System.IO.Path.ChangeExtension(storePath, ".options.json");

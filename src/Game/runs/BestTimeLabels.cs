@@ -15,7 +15,11 @@ public class BestTimeLabels : Component
     protected override void OnSetUp()
     {
         for (int k = 0; k < labels.Length && k < levels.Length; k++)
-            labels[k].Text = Runtime.Records.Best(levels[k].Key, levels[k].Course) is { } best ? RunTimes.Format(best.Hundredths) : "";
+        {
+            var best = Runtime.Records.Best(levels[k].Key, levels[k].Course);
+            labels[k].Text = best is null ? "" : RunTimes.Format(best.Hundredths);
+            labels[k].Owner.SetActive(best is not null);
+        }
     }
 
     /// <summary>The bus courses' keys and fingerprints, as the level maps list them.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
 
 namespace CityDrive.Runs;
 
@@ -10,7 +11,8 @@ namespace CityDrive.Runs;
 /// </summary>
 public class GhostCar : Component
 {
-    public const byte Opacity = 110;
+    /// <summary>A pale see-through blue over every part, so the ghost is never taken for traffic.</summary>
+    public static readonly Color32 Tint = new(175, 215, 255, 120);
 
     private GhostTrack? _track;
 
@@ -22,8 +24,6 @@ public class GhostCar : Component
         Dress(vehicle);
         Show(0);
     }
-
-    public bool IsDriving => _track is not null && Owner.ActiveSelf;
 
     /// <summary>Puts the ghost where the best run was at <paramref name="time"/>; past the best run's end it goes.</summary>
     public void Show(float time)
@@ -51,6 +51,5 @@ public class GhostCar : Component
         }
     }
 
-    private static Material Translucent(Material solid) =>
-        solid with { Color = solid.Color.WithAlpha(Opacity), Emission = MathF.Max(solid.Emission, 0.35f) };
+    private static Material Translucent(Material solid) => solid with { Color = Tint, Emission = MathF.Max(solid.Emission, 0.45f) };
 }

@@ -1,6 +1,7 @@
 using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Runs;
 using CityDrive.Screens;
 using CityDrive.VehicleKit;
 
@@ -51,6 +52,7 @@ internal sealed class CarLevelHud
         var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .AsBackButton().Bind(buttons, nameof(Game_play.pause_btn));
         canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
+        canvas.AddComponent<InstantRetry>();
 
         var doorButtons = new SceneObject[cars, plan.StationCount];
         var doors = Ui.Group(canvas, "DoorButtons", Anchor.Stretch, UiBox.Fill);

@@ -33,6 +33,7 @@ public static partial class LevelScene
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
         pauseButton.Bind(pause, nameof(PausePanel.Show));
         canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
+        canvas.AddComponent<InstantRetry>();
         resume.Bind(pause, nameof(PausePanel.Hide));
         return new SharedHud(score, buttons, sequence, pause);
     }

@@ -73,11 +73,13 @@ public static class MenuScene
         var controls = panel.AddComponent<Controls>();
         var sound = panel.AddComponent<Controls_btn>();
         var camera = panel.AddComponent<CameraSetting>();
+        var ghost = panel.AddComponent<GhostSetting>();
         Ui.Label(panel, "Title", "SETTINGS", Anchor.Top, new UiBox(0, -30, 900, 120), UiStyle.TitleSize, UiStyle.Navy);
 
         var readout = shade.AddComponent(new SettingsReadout
         {
-            steering = Readout(panel, "SteeringNow", 200), sound = Readout(panel, "SoundNow", 410), camera = Readout(panel, "CameraNow", 620),
+            steering = Readout(panel, "SteeringNow", 200), sound = Readout(panel, "SoundNow", 410),
+            camera = HalfReadout(panel, "CameraNow", 620), ghost = Readout(panel, "GhostNow", 620), ghostSetting = ghost,
         });
         Caption(panel, "STEERING", 200);
         string[] words = { "steering", "tilt", "LftRigjtBtns" };
@@ -94,17 +96,25 @@ public static class MenuScene
             .Bind(sound, nameof(Controls_btn.sound_ON));
         readout.soundChoices = new[] { on.GetComponent<Image>()!, off.GetComponent<Image>()! };
 
+        // The camera and the ghost share a row, each in its half of the panel.
         Caption(panel, "CAMERA", 620);
-        var chase = Ui.Button(panel, "CameraChase", "CHASE", Anchor.Top, new UiBox(-200, -685, 360, UiStyle.ButtonHeight), UiStyle.Sky)
+        var chase = Ui.Button(panel, "CameraChase", "CHASE", Anchor.Top, new UiBox(-475, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Sky)
             .Bind(camera, nameof(CameraSetting.chase_btn));
-        var free = Ui.Button(panel, "CameraFree", "FREE", Anchor.Top, new UiBox(200, -685, 360, UiStyle.ButtonHeight), UiStyle.Sky)
+        var free = Ui.Button(panel, "CameraFree", "FREE", Anchor.Top, new UiBox(-175, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Sky)
             .Bind(camera, nameof(CameraSetting.free_btn));
         readout.cameraChoices = new[] { chase.GetComponent<Image>()!, free.GetComponent<Image>()! };
 
+        Caption(panel, "GHOST", 620, fromLeft: 730);
+        var ghostOn = Ui.Button(panel, "GhostOn", "ON", Anchor.Top, new UiBox(175, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Grass)
+            .Bind(ghost, nameof(GhostSetting.ghost_on_btn));
+        var ghostOff = Ui.Button(panel, "GhostOff", "OFF", Anchor.Top, new UiBox(475, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Tomato)
+            .Bind(ghost, nameof(GhostSetting.ghost_off_btn));
+        readout.ghostChoices = new[] { ghostOn.GetComponent<Image>()!, ghostOff.GetComponent<Image>()! };
+
         Caption(panel, "MUSIC", 840);
-        var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(150, -840, 700, 0), 0, 1, music.Volume, input: true);
+        var volume = Ui.Slider(panel, "MusicVolume", Anchor.Top, new UiBox(80, -840, 560, 0), 0, 1, music.Volume, input: true);
         shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });
-        shade.AddComponent(new SliderReadout { slider = volume, text = Readout(panel, "MusicNow", 780) });
+        shade.AddComponent(new SliderReadout { slider = volume, text = Readout(panel, "MusicNow", 840) });
 
         var keys = overlays.Scene.Runtime.Services.TryGet<KeyBindings>() ?? new PlayerOptions().Keys;
         var display = MenuSceneOptions.Display(overlays, panels);
@@ -121,8 +131,14 @@ public static class MenuScene
     private static Label Readout(SceneObject panel, string name, float fromTop) =>
         Ui.Label(panel, name, "", Anchor.TopRight, new UiBox(-80, -fromTop, 400, 70), UiStyle.SmallTextSize, UiStyle.Sky, TextAlign.Right);
 
-    private static void Caption(SceneObject panel, string text, float fromTop) =>
-        Ui.Label(panel, text, text, Anchor.TopLeft, new UiBox(80, -fromTop, 400, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
+    /// <summary>The readout of a setting in the left half of the panel's row.</summary>
+    private static Label HalfReadout(SceneObject panel, string name, float fromTop) =>
+        Ui.Label(panel, name, "", Anchor.TopLeft, new UiBox(330, -fromTop, 290, 70), UiStyle.SmallTextSize, UiStyle.Sky, TextAlign.Right);
+
+    private const float HalfButtonWidth = 280;
+
+    private static void Caption(SceneObject panel, string text, float fromTop, float fromLeft = 80) =>
+        Ui.Label(panel, text, text, Anchor.TopLeft, new UiBox(fromLeft, -fromTop, 400, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
 
     private static SceneObject Quit(SceneObject overlays, PanelSwitcher panels, Main_Menu mainMenu)
     {

@@ -47,7 +47,7 @@ public static class MountainMapScene
             button.Bind(picker, nameof(Level_selction.SelectLevel), k);
             buttons[k] = button.Owner;
             // Under the button, where the button's growing does not cover it.
-            times[k] = Ui.Label(strip, "BestTime " + (k + 1), "", SlotCentre, new UiBox(Step / 2 + k * Step, -125, 200, 50), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
+            times[k] = Ui.Label(strip, "BestTime " + (k + 1), "", SlotCentre, new UiBox(Step / 2 + k * Step, -135, 200, 50), UiStyle.SmallTextSize * 0.9f, UiStyle.Navy);
             locks[k] = LockIcon.Over(button.Owner, "Lock " + (k + 1)).Owner;
         }
         strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(LevelCount) });

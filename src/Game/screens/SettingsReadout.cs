@@ -7,7 +7,7 @@ using CityDrive.VehicleKit;
 namespace CityDrive.Screens;
 
 /// <summary>
-/// Tells the player on the settings panel which steering, sound and camera are in force, since pressing a button leaves nothing lit:
+/// Tells the player on the settings panel which steering, sound, camera and ghost are in force, since pressing a button leaves nothing lit:
 /// the readouts name them, and the button of each choice in force is drawn in the selection colour.
 /// </summary>
 public class SettingsReadout : Component
@@ -17,6 +17,8 @@ public class SettingsReadout : Component
     public Label steering = null!;
     public Label sound = null!;
     public Label camera = null!;
+    public Label ghost = null!;
+    public GhostSetting ghostSetting = null!;
 
     /// <summary>The steering buttons in the order wheel, tilt, left and right buttons.</summary>
     public Image[] steeringChoices = Array.Empty<Image>();
@@ -27,11 +29,14 @@ public class SettingsReadout : Component
     /// <summary>The camera buttons in the order chase, free.</summary>
     public Image[] cameraChoices = Array.Empty<Image>();
 
+    /// <summary>The ghost buttons in the order on, off.</summary>
+    public Image[] ghostChoices = Array.Empty<Image>();
+
     private readonly Dictionary<Image, Color32> _normal = new();
 
     protected override void OnSetUp()
     {
-        foreach (var image in steeringChoices.Concat(soundChoices).Concat(cameraChoices)) _normal[image] = image.Color;
+        foreach (var image in steeringChoices.Concat(soundChoices).Concat(cameraChoices).Concat(ghostChoices)) _normal[image] = image.Color;
     }
 
     protected override void OnUpdate()
@@ -47,6 +52,8 @@ public class SettingsReadout : Component
         Mark(steeringChoices, steer);
         Mark(soundChoices, audible ? 0 : 1);
         Mark(cameraChoices, (int)view);
+        ghost.Text = ghostSetting.Shown ? "ON" : "OFF";
+        Mark(ghostChoices, ghostSetting.Shown ? 0 : 1);
     }
 
     private void Mark(Image[] choices, int chosen)

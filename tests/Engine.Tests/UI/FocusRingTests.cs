@@ -132,7 +132,10 @@ public class FocusRingTests
         });
         Tap(ui, Key.Down);
         panel.SetActive(true);
-        ui.Game.Frames(1);
+        ui.Game.Frames(2);
+        // The keys are in use, so the ring comes up on the panel by itself, once the panel has been drawn.
+        Assert.True(ui.System.FocusVisible);
+        Assert.Equal("ok", FocusName(ui));
         Tap(ui, Key.Left);
         Assert.Equal("ok", FocusName(ui));
         Tap(ui, Key.Right);
@@ -213,6 +216,31 @@ public class FocusRingTests
         ui.Game.Frames(1);
         Tap(ui, Key.Enter);
         Assert.Equal(new[] { "Pick 2", "Go" }, _counter.Calls);
+    }
+
+    [Fact]
+    public void An_arrow_pressed_as_an_overlay_opens_rings_its_button_once_it_is_laid_out()
+    {
+        SceneObject overlay = null!;
+        var ui = Menu(canvas =>
+        {
+            canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
+            overlay = Ui.Canvas(canvas.Scene, "Overlay", sortOrder: 100);
+            Ui.Image(overlay, "Backdrop", Anchor.Stretch, UiBox.Fill, Color32.White, blocksPresses: true);
+            Ui.Button(overlay, "close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110)).Bind(_counter, nameof(PressCounter.Go));
+            overlay.SetActive(false);
+        });
+        ui.Game.Frames(2);
+        // The overlay opens and the key goes down in the same frame; the game is blocked from the next one.
+        overlay.SetActive(true);
+        ui.System.Overlay = overlay;
+        ui.Input.HoldKey(Key.Down);
+        ui.Game.Frames(1);
+        ui.Game.Host.BeforeFrame = runtime => runtime.Input.Blocked = true;
+        ui.Game.Frames(2);
+
+        Assert.True(ui.System.FocusVisible);
+        Assert.Equal("close", FocusName(ui));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class CourseLoaderTests
         {
           "level": 3, "name": "Test Road", "setting": "town", "roadWidth": 14, "start": [3.5, 0, 0],
           "roads": [[[0, -10], [0, 200]]],
-          "checkpoints": [[0, 60, 0]],
+          "checkpoints": [[0, 65, 0]],
           "obstacles": [{"kind": "cone", "at": [-3, 40]}],
           "goal": {"kind": "trip", "pickup": [3.5, 80, 0], "dropoff": [3.5, 180, 0]},
           "route": [{"goal": "pick", "points": [[3.5, 10], [3.5, 78]]}, {"goal": "drop", "points": [[3.5, 90], [3.5, 178]]}]
@@ -39,7 +39,7 @@ public class CourseLoaderTests
         { "[3.5, 178]", "[3.5, 150]", 7, "the route's leg to \"drop\" ends 30 m from its goal" },
         { "{\"goal\": \"pick\"", "{\"goal\": \"drop\"", 7, "the route's legs must end at \"pick\", then \"drop\"" },
         { "\"at\": [-3, 40]", "\"at\": [3, 40]", 5, "the Cone at (3, 40) stands 0.1 m from the route" },
-        { "[[0, 60, 0]]", "[[40, 60, 0]]", 4, "checkpoint 0 lies off the route" },
+        { "[[0, 65, 0]]", "[[40, 65, 0]]", 4, "checkpoint 0 lies off the route" },
         { "\"kind\": \"cone\"", "\"kind\": \"tree\"", 5, "obstacles[0].kind \"tree\" is not one of" },
         { "\"dropoff\": [3.5, 180, 0]", "\"dropoff\": [3.5, 180, 0], \"finish\": [0, 0, 0]", 6, "a \"trip\" goal has \"finish\"" },
         { "[0, 200]", "[0, 900]", 3, "\"roads[0][1]\" lies outside the ground" },
@@ -48,11 +48,13 @@ public class CourseLoaderTests
         { "[{\"kind\": \"cone\", \"at\": [-3, 40]}]", "[{\"kind\": \"cone\", \"at\": [-3, 40]},\n    null]", 6, "\"obstacles[1]\" is null" },
         { "[{\"goal\": \"pick\"", "[null, {\"goal\": \"pick\"", 7, "\"route[0]\" is null" },
         { "[[3.5, 10], [3.5, 78]]", "[[3.5, 10], null, [3.5, 78]]", 7, "\"route[0].points[1]\" must be [x, z]" },
-        { "\"checkpoints\": [[0, 60, 0]],", "\"checkpoints\": [null],", 4, "\"checkpoints[0]\" must be [x, z, heading]" },
-        { "\"checkpoints\": [[0, 60, 0]],", "\"checkpoints\": [[0, 60, 0]], \"timeLimit\": {\"kind\": \"countdown\", \"seconds\": 1e30},", 4, "a countdown needs \"seconds\" above 0 and at most 5999" },
-        { "\"checkpoints\": [[0, 60, 0]],", "\"checkpoints\": [[0, 60, 0]], \"timeLimit\": {\"kind\": \"countdown\", \"seconds\": 0},", 4, "a countdown needs \"seconds\" above 0" },
+        { "\"checkpoints\": [[0, 65, 0]],", "\"checkpoints\": [null],", 4, "\"checkpoints[0]\" must be [x, z, heading]" },
+        { "\"checkpoints\": [[0, 65, 0]],", "\"checkpoints\": [[0, 65, 0]], \"timeLimit\": {\"kind\": \"countdown\", \"seconds\": 1e30},", 4, "a countdown needs \"seconds\" above 0 and at most 5999" },
+        { "\"checkpoints\": [[0, 65, 0]],", "\"checkpoints\": [[0, 65, 0]], \"timeLimit\": {\"kind\": \"countdown\", \"seconds\": 0},", 4, "a countdown needs \"seconds\" above 0" },
         { "\"roadWidth\": 14,", "\"roadWidth\": 14,,", 2, "',' is an invalid start of a property name" },
         { Good, "null", 1, "the course is null, not an object" },
+        { "[3.5, 10], [3.5, 78]", "[3.5, 10], [3.5, 50], [5.5, 52], [3.5, 78]", 7, "the route turns at (3.5, 50) on a radius of 3.4 m; a bus turns no tighter than 8.6 m" },
+        { "\"at\": [-3, 40]", "\"at\": [-5, 65]", 4, "the Cone at (-5, 65) stands 4.6 m from checkpoint 0; a bus put back there needs 20 m" },
     };
 
     [Theory]

@@ -69,6 +69,28 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void A_fresh_store_drives_with_the_chase_camera_and_the_c_key_switches_to_the_free_camera_for_good()
+    {
+        var game = Play(level: 0, bus: 1);
+        var view = game.Scene.Find("Levels/Level0/Bus1/DriveCamera")!;
+        Assert.True(view.GetComponent<ChaseCamera>()!.IsActiveAndEnabled);
+        Assert.False(view.GetComponent<Move_Camera>()!.IsActiveAndEnabled);
+
+        game.Runtime.Input.Set(new Engine.Input.InputFrame(default, false, [Engine.Input.Key.C]));
+        game.Loop.Step(1 / 60f);
+        Assert.False(view.GetComponent<ChaseCamera>()!.IsActiveAndEnabled);
+        Assert.True(view.GetComponent<Move_Camera>()!.IsActiveAndEnabled);
+        Assert.Equal((int)CameraMode.Free, game.Runtime.Store.GetInt(Prefs.camera));
+
+        // The next level starts on the saved choice.
+        game.Runtime.Scenes.Load(SceneNames.LevelScene);
+        game.Frames(2);
+        view = game.Scene.Find("Levels/Level0/Bus1/DriveCamera")!;
+        Assert.True(view.GetComponent<Move_Camera>()!.IsActiveAndEnabled);
+        Assert.False(view.GetComponent<ChaseCamera>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void A_fresh_store_still_shows_the_first_bus_to_drive()
     {
         var game = Play(level: 0, bus: 0);

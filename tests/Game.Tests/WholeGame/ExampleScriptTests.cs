@@ -14,7 +14,7 @@ namespace CityDrive.Tests.WholeGame;
 /// <summary>The play scripts kept in the repository's scripts folder, each played headless on a fresh store.</summary>
 public class ExampleScriptTests
 {
-    private static readonly string Folder = FindScripts();
+    internal static readonly string Folder = FindScripts();
 
     public static TheoryData<string> Scripts() => new(Directory.GetFiles(Folder, "*.txt").Select(Path.GetFileName).Order()!);
 

@@ -28,14 +28,12 @@ public sealed class KeyboardDrivingTests : IDisposable
 
     public void Dispose() => _log.Dispose();
 
-    /// <summary>
-    /// Each bus level from its start (-1). A CONTINUE turns the bus to the start's heading wherever the checkpoint is, and on
-    /// several courses that leaves it across the road against a wall; from those checkpoints the keys do not yet get round.
-    /// </summary>
+    /// <summary>Each bus level with -1 (from the start) and the index of each of its checkpoints.</summary>
     public static TheoryData<int, int> BusStarts()
     {
         var starts = new TheoryData<int, int>();
-        foreach (var course in LevelScene.Courses) starts.Add(course.Level, -1);
+        foreach (var course in LevelScene.Courses)
+            for (int checkpoint = -1; checkpoint < course.Checkpoints.Count; checkpoint++) starts.Add(course.Level, checkpoint);
         return starts;
     }
 
@@ -51,7 +49,9 @@ public sealed class KeyboardDrivingTests : IDisposable
         var course = session.Runtime.Scenes.Active!.FindFirst<levels_Code>()!.Owner.Children[level];
         if (checkpoint >= 0) ContinueFrom(session, host, course, course.Find($"Checkpoint{checkpoint}")!);
 
-        PlayWithKeys(session, host);
+        // A CONTINUE turns the bus to the way the course starts, often across the road: turning it round takes a while, so
+        // from a checkpoint only the course's own time limit counts.
+        PlayWithKeys(session, host, checkpoint >= 0 ? TurnRoundAllowance : null);
         bool finish = course.GetComponent<CourseRoute>()!.Legs[^1].Goal.Tag == "collide";
         var panel = finish ? course.GetComponent<Game_Play_Bus>()!.level_complete : course.GetComponentInChildren<Bus_GamePlay>()!.complete;
         Assert.True(panel.ActiveInHierarchy, "the level-complete panel is not shown");
@@ -90,11 +90,14 @@ public sealed class KeyboardDrivingTests : IDisposable
         Assert.True(failure is null, failure);
         Assert.Same(checkpoint.Transform, Game_Control.check_point);
 
-        var autopilot = new Autopilot(session);
-        var at = autopilot.Vehicle!.Transform.Position;
-        var obstacle = course.GetComponentsInChildren<Collider>().Select(c => c.Owner).Where(o => o.Tag == "fail")
-            .MinBy(o => Vector3.Distance(o.Transform.Position, at))!;
-        foreach (var _ in autopilot.PlaceAt(autopilot.Vehicle!, obstacle, message => failure ??= message, obstacle.Path)) host.RunFrame();
+        // A cone dropped just ahead of the bus: the level fails as on any obstacle, and the cone goes before the CONTINUE.
+        var bus = new Autopilot(session).Vehicle!;
+        var cone = course.CreateChild("DroppedCone");
+        cone.Tag = "fail";
+        cone.Transform.Position = bus.Transform.Position + bus.Transform.Forward * 7f + Vector3.UnitY;
+        cone.AddComponent(new BoxCollider { Size = new Vector3(3f, 2f, 1f) });
+        foreach (var _ in player.Until(() => session.Runtime.Clock.TimeScale == 0, 5, message => failure ??= message, "the level failed")) host.RunFrame();
+        cone.Destroy();
         foreach (var _ in player.Press(message => failure ??= message, nameof(Game_Play_Bus.Restart))) host.RunFrame();
         Assert.True(failure is null, failure);
         foreach (var _ in player.Until(() => session.Runtime.Clock.TimeScale == 1 && !session.Ads.IsShowing, 40, message => failure ??= message,
@@ -102,10 +105,12 @@ public sealed class KeyboardDrivingTests : IDisposable
         Assert.True(failure is null, failure);
     }
 
-    private void PlayWithKeys(GameSession session, HeadlessHost host)
+    private const float TurnRoundAllowance = 240f;
+
+    private void PlayWithKeys(GameSession session, HeadlessHost host, float? secondsPerLeg = null)
     {
         string? failure = null;
-        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, keys: true)) host.RunFrame();
+        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, secondsPerLeg, keys: true)) host.RunFrame();
         _output.WriteLine($"driven with the keys in {session.Runtime.Clock.FrameCount} frames");
         Assert.True(failure is null, failure);
         var errors = _log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();

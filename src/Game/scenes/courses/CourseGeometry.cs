@@ -43,5 +43,18 @@ public static class CourseGeometry
         return length;
     }
 
+    /// <summary>
+    /// The radius of the bend at <paramref name="b"/> on the way from <paramref name="a"/> to <paramref name="c"/>: of the arc
+    /// that meets both legs halfway along the shorter one. Infinite where the way runs straight on.
+    /// </summary>
+    public static float CornerRadius(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var (first, second) = (Flat(b) - Flat(a), Flat(c) - Flat(b));
+        float shorter = MathF.Min(first.Length(), second.Length());
+        if (shorter < 1e-4f) return float.PositiveInfinity;
+        float turn = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(first), Vector2.Normalize(second)), -1f, 1f));
+        return turn < 1e-3f ? float.PositiveInfinity : shorter / (2f * MathF.Tan(turn / 2f));
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -6,7 +6,8 @@ namespace CityDrive.Scenes.Courses;
 
 /// <summary>
 /// Reads course files and checks that each one can be played: well-formed, its goals reachable along its route, nothing
-/// that fails the level lying on the route, checkpoints on the way. Any fault stops the load with the course and the fault named.
+/// that fails the level lying on the route, no corner of it tighter than a bus turns, checkpoints on the way with room round
+/// them. Any fault stops the load with the course and the fault named.
 /// </summary>
 public static class CourseLoader
 {
@@ -15,6 +16,12 @@ public static class CourseLoader
 
     /// <summary>Half the bus's width and a margin: a route closer than this to an obstacle would touch it.</summary>
     private const float BusClearance = 1.25f + 0.6f;
+
+    /// <summary>
+    /// Room kept clear of obstacles round a checkpoint: a CONTINUE puts the bus back there facing the way the course starts,
+    /// so it may have to turn round on the spot.
+    /// </summary>
+    private const float CheckpointRoom = 20f;
 
     private const float StartReach = 20f;
     private const float GoalReach = 3f;
@@ -147,13 +154,36 @@ public static class CourseLoader
                 if (gap < BusClearance)
                     throw Fault($"obstacles[{i}]", $"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from the route; a bus passing there would touch it.");
             }
+            CheckCorners(course, way);
             foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i)))
+            {
                 if (CourseGeometry.DistanceToPath(checkpoint.Position, way) > course.RoadWidth / 2)
                     throw Fault($"checkpoints[{i}]", $"checkpoint {i} lies off the route.");
+                foreach (var (obstacle, k) in course.Obstacles.Select((o, k) => (o, k)))
+                {
+                    float gap = Gap(obstacle, checkpoint.Position);
+                    if (gap < CheckpointRoom)
+                        throw Fault($"checkpoints[{i}]", $"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from checkpoint {i}; a bus put back there needs {CheckpointRoom} m to turn round.");
+                }
+            }
             var poses = new (Pose? Pose, string At)[] { (course.Pickup, "goal.pickup"), (course.Dropoff, "goal.dropoff"), (course.Finish, "goal.finish"), (course.Start, "start") };
             foreach (var (pose, at) in poses)
                 if (pose is { } goal && course.Roads.Min(r => CourseGeometry.DistanceToPath(goal.Position, r)) > course.RoadWidth / 2)
                     throw Fault(at, $"the pose at ({goal.Position.X}, {goal.Position.Z}) is not on a road.");
+        }
+
+        /// <summary>Every bend of the route, from the start on, must be one the bus can drive round at full lock.</summary>
+        private void CheckCorners(Course course, List<Vector3> way)
+        {
+            // Where each point of the way stands in the file: the start, then the legs' points in order.
+            var places = course.Route.SelectMany((leg, l) => leg.Points.Select((_, p) => $"route[{l}].points[{p}]")).Prepend("start").ToList();
+            float tightest = VehicleKit.VehiclePreset.Bus.TurningRadius;
+            for (int i = 1; i < way.Count - 1; i++)
+            {
+                float radius = CourseGeometry.CornerRadius(way[i - 1], way[i], way[i + 1]);
+                if (radius < tightest)
+                    throw Fault(places[i], $"the route turns at ({way[i].X}, {way[i].Z}) on a radius of {radius:0.#} m; a bus turns no tighter than {tightest:0.#} m.");
+            }
         }
 
         // How far the edge of an obstacle is from a point of the route.
