@@ -17,6 +17,7 @@ public sealed partial class UiSystem
     private readonly List<UiRect> _candidateRects = new();
     private readonly Dictionary<object, Widget> _lastFocus = new();
     private Widget? _focus;
+    private bool _keysInUse;
 
     /// <summary>
     /// The widget the keys and the gamepad work on: arrows, D-pad or stick move it to the nearest pressable widget that way,
@@ -26,19 +27,23 @@ public sealed partial class UiSystem
     /// </summary>
     public Widget? Focused => _focus;
 
-    /// <summary>The ring is drawn: a direction or a confirm key shows it, moving the mouse hides it until the next key.</summary>
-    public bool FocusVisible { get; private set; }
+    /// <summary>
+    /// The ring is drawn. A key shows it and moving the mouse hides it; while the keys are in use it comes up by itself on
+    /// whatever opens next (a panel, an advert's Close, the next screen).
+    /// </summary>
+    public bool FocusVisible => _keysInUse && _focus is not null;
 
     private void StepFocus(InputState input, bool throughBlock)
     {
-        if (input.PointerMoved || input.PointerPressed) FocusVisible = false;
+        if (input.PointerMoved || input.PointerPressed) _keysInUse = false;
         var navigation = _keys.Read(input, throughBlock, Runtime.Clock.UnscaledDeltaTime);
-        if (navigation.IsNone && !FocusVisible) return;
+        if (navigation.IsNone && !_keysInUse) return;
+        bool shown = _keysInUse;
+        _keysInUse = true;
         CollectCandidates(throughBlock);
         if (_candidates.Count == 0)
         {
             _focus = null;
-            FocusVisible = false;
             if (navigation.Action) PressActionButton();
             // A key that found nothing to ring (a panel opening that very frame, not laid out yet) counts once there is.
             _keys.Reset();
@@ -46,19 +51,17 @@ public sealed partial class UiSystem
         }
         var layer = _modalRoot >= 0 ? _placed[_modalRoot].Widget : BaseLayer;
         if (_focus is null || !_candidates.Contains(_focus))
-            _focus = _lastFocus.TryGetValue(layer, out var last) && _candidates.Contains(last) ? last : StartFocus();
-        if (navigation.Direction != Vector2.Zero)
         {
-            // The first key only shows where the ring is.
-            if (!FocusVisible) FocusVisible = true;
-            else if (_focus is Slider slider && navigation.Direction.Y == 0) slider.Nudge(MathF.Sign(navigation.Direction.X));
+            _focus = _lastFocus.TryGetValue(layer, out var last) && _candidates.Contains(last) ? last : StartFocus();
+            // A ring that just came up has not been seen yet: this key only shows it.
+            shown = false;
+        }
+        if (navigation.Direction != Vector2.Zero && shown)
+        {
+            if (_focus is Slider slider && navigation.Direction.Y == 0) slider.Nudge(MathF.Sign(navigation.Direction.X));
             else Move(navigation.Direction);
         }
-        if (navigation.Confirm)
-        {
-            FocusVisible = true;
-            if (_focus is Button button) Press(button);
-        }
+        if (navigation.Confirm && _focus is Button button) Press(button);
         if (_focus is not null) _lastFocus[layer] = _focus;
     }
 
@@ -124,7 +127,6 @@ public sealed partial class UiSystem
     private void ForgetFocus()
     {
         _focus = null;
-        FocusVisible = false;
         _lastFocus.Clear();
         _keys.Reset();
     }

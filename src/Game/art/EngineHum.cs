@@ -1,4 +1,3 @@
-using CityDrive.Engine.Audio;
 using CityDrive.Engine.Scenes;
 using CityDrive.VehicleKit;
 

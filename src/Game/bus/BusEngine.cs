@@ -1,4 +1,4 @@
-using CityDrive.Engine.Audio;
+using CityDrive.Art;
 using CityDrive.Engine.Scenes;
 using CityDrive.VehicleKit;
 

@@ -40,7 +40,7 @@ public class AudioMixingTests
         public FakeVoice Voice => Assert.Single(Device.Voices).Voice;
     }
 
-    /// <summary>A looping tune, a short clunk and a shorter click, and the hum an engine sound loops.</summary>
+    /// <summary>A looping tune, a short clunk and a shorter click.</summary>
     private static SoundBank Sounds()
     {
         static SoundClip Tone(string name, float seconds) =>
@@ -49,7 +49,6 @@ public class AudioMixingTests
         bank.Add("music", () => Tone("music", 8f));
         bank.Add("door", () => Tone("door", 0.45f));
         bank.Add("click", () => Tone("click", 0.06f));
-        bank.Add("engine", () => Tone("engine", 1f));
         return bank;
     }
 
@@ -157,24 +156,6 @@ public class AudioMixingTests
         rig.Game.Frames(5);
         Assert.Empty(rig.Device.Voices);
         Assert.Single(rig.Game.Log.Lines, l => l.Text == "No sound named \"trumpet\" for Sound");
-    }
-
-    [Fact]
-    public void The_engine_hum_rises_in_pitch_and_loudness_with_the_throttle()
-    {
-        var rig = Sound();
-        var hum = rig.Source.Owner.Scene.CreateObject("Bus").AddComponent<EngineSound>();
-        rig.Game.Frames(2);
-        var source = hum.GetComponent<AudioSource>()!;
-        Assert.True(source.IsPlaying);
-        Assert.Equal("engine", source.Clip);
-        float idle = source.Pitch;
-        hum.Throttle = 1;
-        hum.Speed = 1;
-        rig.Game.Seconds(3);
-        Assert.Equal(hum.IdlePitch, idle, 2);
-        Assert.Equal(hum.TopPitch, source.Pitch, 1);
-        Assert.True(source.Volume > hum.IdleVolume);
     }
 
     [Fact]

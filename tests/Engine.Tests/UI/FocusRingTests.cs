@@ -132,7 +132,10 @@ public class FocusRingTests
         });
         Tap(ui, Key.Down);
         panel.SetActive(true);
-        ui.Game.Frames(1);
+        ui.Game.Frames(2);
+        // The keys are in use, so the ring comes up on the panel by itself, once the panel has been drawn.
+        Assert.True(ui.System.FocusVisible);
+        Assert.Equal("ok", FocusName(ui));
         Tap(ui, Key.Left);
         Assert.Equal("ok", FocusName(ui));
         Tap(ui, Key.Right);

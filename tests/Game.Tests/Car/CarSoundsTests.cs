@@ -1,3 +1,4 @@
+using CityDrive.Art;
 using CityDrive.Car;
 using CityDrive.Engine.Animation;
 using CityDrive.Engine.Audio;

@@ -1,6 +1,7 @@
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Scenes;
 
-namespace CityDrive.Engine.Audio;
+namespace CityDrive.Art;
 
 /// <summary>
 /// The hum of a vehicle's engine: it loops the "engine" sound on its object's audio source (added if missing) and
@@ -25,7 +26,7 @@ public class EngineSound : Component
     /// <summary>How quickly the sound follows a change, per second.</summary>
     public float Response { get; set; } = 4f;
 
-    protected internal override void OnSetUp()
+    protected override void OnSetUp()
     {
         _source = GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
         _source.Clip = "engine";
@@ -34,7 +35,7 @@ public class EngineSound : Component
         _source.Play();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         float target = Math.Clamp(MathF.Max(MathF.Abs(Throttle) * 0.6f, MathF.Abs(Speed)), 0, 1);
         float step = Math.Clamp(Response * Runtime.Clock.UnscaledDeltaTime, 0, 1);
@@ -42,9 +43,9 @@ public class EngineSound : Component
         Apply();
     }
 
-    protected internal override void OnDisable() => _source?.Stop();
+    protected override void OnDisable() => _source?.Stop();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_source is { IsPlaying: false } source) source.Play();
     }
