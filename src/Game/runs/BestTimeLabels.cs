@@ -3,7 +3,7 @@ using CityDrive.Engine.UI;
 
 namespace CityDrive.Runs;
 
-/// <summary>On a level map: each level's best time under its number, for the levels that have one on the course as it is now.</summary>
+/// <summary>On a level map or choice: each level's best time under its number, for the levels that have one on the course as it is now.</summary>
 public class BestTimeLabels : Component
 {
     /// <summary>One label per level, in level order.</summary>
@@ -21,6 +21,10 @@ public class BestTimeLabels : Component
             labels[k].Owner.SetActive(best is not null);
         }
     }
+
+    /// <summary>The car levels' keys and fingerprints, in the order of the car level choice.</summary>
+    internal static (string, string)[] CarLevels() =>
+        Scenes.CarLevelPlans.All.Select((plan, k) => (GameRecords.CarLevel(k + 1), CourseFingerprint.Of(plan))).ToArray();
 
     /// <summary>The bus courses' keys and fingerprints, as the level maps list them.</summary>
     public static (string, string)[] BusLevels(int count) =>

@@ -4,6 +4,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Garage;
 using CityDrive.Platform;
+using CityDrive.Runs;
 using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
@@ -167,12 +168,15 @@ public static class MenuScene
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, MenuScenePieces.Backdrop);
         MenuScenePieces.Title(canvas, "CAR LEVELS");
         int count = SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel;
+        var times = new Label[count];
         for (int k = 0; k < count; k++)
         {
             var box = new UiBox((k - (count - 1) / 2f) * 330, 0, 280, 280);
-            MenuScenePieces.SceneButton(Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun),
-                loader, SceneNames.FirstCarLevel + k);
+            var button = Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun);
+            MenuScenePieces.SceneButton(button, loader, SceneNames.FirstCarLevel + k);
+            times[k] = Ui.Label(button.Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 250, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
         }
+        canvas.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.CarLevels() });
         MenuScenePieces.BackButton(canvas, "CarLevelsBack")
             .Bind(panels, nameof(PanelSwitcher.Hide), levelSelect)
             .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
