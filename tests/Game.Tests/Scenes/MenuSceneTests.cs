@@ -1,6 +1,7 @@
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
+using CityDrive.Runs;
 using CityDrive.Scenes;
 using CityDrive.Screens;
 using CityDrive.VehicleKit;
@@ -100,6 +101,24 @@ public class MenuSceneTests
         player.Click("Settings");
         Assert.Equal(reads, player.Find<Label>("SoundNow").Text);
         Assert.Equal(reads == "ON" ? 0 : 1, Array.FindIndex(new[] { "SoundOn", "SoundOff" }, b => player.Find<Image>(b).Color == SettingsReadout.Chosen));
+    }
+
+    [Fact]
+    public void The_ghost_buttons_switch_it_off_and_on_and_the_choice_is_read_again_after_a_load()
+    {
+        var player = new ScreenPlayer();
+        player.Click("Settings");
+        Assert.Equal("ON", player.Find<Label>("GhostNow").Text);
+        player.Click("GhostOff");
+        Assert.Equal(("OFF", SettingsReadout.Chosen), (player.Find<Label>("GhostNow").Text, player.Find<Image>("GhostOff").Color));
+        Assert.False(player.Runtime.Records.GhostShown());
+
+        player.Runtime.Scenes.Load(SceneNames.Menu);
+        player.Frames(2);
+        player.Click("Settings");
+        Assert.Equal("OFF", player.Find<Label>("GhostNow").Text);
+        player.Click("GhostOn");
+        Assert.True(player.Runtime.Records.GhostShown());
     }
 
     [Fact]
