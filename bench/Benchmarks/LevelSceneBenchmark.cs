@@ -21,8 +21,11 @@ public class LevelSceneBenchmark
     private GameSession _loading = null!;
     private EndlessDrive _drive = null!;
 
-    /// <summary>The longest drive (a town tour to the finish) and the heaviest town (a trip through the city centre).</summary>
-    [Params(4, 12)]
+    /// <summary>
+    /// The longest drive (a town tour to the finish) and a busy town trip, both without a time limit: a limit running out
+    /// would freeze the level for the rest of the run.
+    /// </summary>
+    [Params(4, 11)]
     public int Course { get; set; }
 
     private string Goal => Course == 4 ? "Levels/Level4/Finish/Line" : $"Levels/Level{Course}/PickUp/Zone";

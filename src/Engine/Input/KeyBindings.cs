@@ -138,7 +138,13 @@ public sealed class KeyBindings
         return true;
     }
 
-    private Entry? Find(string action) => _entries.FirstOrDefault(e => e.Action == action);
+    /// <summary>A plain loop: vehicles ask for their actions on every physics step.</summary>
+    private Entry? Find(string action)
+    {
+        foreach (var entry in _entries)
+            if (entry.Action == action) return entry;
+        return null;
+    }
 
     private Entry Get(string action) => Find(action) ?? throw new ArgumentException($"No action '{action}' is bound.", nameof(action));
 }

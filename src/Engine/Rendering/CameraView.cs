@@ -3,8 +3,8 @@ using System.Numerics;
 namespace CityDrive.Engine.Rendering;
 
 /// <summary>
-/// What one camera draws of a frame's <see cref="DrawList"/>: the meshes on its layers, at the detail their distance calls
-/// for, whose bounds touch its view up to its draw distance. Opaque ones come nearest first, so nearer surfaces hide what
+/// What one camera draws of a frame's <see cref="DrawList"/>: the meshes on its layers, turned towards it, at the detail
+/// their distance calls for, whose bounds touch its view up to its draw distance. Opaque ones come nearest first, so nearer surfaces hide what
 /// lies behind them before it is shaded, with very large meshes (the ground) last, as their centre says nothing about how
 /// near they are; transparent ones come furthest first. Reused from camera to camera without allocating.
 /// </summary>
@@ -51,7 +51,9 @@ public sealed class CameraView
     {
         distanceSquared = 0;
         if (!camera.Draws(item.Layer)) return false;
-        distanceSquared = Vector3.DistanceSquared(item.Centre, eye);
+        var centre = item.Centre;
+        if (!item.FacesTowards(eye, centre)) return false;
+        distanceSquared = Vector3.DistanceSquared(centre, eye);
         if (item.MeshAt(distanceSquared) is not { } mesh) return false;
         if (!ReferenceEquals(mesh, item.Mesh)) item = item with { Mesh = mesh, Distant = null, DistantFrom = float.PositiveInfinity };
         return frustum.Touches(mesh.Bounds, item.World);

@@ -7,13 +7,18 @@ namespace CityDrive.Engine.Rendering;
 /// One mesh to draw this frame, at its world matrix, on its layer; further than <see cref="DistantFrom"/> from a camera
 /// it gives way to <see cref="Distant"/> (nothing when null).
 /// </summary>
-public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, int Layer = 0, Mesh? Distant = null, float DistantFrom = float.PositiveInfinity)
+public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, int Layer = 0, Mesh? Distant = null,
+    float DistantFrom = float.PositiveInfinity, Vector3 FacesAlong = default)
 {
     /// <summary>The mesh a camera standing <paramref name="distanceSquared"/> (squared) from the mesh's centre draws; null for none.</summary>
     public Mesh? MeshAt(float distanceSquared) => distanceSquared > DistantFrom * DistantFrom ? Distant : Mesh;
 
     /// <summary>The centre of the mesh's bounds in the world.</summary>
     public Vector3 Centre => Vector3.Transform(Mesh.Bounds.Center, World);
+
+    /// <summary>False for a one-sided mesh (see <see cref="MeshRenderer.FacesAlong"/>) seen from behind its plane.</summary>
+    public bool FacesTowards(Vector3 eye, Vector3 centre) =>
+        FacesAlong == Vector3.Zero || Vector3.Dot(eye - centre, Vector3.TransformNormal(FacesAlong, World)) > 0;
 }
 
 /// <summary>
@@ -77,7 +82,7 @@ public sealed class DrawList
             {
                 case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
                     (renderer.Material.IsTransparent ? _transparent : _opaque)
-                        .Add(new DrawItem(mesh, renderer.Material, world, renderer.Layer, renderer.Distant, renderer.DistantFrom));
+                        .Add(new DrawItem(mesh, renderer.Material, world, renderer.Layer, renderer.Distant, renderer.DistantFrom, renderer.FacesAlong));
                     break;
                 case Camera { IsActiveAndEnabled: true } camera:
                     _cameras.Add(camera);

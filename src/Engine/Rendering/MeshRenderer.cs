@@ -24,4 +24,11 @@ public class MeshRenderer : Component
     public Mesh? Distant { get; set; }
 
     public float DistantFrom { get; set; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// For a mesh that lies in one plane through its centre and shows one side only (the windows of one wall): the side's
+    /// direction in the object's space. Cameras behind that plane, which could see only back faces, skip the mesh. Zero
+    /// for a mesh seen from all round.
+    /// </summary>
+    public System.Numerics.Vector3 FacesAlong { get; set; }
 }

@@ -19,24 +19,38 @@ public static class BuildingModel
     /// </summary>
     public const float FramesWithin = 60f;
 
-    private static readonly Dictionary<(float, float, int), Mesh> Shells = new();
-    private static readonly Dictionary<(float, float, int), Mesh> Details = new();
-    private static readonly Dictionary<(float, float, int), Mesh> Panes = new();
+    /// <summary>The four walls: the outward direction and the direction across the wall (across × up is outward).</summary>
+    private static readonly (Vector3 Outward, Vector3 Across)[] Walls =
+        [(Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitZ, -Vector3.UnitX), (Vector3.UnitX, -Vector3.UnitZ), (-Vector3.UnitX, Vector3.UnitZ)];
 
+    private static readonly Dictionary<(float, float, int), Mesh> Shells = new();
+    private static readonly Dictionary<(float, float, int), Mesh> Roofs = new();
+    private static readonly Dictionary<(float, float, int, int, bool), Mesh> Windows = new();
+
+    /// <summary>
+    /// The shell, the roof, and the windows of each wall apart (the entrance with the front's), so that a camera skips the
+    /// walls turned away from it.
+    /// </summary>
     public static SceneObject Build(Scene scene, SceneObject? parent, float width, float depth, int floors, Color32 facade, string name = "Building")
     {
         floors = Math.Max(1, floors);
         var root = ModelParts.Root(scene, parent, name);
         var key = (width, depth, floors);
         ModelParts.Part(root, "Shell", Cached(Shells, key, () => BuildShell(width, depth, floors)), new Material(facade));
-        var windows = ModelParts.Part(root, "Windows", Cached(Details, key, () => BuildDetails(width, depth, floors, framed: true)), Material.White);
-        var renderer = windows.GetComponent<MeshRenderer>()!;
-        renderer.Distant = Cached(Panes, key, () => BuildDetails(width, depth, floors, framed: false));
-        renderer.DistantFrom = FramesWithin;
+        ModelParts.Part(root, "Roof", Cached(Roofs, key, () => BuildRoof(width, depth, floors)), Material.White);
+        for (int wall = 0; wall < Walls.Length; wall++)
+        {
+            int w = wall;
+            var windows = ModelParts.Part(root, "Windows", Cached(Windows, (width, depth, floors, w, true), () => BuildWindows(width, depth, floors, w, framed: true)), Material.White);
+            var renderer = windows.GetComponent<MeshRenderer>()!;
+            renderer.Distant = Cached(Windows, (width, depth, floors, w, false), () => BuildWindows(width, depth, floors, w, framed: false));
+            renderer.DistantFrom = FramesWithin;
+            renderer.FacesAlong = Walls[w].Outward;
+        }
         return root;
     }
 
-    private static Mesh Cached(Dictionary<(float, float, int), Mesh> cache, (float, float, int) key, Func<Mesh> build)
+    private static Mesh Cached<TKey>(Dictionary<TKey, Mesh> cache, TKey key, Func<Mesh> build) where TKey : notnull
     {
         lock (cache)
         {
@@ -64,21 +78,30 @@ public static class BuildingModel
         return b.Build($"building {width}x{depth}x{floors}");
     }
 
-    private static Mesh BuildDetails(float width, float depth, int floors, bool framed)
+    private static Mesh BuildWindows(float width, float depth, int floors, int wall, bool framed)
+    {
+        var (outward, across) = Walls[wall];
+        bool front = MathF.Abs(outward.Z) > 0;
+        var b = new MeshBuilder();
+        WindowRows(b, front ? width : depth, front ? depth : width, floors, outward, across, framed);
+        if (wall == 0)
+        {
+            // The entrance: a door frame and its glass painted on the wall, under an awning.
+            Facing(b, new Vector3(0, 1.2f, depth / 2 + 0.04f), new Vector3(0.9f, 0, 0), 1.2f, Palette.Trim);
+            Facing(b, new Vector3(0, 1.15f, depth / 2 + 0.06f), new Vector3(0.75f, 0, 0), 1.1f, Palette.GlassLight);
+            b.Box(new Vector3(0, 2.6f, depth / 2 + 0.5f), new Vector3(2.6f, 0.12f, 1.0f), Palette.Trim);
+        }
+        return b.Build($"building {(framed ? "windows" : "panes")} {width}x{depth}x{floors} wall {wall}");
+    }
+
+    /// <summary>The roof slab, seen only from above, and a plant room that also shows over the cornice from the street.</summary>
+    private static Mesh BuildRoof(float width, float depth, int floors)
     {
         float height = floors * FloorHeight;
         var b = new MeshBuilder();
-        WindowRows(b, width, depth, floors, Vector3.UnitZ, Vector3.UnitX, framed);
-        WindowRows(b, width, depth, floors, -Vector3.UnitZ, -Vector3.UnitX, framed);
-        WindowRows(b, depth, width, floors, Vector3.UnitX, -Vector3.UnitZ, framed);
-        WindowRows(b, depth, width, floors, -Vector3.UnitX, Vector3.UnitZ, framed);
-        // Entrance with an awning, the roof slab and a plant room.
-        b.Box(new Vector3(0, 1.2f, depth / 2 + 0.02f), new Vector3(1.8f, 2.4f, 0.06f), Palette.Trim);
-        b.Box(new Vector3(0, 1.15f, depth / 2 + 0.05f), new Vector3(1.5f, 2.2f, 0.04f), Palette.GlassLight);
-        b.Box(new Vector3(0, 2.6f, depth / 2 + 0.5f), new Vector3(2.6f, 0.12f, 1.0f), Palette.Trim);
-        b.Box(new Vector3(0, height + 0.32f, 0), new Vector3(width - 0.2f, 0.04f, depth - 0.2f), Palette.KerbSide);
+        b.Plane(new Vector3(0, height + 0.34f, 0), width - 0.2f, depth - 0.2f, Palette.KerbSide);
         b.Box(new Vector3(width * 0.2f, height + 1.0f, -depth * 0.15f), new Vector3(MathF.Min(3f, width * 0.3f), 1.4f, MathF.Min(3f, depth * 0.3f)), Palette.Concrete);
-        return b.Build($"building {(framed ? "windows" : "panes")} {width}x{depth}x{floors}");
+        return b.Build($"building roof {width}x{depth}x{floors}");
     }
 
     /// <summary>

@@ -121,4 +121,13 @@ public class CameraViewTests
         });
         Assert.Equal(50f, Assert.Single(view.Opaque.ToArray()).World.Translation.Z);
     }
+
+    [Theory]
+    [InlineData(-1f, true)]
+    [InlineData(1f, false)]
+    public void A_one_sided_mesh_is_skipped_by_cameras_behind_its_plane(float facingZ, bool drawn)
+    {
+        var (view, _) = Look(root => Renderer(root, new Vector3(0, 0, 20)).FacesAlong = new Vector3(0, 0, facingZ));
+        Assert.Equal(drawn, view.Opaque.Length == 1);
+    }
 }

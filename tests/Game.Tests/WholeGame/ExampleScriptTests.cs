@@ -11,12 +11,20 @@ using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.WholeGame;
 
-/// <summary>The play scripts kept in the repository's scripts folder, each played headless on a fresh store.</summary>
+/// <summary>
+/// The play scripts kept in the repository's scripts folder, and those the frame budget is measured with, each played
+/// headless on a fresh store.
+/// </summary>
 public class ExampleScriptTests
 {
-    internal static readonly string Folder = FindScripts();
+    private static readonly string Root = FindRoot();
 
-    public static TheoryData<string> Scripts() => new(Directory.GetFiles(Folder, "*.txt").Select(Path.GetFileName).Order()!);
+    /// <summary>The repository's scripts folder.</summary>
+    internal static readonly string Folder = Path.Combine(Root, "scripts");
+
+    public static TheoryData<string> Scripts() => new(new[] { "scripts", Path.Combine("bench", "FrameBudget") }
+        .SelectMany(folder => Directory.GetFiles(Path.Combine(Root, folder), "*.txt"))
+        .Select(path => Path.GetRelativePath(Root, path)).Order());
 
     [Theory]
     [MemberData(nameof(Scripts))]
@@ -25,7 +33,7 @@ public class ExampleScriptTests
         // As on a first launch: the steering flags last for the process, and another test may have changed them.
         (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt) = (false, false);
         var session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings());
-        var commands = new ScriptParser(session.Runtime.Scenes.Names.ToList()).ParseFile(Path.Combine(Folder, name));
+        var commands = new ScriptParser(session.Runtime.Scenes.Names.ToList()).ParseFile(Path.Combine(Root, name));
         session.Start(new SceneRef(null, 0));
         var result = new ScriptRunner(commands, session, TextWriter.Null).RunHeadless(new HeadlessHost(session.Loop));
         Assert.True(result.ExitCode == ScriptResult.Passed, result.Message);
@@ -54,10 +62,10 @@ public class ExampleScriptTests
         public void EndFrame() { }
     }
 
-    private static string FindScripts()
+    private static string FindRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "CityDrive.slnx"))) return Path.Combine(folder.FullName, "scripts");
-        throw new DirectoryNotFoundException("The repository's scripts folder was not found above " + AppContext.BaseDirectory);
+            if (File.Exists(Path.Combine(folder.FullName, "CityDrive.slnx"))) return folder.FullName;
+        throw new DirectoryNotFoundException("The repository was not found above " + AppContext.BaseDirectory);
     }
 }
