@@ -30,6 +30,8 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<PadButton> _heldButtons = new();
+    private readonly HashSet<Key> _letGo = new();
+    private bool _pointerLetGo;
     private readonly HashSet<PadButton> _pressedButtons = new();
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
@@ -42,7 +44,7 @@ public sealed class InputState
     /// <summary>The pointer is somewhere else than last frame, held or not (the mouse took over from the keys).</summary>
     public bool PointerMoved { get; private set; }
 
-    /// <summary>The window has the keyboard; a window that lost it reads as nothing held.</summary>
+    /// <summary>The window has the keyboard, as the window reports it.</summary>
     public bool Focused { get; private set; } = true;
 
     /// <summary>The window lost the keyboard this frame.</summary>
@@ -101,14 +103,18 @@ public sealed class InputState
 
     /// <summary>Replaces this frame's state with what the host read.</summary>
     /// <remarks>
-    /// A window without the keyboard counts as nothing held, so whatever was held is let go and nothing drives on by itself.
-    /// The gamepad's east button is the back key, as Escape is.
+    /// Losing the window lets go of whatever was held: a key or the pointer held then counts as up until the device reports
+    /// it up, so nothing drives on by itself when the player comes back. The keys and the pointer are taken as the window
+    /// reports them, since a window without the keyboard gets no key events; the gamepad is read whatever window is in front,
+    /// so it counts only while the window has the keyboard. The gamepad's east button is the back key, as Escape is.
     /// </remarks>
     public void Set(in InputFrame frame)
     {
         FocusLost = Focused && !frame.Focused;
         Focused = frame.Focused;
-        bool pointerHeld = frame.PointerHeld && frame.Focused;
+        if (FocusLost) LetGo();
+        if (!frame.PointerHeld) _pointerLetGo = false;
+        bool pointerHeld = frame.PointerHeld && !_pointerLetGo;
         PointerDelta = pointerHeld && PointerHeld ? frame.Pointer - Pointer : Vector2.Zero;
         PointerMoved = frame.Pointer != Pointer;
         PointerPressed = pointerHeld && !PointerHeld;
@@ -116,14 +122,17 @@ public sealed class InputState
         PointerHeld = pointerHeld;
         Pointer = frame.Pointer;
         PointerCaptured = false;
-        var keys = frame.Focused ? frame.HeldKeys : InputFrame.NoKeys;
+        var keys = frame.HeldKeys;
         var buttons = frame.Focused ? frame.HeldButtons ?? InputFrame.NoButtons : InputFrame.NoButtons;
+        // A key let go on focus loss is live again once it has been seen up.
+        if (_letGo.Count > 0) _letGo.RemoveWhere(key => !Contains(keys, key));
         _pressed.Clear();
         // By index: a foreach over the interface would allocate an enumerator every frame.
         for (int i = 0; i < keys.Count; i++)
-            if (!_held.Contains(keys[i])) _pressed.Add(keys[i]);
+            if (!_held.Contains(keys[i]) && !_letGo.Contains(keys[i])) _pressed.Add(keys[i]);
         _held.Clear();
-        for (int i = 0; i < keys.Count; i++) _held.Add(keys[i]);
+        for (int i = 0; i < keys.Count; i++)
+            if (!_letGo.Contains(keys[i])) _held.Add(keys[i]);
         _pressedButtons.Clear();
         for (int i = 0; i < buttons.Count; i++)
             if (!_heldButtons.Contains(buttons[i])) _pressedButtons.Add(buttons[i]);
@@ -133,6 +142,21 @@ public sealed class InputState
         GamepadLeftStick = frame.Focused ? frame.GamepadLeftStick : Vector2.Zero;
         GamepadThrottle = frame.Focused ? frame.GamepadThrottle : 0;
         GamepadBrake = frame.Focused ? frame.GamepadBrake : 0;
+    }
+
+    private void LetGo()
+    {
+        _letGo.UnionWith(_held);
+        _held.Clear();
+        _heldButtons.Clear();
+        _pointerLetGo = PointerHeld;
+    }
+
+    private static bool Contains(IReadOnlyList<Key> keys, Key key)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == key) return true;
+        return false;
     }
 }
 

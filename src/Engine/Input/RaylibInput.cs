@@ -10,6 +10,8 @@ public sealed class RaylibInput : IInputSource
     private static readonly (Key Key, KeyboardKey Native)[] Keys =
         Enum.GetValues<Key>().Select(key => (key, Enum.Parse<KeyboardKey>(key.ToString()))).ToArray();
 
+    private static readonly Dictionary<int, Key> ByNative = Keys.ToDictionary(pair => (int)pair.Native, pair => pair.Key);
+
     private static readonly (PadButton Button, GamepadButton Native)[] Buttons =
     {
         (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
@@ -31,6 +33,9 @@ public sealed class RaylibInput : IInputSource
         _held.Clear();
         foreach (var (key, native) in Keys)
             if (Raylib.IsKeyDown(native)) _held.Add(key);
+        // A tap that went down and up between two frames is only in the queue of presses; it counts as held for this frame.
+        for (int native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+            if (ByNative.TryGetValue(native, out var tapped) && !_held.Contains(tapped)) _held.Add(tapped);
         _heldButtons.Clear();
         var stick = Vector2.Zero;
         float throttle = 0, brake = 0;
