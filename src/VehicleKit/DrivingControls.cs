@@ -11,6 +11,7 @@ public static class DrivingControls
     private static readonly Color32 GasColor = UiStyle.Grass;
     private static readonly Color32 BrakeColor = UiStyle.Tomato;
     private static readonly Color32 SteerColor = new(55, 71, 79, 210);
+    private static readonly Color32 PlateColor = UiStyle.Navy with { A = 200 };
 
     /// <summary>
     /// Adds the controls under <paramref name="canvas"/> and returns their root object, "DrivingControls", which the game shows
@@ -23,7 +24,7 @@ public static class DrivingControls
         var root = Ui.Group(canvas, "DrivingControls", Anchor.Stretch, UiBox.Fill);
         var controls = new OnScreenDriving
         {
-            Gas = Ui.Button(root, "Gas", "GAS", Anchor.BottomRight, new UiBox(-Margin, Margin, Pedal, Pedal * 1.3f), GasColor),
+            Gas = DarkLabel(Ui.Button(root, "Gas", "GAS", Anchor.BottomRight, new UiBox(-Margin, Margin, Pedal, Pedal * 1.3f), GasColor)),
             Brake = Ui.Button(root, "Brake", "BRAKE", Anchor.BottomRight, new UiBox(-Margin * 2 - Pedal, Margin, Pedal, Pedal), BrakeColor),
         };
 
@@ -38,12 +39,20 @@ public static class DrivingControls
         Ui.Label(controls.TiltGroup, "Hint", "TILT", Anchor.Top, new UiBox(0, 0, 600f, 60f), UiStyle.SmallTextSize, shadow: true);
         controls.TiltGauge = Ui.Slider(controls.TiltGroup, "Gauge", Anchor.Bottom, UiBox.Sized(600f, 0f), min: -1f, max: 1f, fill: UiStyle.Sun);
 
-        var readout = Ui.Label(root, "Speed", Speedometer.Text(0), Anchor.Bottom, new UiBox(0f, Margin, 400f, 100f),
-            UiStyle.TextSize, shadow: true);
+        // On a plate, so the figures read over a bright road or sky.
+        var plate = Ui.Image(root, "SpeedPlate", Anchor.Bottom, new UiBox(0f, Margin / 3, 360f, 96f), PlateColor, cornerRadius: UiStyle.CornerRadius);
+        var readout = Ui.Label(plate.Owner, "Speed", Speedometer.Text(0), Anchor.Stretch, UiBox.Fill, UiStyle.TextSize);
         readout.Owner.AddComponent(new Speedometer { Vehicle = vehicle, Readout = readout });
 
         root.AddComponent(controls);
         if (driver is not null) driver.Controls = controls;
         return root;
+    }
+
+    /// <summary>White on the pedal's green is faint; dark lettering stands out.</summary>
+    private static Button DarkLabel(Button button)
+    {
+        if (button.Owner.Find("Text")?.GetComponent<Label>() is { } label) label.Color = UiStyle.Ink;
+        return button;
     }
 }

@@ -33,6 +33,7 @@ public sealed class VehicleController : Component, IFixedStepListener
     private float _damperRate;
     private float _restSag;
     private float _brake;
+    private float _driving;
 
     // The body's simulated pose for the step being worked out; the transform shows it blended a little behind.
     private Matrix4x4 _pose;
@@ -51,6 +52,15 @@ public sealed class VehicleController : Component, IFixedStepListener
     public float Speed => _body is null ? 0f : Vector3.Dot(_body.Velocity, Transform.Forward);
 
     public float SpeedKmh => Speed * 3.6f;
+
+    /// <summary>In reverse: driven backwards in the last step, or rolling backwards.</summary>
+    public bool InReverse => _driving < 0f || Speed < -ReverseRoll;
+
+    /// <summary>The brake was on in the last step.</summary>
+    public bool Braking => _brake > 0f;
+
+    // Below this backward speed a vehicle is rocking on its springs, not reversing.
+    private const float ReverseRoll = 0.5f;
 
     /// <summary>Angle of the front wheels now, in degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
@@ -122,6 +132,7 @@ public sealed class VehicleController : Component, IFixedStepListener
         Steer(input.Steer, speed, step);
 
         var (drive, asked) = Pedals(input.Throttle, speed);
+        _driving = drive;
         float ramp = Preset.BrakeRampSeconds > 0f ? step / Preset.BrakeRampSeconds : 1f;
         _brake = asked > _brake ? MathF.Min(asked, _brake + ramp) : asked;
         float brake = _brake;

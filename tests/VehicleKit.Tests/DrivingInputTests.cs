@@ -218,11 +218,45 @@ public class DrivingInputTests
             parked.Owner.SetActive(false);
             var driven = scene.FindAll<VehicleController>(includeInactive: true).First();
             var root = DrivingControls.Build(canvas, vehicle: given ? driven : null);
-            readout = root.Find("Speed")!.GetComponent<Label>()!;
+            readout = root.Find("SpeedPlate/Speed")!.GetComponent<Label>()!;
         });
 
         vehicle.Drive(throttle: 1f, steer: 0f, seconds: 2f);
 
         Assert.Equal($"{(int)MathF.Round(vehicle.Controller.SpeedKmh)} km/h", readout.Text);
+    }
+
+    [Fact]
+    public void Reversing_shows_r_before_the_speed_and_lights_the_reversing_lamps_and_the_brake_lights_the_brake_lamps()
+    {
+        Label readout = null!;
+        SceneObject reverse = null!, brake = null!;
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Car, scene =>
+        {
+            var car = scene.FindWithTag("Player")!;
+            (reverse, brake) = (car.CreateChild("ReverseLights"), car.CreateChild("BrakeLights"));
+            reverse.SetActive(false);
+            brake.SetActive(false);
+            car.AddComponent<RearLights>();
+            readout = DrivingControls.Build(CityDrive.Engine.UI.Ui.Canvas(scene)).Find("SpeedPlate/Speed")!.GetComponent<Label>()!;
+        });
+
+        vehicle.Drive(throttle: 1f, steer: 0f, seconds: 2f);
+        Assert.False(reverse.ActiveSelf || brake.ActiveSelf);
+        Assert.DoesNotContain("R", readout.Text);
+
+        vehicle.Drive(throttle: -1f, steer: 0f, seconds: 0.5f);
+        Assert.True(brake.ActiveSelf, "braking");
+        Assert.False(reverse.ActiveSelf, "still rolling forwards");
+
+        vehicle.Drive(throttle: -1f, steer: 0f, seconds: 4f);
+        Assert.True(vehicle.Controller.Speed < -1f);
+        Assert.True(reverse.ActiveSelf, "reversing");
+        Assert.False(brake.ActiveSelf, "driving backwards is not braking");
+        Assert.Equal($"R {(int)MathF.Round(-vehicle.Controller.SpeedKmh)} km/h", readout.Text);
+
+        vehicle.Drive(throttle: 0f, steer: 0f, seconds: 3f, handbrake: true);
+        Assert.False(reverse.ActiveSelf, "standing");
+        Assert.Equal("0 km/h", readout.Text);
     }
 }

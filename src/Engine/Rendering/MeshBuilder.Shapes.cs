@@ -134,6 +134,21 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat ring facing up, between two radii.</summary>
+    public MeshBuilder Ring(Vector3 center, float inner, float outer, Color32 color, int segments = 32)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            var (c0, s0, c1, s1) = (MathF.Cos(a0), MathF.Sin(a0), MathF.Cos(a1), MathF.Sin(a1));
+            var (i0, i1) = (center + new Vector3(inner * c0, 0, inner * s0), center + new Vector3(inner * c1, 0, inner * s1));
+            var (o0, o1) = (center + new Vector3(outer * c0, 0, outer * s0), center + new Vector3(outer * c1, 0, outer * s1));
+            AddTriangle(i0, o1, o0, color);
+            AddTriangle(i0, i1, o1, color);
+        }
+        return this;
+    }
+
     /// <summary>A flat rectangle facing up.</summary>
     public MeshBuilder Plane(Vector3 center, float sizeX, float sizeZ, Color32 color)
     {

@@ -35,6 +35,8 @@ public static class BusModel
         ModelParts.Point(root, "Door1", Door1Point);
         ModelParts.Point(root, "Door2", Door2Point);
         ModelParts.Engine(root, 0.65f, 1.5f);
+        // Just proud of the tail lights, so they glow over them rather than fight them.
+        ModelParts.RearLamps(root, new Vector3(0.62f, 0.8f, -Length / 2 - 0.06f), new Vector3(0.98f, 0.9f, -Length / 2 - 0.06f), new Vector3(0.22f, 0.12f, 0.02f));
         return root;
     }
 

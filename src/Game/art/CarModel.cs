@@ -57,6 +57,7 @@ public static class CarModel
         root.AddComponent(new AudioSource { Clip = "door", Volume = 0.8f });
         root.AddComponent<DoorSound>();
         ModelParts.Engine(root, 0.9f, 2.1f);
+        ModelParts.RearLamps(root, new Vector3(0.4f, 0.78f, -Length / 2 - 0.04f), new Vector3(0.66f, 0.78f, -Length / 2 - 0.04f), new Vector3(0.2f, 0.12f, 0.02f));
         return root;
     }
 

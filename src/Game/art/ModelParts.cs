@@ -30,6 +30,20 @@ internal static class ModelParts
         return point;
     }
 
+    /// <summary>
+    /// The lamps a driven vehicle lights at its back, "ReverseLights" (white) and "BrakeLights" (red), switched off until the
+    /// vehicle kit's rear lights switch them on: one lamp each side, at these local points mirrored left and right.
+    /// </summary>
+    public static void RearLamps(SceneObject root, Vector3 reverse, Vector3 brake, Vector3 size)
+    {
+        foreach (var (name, at, color) in new[] { ("ReverseLights", reverse, Color32.White), ("BrakeLights", brake, new Color32(255, 40, 30)) })
+        {
+            var b = new MeshBuilder();
+            foreach (var side in new[] { -1f, 1f }) b.Box(at with { X = side * at.X }, size, Color32.White);
+            Part(root, name, b.Build(name), Material.Glowing(color, 1f)).SetActive(false);
+        }
+    }
+
     /// <summary>A soft dark patch on the ground under a model, so it stands on the road rather than floating over it.</summary>
     public static SceneObject Shadow(SceneObject parent, float sizeX, float sizeZ)
     {

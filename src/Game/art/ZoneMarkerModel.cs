@@ -7,7 +7,8 @@ namespace CityDrive.Art;
 
 /// <summary>
 /// A glowing parking pad on the ground: a bright frame with corner arrows, a see-through fill and a faint light column,
-/// sized to the vehicle that should stop on it (width across X, length along Z). Visuals only: the trigger is scene content.
+/// sized to the vehicle that should stop on it (width across X, length along Z), and in its middle the symbol of a pick-up
+/// or a drop-off when it is one. Visuals only: the trigger is scene content.
 /// </summary>
 public static class ZoneMarkerModel
 {
@@ -15,7 +16,8 @@ public static class ZoneMarkerModel
     public static readonly Color32 DropOff = new(255, 170, 20);
     public static readonly Color32 Finish = new(40, 160, 255);
 
-    public static SceneObject Build(Scene scene, SceneObject? parent, Color32 color, float width = 4f, float length = 12f, string name = "Marker")
+    public static SceneObject Build(Scene scene, SceneObject? parent, Color32 color, float width = 4f, float length = 12f, string name = "Marker",
+        PadSymbol? symbol = null)
     {
         var root = ModelParts.Root(scene, parent, name);
         Mesh frame, fill, column;
@@ -28,6 +30,7 @@ public static class ZoneMarkerModel
         ModelParts.Part(root, "Frame", frame, Material.Glowing(color, 0.85f));
         ModelParts.Part(root, "Fill", fill, Material.Glowing(color with { A = 90 }, 0.9f));
         ModelParts.Part(root, "Column", column, Material.Glowing(color with { A = 70 }, 1f));
+        if (symbol is { } mark) PadSymbolModel.Add(root, mark, MathF.Min(width, length) * 0.32f, new Vector3(0, 0.07f, 0));
         return Layers.OnMap(root);
     }
 

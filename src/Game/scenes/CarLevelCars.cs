@@ -31,6 +31,8 @@ internal static class CarLevelCars
             car.AddComponent(new RigidBody { Mass = VehiclePreset.Car.Mass, CenterOfMass = VehiclePreset.Car.CenterOfMass });
             car.AddComponent<VehicleDriverInput>();
             car.AddComponent(new VehicleController { Preset = VehiclePreset.Car });
+            car.AddComponent<RearLights>();
+            RadarMarkModel.Add(car, LevelScene.RadarMarkHeight, LevelScene.RadarMarkRadius);
             var doorSound = car.CreateChild("DoorSound").AddComponent(new AudioSource { Clip = "door" });
             car.AddComponent(new CarSounds { engine = car.AddComponent<EngineSound>(), doors = doorSound });
             var chassis = car.CreateChild("Chassis");

@@ -23,7 +23,8 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
     public static CarStation Build(Scene scene, SceneObject parent, RoutePoint place, int number, bool boarding, string tag)
     {
         var color = boarding ? ZoneMarkerModel.PickUp : ZoneMarkerModel.DropOff;
-        var marker = ZoneMarkerModel.Build(scene, parent, color, PadWidth, PadLength, $"Station{number}");
+        var symbol = boarding ? PadSymbol.PickUp : PadSymbol.DropOff;
+        var marker = ZoneMarkerModel.Build(scene, parent, color, PadWidth, PadLength, $"Station{number}", symbol);
         marker.Transform.Position = place.Lane;
         marker.Transform.Rotation = Rotations.FromEuler(0, place.Yaw, 0);
 
@@ -37,6 +38,8 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
         var radar = marker.CreateChild($"Radar{number}");
         radar.Transform.LocalPosition = new Vector3(0, 9f, 0);
         radar.AddComponent(new MeshRenderer { Mesh = Beacon.Value, Material = Material.Glowing(color, 0.9f), Layer = Layers.Map });
+        // On top of the beacon, where the radar looks down on it.
+        PadSymbolModel.Add(radar, symbol, 1.2f, new Vector3(0, 4.1f, 0));
 
         var camera = scene.CreateObject($"CloseUp{number}");
         // From high over the kerb ahead of the car: clear of the shop fronts, and looking over the stop bar at the passenger and the open right-hand doors.

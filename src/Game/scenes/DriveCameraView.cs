@@ -13,7 +13,7 @@ internal static class DriveCameraView
     public sealed record Framing(float FreeDistance, float Distance, float Height, float LookAhead, float LookHeight);
 
     // The bus is long and tall: the camera rides further back and higher so the road ahead shows over its roof.
-    public static readonly Framing Bus = new(FreeDistance: 18f, Distance: 15f, Height: 6.5f, LookAhead: 9f, LookHeight: 2.5f);
+    public static readonly Framing Bus = new(FreeDistance: 18f, Distance: 15f, Height: 6f, LookAhead: 14f, LookHeight: 2f);
     public static readonly Framing Car = new(FreeDistance: 11f, Distance: 8.5f, Height: 3.6f, LookAhead: 6f, LookHeight: 1.2f);
 
     public static void Dress(SceneObject view, Transform target, Framing framing)

@@ -73,6 +73,8 @@ public static partial class LevelScene
         });
         bus.AddComponent<VehicleDriverInput>();
         var vehicle = bus.AddComponent(new VehicleController { Preset = VehiclePreset.Bus });
+        bus.AddComponent<RearLights>();
+        RadarMarkModel.Add(bus, RadarMarkHeight, RadarMarkRadius);
         bus.AddComponent(new BusEngine { engine = bus.AddComponent(new EngineSound { IdlePitch = 0.6f, TopPitch = 1.4f }), vehicle = vehicle });
         bus.AddComponent<Game_Control>();
         var view = bus.CreateChild("DriveCamera");
@@ -109,8 +111,8 @@ public static partial class LevelScene
     {
         var pickup = course.Pickup!.Value;
         var dropoff = course.Dropoff!.Value;
-        var pickCube = Zone(scene, root, "PickUp", pickup, ZoneMarkerModel.PickUp, "pick", course.RoadWidth);
-        var dropCube = Zone(scene, root, "DropOff", dropoff, ZoneMarkerModel.DropOff, "drop", course.RoadWidth);
+        var pickCube = Zone(scene, root, "PickUp", pickup, PadSymbol.PickUp, "pick", course.RoadWidth);
+        var dropCube = Zone(scene, root, "DropOff", dropoff, PadSymbol.DropOff, "drop", course.RoadWidth);
         dropCube.SetActive(false);
         var waiting = WaitingPassengers.Select((spot, i) => Passenger(scene, root, $"Waiting{i + 1}", pickup.Local(spot.X, spot.Y), pickup.Heading - 90, course.Level * 3 + i)).ToArray();
         var leaving = LeavingPassengers.Select((spot, i) => Passenger(scene, root, $"Leaving{i + 1}", dropoff.Local(spot.X, spot.Y), dropoff.Heading + 90, course.Level * 3 + i + 7)).ToArray();
@@ -124,8 +126,8 @@ public static partial class LevelScene
         var pickCam = CloseUp(root, "PickCamera", pickup);
         var dropCam = CloseUp(root, "DropCamera", dropoff);
         closeUps.AddRange([pickCam, dropCam]);
-        var guide1 = Guide(root, "Guide1", pickup.Position, ZoneMarkerModel.PickUp, shown: true);
-        var guide2 = Guide(root, "Guide2", dropoff.Position, ZoneMarkerModel.DropOff, shown: false);
+        var guide1 = Guide(root, "Guide1", pickup.Position, ZoneMarkerModel.PickUp, shown: true, PadSymbol.PickUp);
+        var guide2 = Guide(root, "Guide2", dropoff.Position, ZoneMarkerModel.DropOff, shown: false, PadSymbol.DropOff);
         foreach (var bus in buses)
             bus.AddComponent(new Bus_GamePlay
             {
@@ -173,10 +175,11 @@ public static partial class LevelScene
     }
 
     /// <summary>A parking pad with the zone on it: touching the zone parks the bus on the pad's pose.</summary>
-    private static SceneObject Zone(Scene scene, SceneObject root, string name, Pose pose, Color32 color, string tag, float roadWidth)
+    private static SceneObject Zone(Scene scene, SceneObject root, string name, Pose pose, PadSymbol symbol, string tag, float roadWidth)
     {
         float width = MathF.Min(roadWidth / 2, 4.5f);
-        var pad = ZoneMarkerModel.Build(scene, root, color, width, BusModel.Length + 2, name);
+        var color = symbol == PadSymbol.PickUp ? ZoneMarkerModel.PickUp : ZoneMarkerModel.DropOff;
+        var pad = ZoneMarkerModel.Build(scene, root, color, width, BusModel.Length + 2, name, symbol);
         pad.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         var zone = pad.CreateChild("Zone");
         zone.Tag = tag;

@@ -65,6 +65,10 @@ public static partial class LevelScene
     private const float ArrowHeight = 120f;
     private const float GuideHeight = 100f;
 
+    // Just under the arrow, and a little wider than it is, so the arrow sits in the mark.
+    internal const float RadarMarkHeight = 115f;
+    internal const float RadarMarkRadius = 3.2f;
+
     // The arrow lies flat once the radar pitches it down: its length runs along local +Y, its face towards local -Z.
     private static readonly Lazy<Mesh> ArrowMesh = new(() =>
     {
@@ -85,10 +89,11 @@ public static partial class LevelScene
         return b.Build("radar guide");
     });
 
-    /// <summary>A bright disc high above a goal that only the radar's view from above shows plainly.</summary>
-    private static SceneObject Guide(SceneObject parent, string name, Vector3 over, Color32 color, bool shown)
+    /// <summary>A bright disc high above a goal that only the radar's view from above shows plainly, with the pad's symbol on it.</summary>
+    private static SceneObject Guide(SceneObject parent, string name, Vector3 over, Color32 color, bool shown, PadSymbol? symbol = null)
     {
         var guide = Layers.OnMap(ModelParts.Part(parent, name, GuideMesh.Value, Material.Glowing(color, 1f), over + new Vector3(0, GuideHeight, 0)));
+        if (symbol is { } mark) PadSymbolModel.Add(guide, mark, 5f, new Vector3(0, 0.3f, 0));
         guide.SetActive(shown);
         return guide;
     }

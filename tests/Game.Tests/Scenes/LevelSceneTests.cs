@@ -91,6 +91,21 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void The_pads_differ_by_a_symbol_on_the_pad_and_on_the_radar_and_the_radar_marks_the_bus()
+    {
+        int trip = LevelScene.Courses.First(c => c.Goal == CityDrive.Scenes.Courses.GoalKind.Trip).Level;
+        var game = Play(trip, bus: 1);
+        var course = game.Scene.Find($"Levels/Level{trip}")!;
+        string Symbol(string path) => course.Find(path + "/Symbol")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Mesh!.Name;
+        Assert.Equal(("pad ring", "pad ring"), (Symbol("PickUp"), Symbol("Guide1")));
+        Assert.Equal(("pad cross", "pad cross"), (Symbol("DropOff"), Symbol("Guide2")));
+
+        var radar = game.Scene.Find("Radar/RadarCamera")!.GetComponent<Engine.Rendering.Camera>()!;
+        var mark = course.Find("Bus1/RadarMark")!.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        Assert.True(radar.Draws(mark.Layer) && radar.Draws(course.Find("PickUp/Symbol")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Layer));
+    }
+
+    [Fact]
     public void A_fresh_store_still_shows_the_first_bus_to_drive()
     {
         var game = Play(level: 0, bus: 0);
