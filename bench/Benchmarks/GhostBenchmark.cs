@@ -36,6 +36,14 @@ public class GhostBenchmark
         _withGhost.Step(HeadlessHost.FrameTime);
         if (_withGhost.Runtime.Records.Best("best bus 0", "bench", withGhost: true)?.Ghost is null)
             throw new InvalidOperationException("The set-up run saved no ghost.");
+        // What is measured: a run being timed and recorded, with the ghost dressed and driving.
+        LoadWithGhost();
+        Run(_withGhost);
+        var scene = _withGhost.Runtime.Scenes.Active!;
+        var clock = scene.FindFirst<RunClock>()!;
+        var ghost = scene.Find("Ghost");
+        if (clock.Elapsed < Frames / 60f - 1 || ghost is null || ghost.Children.Count == 0)
+            throw new InvalidOperationException($"The measured frames neither time the run nor drive the ghost ({clock.Elapsed} s timed).");
     }
 
     [IterationSetup(Target = nameof(RecordAndPlay))]
@@ -69,10 +77,12 @@ public class GhostBenchmark
         if (!ghost) return;
         var complete = scene.CreateObject("Complete");
         complete.SetActive(false);
+        var closeUp = scene.CreateObject("CloseUp");
+        closeUp.SetActive(false);
         var box = scene.CreateObject("Split");
         var clock = scene.CreateObject("Run").AddComponent(new RunClock
         {
-            level = "best bus 0", course = "bench", complete = complete, closeUps = [scene.CreateObject("CloseUp")],
+            level = "best bus 0", course = "bench", complete = complete, closeUps = [closeUp],
             banner = box.AddComponent(new SplitBanner { box = box, text = box.AddComponent<Label>() }),
             ghost = scene.CreateObject("Ghost").AddComponent<GhostCar>(),
             result = complete.AddComponent<Label>(), newBest = complete.CreateChild("NewBest"),
