@@ -88,10 +88,11 @@ public class RunClock : Component
             if (split.Mark == mark) return;
         int now = RunTimes.Hundredths(_elapsed);
         _splits.Add(new Split(mark, now));
+        // Named, so it is not read as the time limit's countdown beside it.
         if (_best?.SplitAt(mark) is { } best)
-            banner.Show(RunTimes.FormatGap(now - best), RunTimes.GapColor(now - best));
+            banner.Show("SPLIT " + RunTimes.FormatGap(now - best), RunTimes.GapColor(now - best));
         else
-            banner.Show(RunTimes.Format(now), Color32.White);
+            banner.Show("SPLIT " + RunTimes.Format(now), Color32.White);
     }
 
     private void Finish()

@@ -52,15 +52,15 @@ public class RunClockTests
     }
 
     [Theory]
-    [InlineData(0.5f, "-0.50", true)]
-    [InlineData(1.5f, "+0.50", false)]
+    [InlineData(0.5f, "SPLIT -0.50", true)]
+    [InlineData(1.5f, "SPLIT +0.50", false)]
     public void A_mark_shows_the_split_against_the_best_for_a_moment(float at, string shown, bool ahead)
     {
         var level = new RunLevel();
         level.Game.Seconds(1);
         Pass(level);
         level.DriveAndComplete(1);
-        Assert.Equal("0:01.00", level.Banner.text.Text);
+        Assert.Equal("SPLIT 0:01.00", level.Banner.text.Text);
 
         level.Reload();
         level.Game.Seconds(at);
