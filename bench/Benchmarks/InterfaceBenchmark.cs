@@ -11,7 +11,9 @@ namespace CityDrive.Benchmarks;
 
 /// <summary>
 /// The interface's share of a frame in a level-sized scene: 5,000 world objects beside a HUD, a pause panel and a
-/// 40-button level strip, with the pointer dragging across the screen. Interact is the input pass, Draw the canvas pass.
+/// 40-button level strip. Layout is the once-a-frame layout at the end of a frame; Interact the input pass on it, with the
+/// pointer dragging across the screen; Navigate the input pass with the arrow keys moving the focus ring every frame; Draw
+/// the canvas pass.
 /// </summary>
 [MemoryDiagnoser]
 public class InterfaceBenchmark : IDisposable
@@ -69,6 +71,19 @@ public class InterfaceBenchmark : IDisposable
     {
         var scene = _runtime.Scenes.Active!;
         if (_input.PendingSteps == 0) _input.Drag(new Vector2(100, 900), new Vector2(1800, 200), 60);
+        _inputSystem.BeginFrame(scene);
+        _ui.Interact(scene);
+        _frame++;
+    }
+
+    [Benchmark]
+    public void Layout() => _ui.Present(_runtime.Scenes.Active!);
+
+    [Benchmark]
+    public void Navigate()
+    {
+        var scene = _runtime.Scenes.Active!;
+        _input.TapKey(_frame % 2 == 0 ? Key.Right : Key.Left);
         _inputSystem.BeginFrame(scene);
         _ui.Interact(scene);
         _frame++;

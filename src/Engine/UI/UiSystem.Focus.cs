@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 
@@ -40,6 +41,8 @@ public sealed partial class UiSystem
         if (navigation.IsNone && !_keysInUse) return;
         bool shown = _keysInUse;
         _keysInUse = true;
+        // Most frames only keep the ring where it is; looking over the whole screen is for a key or a ring that lost its place.
+        if (navigation.IsNone && StillFocusable(throughBlock)) return;
         CollectCandidates(throughBlock);
         if (_candidates.Count == 0)
         {
@@ -97,19 +100,42 @@ public sealed partial class UiSystem
         _candidateRects.Clear();
         for (int i = _modalRoot + 1; i < _placed.Count; i++)
         {
-            var (widget, area, keyFocus) = _placed[i];
-            if (!keyFocus && _modalRoot < 0) continue;
-            if (throughBlock && !IsWithin(widget, Overlay!)) continue;
-            bool pressable = widget switch
-            {
-                Button button => button.Interactable && !area.Greyed,
-                Slider slider => slider.IsInput && slider.Interactable,
-                _ => false,
-            };
-            if (!pressable || !widget.Exists() || !ReferenceEquals(TopmostAt(area.Rect.Centre), widget)) continue;
-            _candidates.Add(widget);
-            _candidateRects.Add(area.Rect);
+            if (!Focusable(i, throughBlock)) continue;
+            _candidates.Add(_placed[i].Widget);
+            _candidateRects.Add(_placed[i].Area.Rect);
         }
+    }
+
+    private bool StillFocusable(bool throughBlock)
+    {
+        if (_focus is null) return false;
+        for (int i = _placed.Count - 1; i > _modalRoot; i--)
+            if (ReferenceEquals(_placed[i].Widget, _focus)) return Focusable(i, throughBlock);
+        return false;
+    }
+
+    /// <summary>A click at the widget's centre would press it: a pressable button or input slider of the modal layer, on top there.</summary>
+    private bool Focusable(int index, bool throughBlock)
+    {
+        var (widget, area, keyFocus) = _placed[index];
+        if (!keyFocus && _modalRoot < 0) return false;
+        if (throughBlock && !IsWithin(widget, Overlay!)) return false;
+        bool pressable = widget switch
+        {
+            Button button => button.Interactable && !area.Greyed,
+            Slider slider => slider.IsInput && slider.Interactable,
+            _ => false,
+        };
+        if (!pressable || !widget.Exists()) return false;
+        // Only what was placed after it can cover it; read in place, as a key press looks at every widget this way.
+        var centre = area.Rect.Centre;
+        var placed = CollectionsMarshal.AsSpan(_placed);
+        for (int i = placed.Length - 1; i > index; i--)
+        {
+            ref readonly var above = ref placed[i];
+            if (above.Widget.CatchesPointer && above.Widget.Exists() && above.Widget.Hits(above.Area, centre)) return false;
+        }
+        return widget.CatchesPointer && widget.Hits(area, centre);
     }
 
     private void DrawFocusRing(IUiPainter painter)
