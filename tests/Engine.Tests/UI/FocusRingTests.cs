@@ -103,6 +103,13 @@ public class FocusRingTests
         ui.Input.TapButton(PadButton.South);
         ui.Game.Frames(2);
         Assert.Equal(new[] { "Pick 0" }, _counter.Calls);
+
+        // The left stick pushed down steps once, then repeats only after a pause.
+        ui.Input.GamepadLeftStick = new Vector2(0, -0.9f);
+        ui.Game.Frames(3);
+        Assert.Equal("b1", FocusName(ui));
+        ui.Input.GamepadLeftStick = Vector2.Zero;
+        ui.Game.Frames(1);
     }
 
     [Fact]
