@@ -66,10 +66,11 @@ public static partial class LevelScene
         shared.Pause.controls.Add(reset.Owner);
 
         var complete = Ui.Shade(canvas, "LevelComplete");
-        var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass);
+        // Taller than the others, for the run's time and the best under the reward.
+        var done = Card(complete.Owner, "LEVEL COMPLETE", UiStyle.Grass, height: 610);
         int reward = course.Goal == GoalKind.Trip ? Bus_GamePlay.DropOffReward : Game_Play_Bus.CompletionReward;
         Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
-        var (runTime, newBest) = RunPanel.AddTo(done, -250, -305);
+        var (runTime, newBest) = RunPanel.AddTo(done, -262, -330);
         if (course.Level < levels_Code.LastReachableLevel)
             CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
         else
@@ -149,9 +150,9 @@ public static partial class LevelScene
     }
 
     /// <summary>A centred white card with a coloured title, holding up to three buttons in a row.</summary>
-    private static SceneObject Card(SceneObject shade, string title, Color32 color)
+    private static SceneObject Card(SceneObject shade, string title, Color32 color, float height = 540)
     {
-        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, 540));
+        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, height));
         var band = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 150), color);
         Ui.Label(band.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize, UiStyle.TextOn(color));
         return card.Owner;
