@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityDrive.Automation;
 using CityDrive.Bus;
 using Timer = CityDrive.Bus.Timer;
@@ -103,6 +104,19 @@ public class LevelSceneTests
         var radar = game.Scene.Find("Radar/RadarCamera")!.GetComponent<Engine.Rendering.Camera>()!;
         var mark = course.Find("Bus1/RadarMark")!.GetComponent<Engine.Rendering.MeshRenderer>()!;
         Assert.True(radar.Draws(mark.Layer) && radar.Draws(course.Find("PickUp/Symbol")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Layer));
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryCourse))]
+    public void The_road_runs_on_behind_every_start_so_nothing_ends_in_the_void_in_view_of_it(int level)
+    {
+        var course = LevelScene.Courses[level];
+        foreach (float back in new[] { 10f, 20f, 30f })
+        {
+            var behind = course.Start.Position - Vector3.Transform(Vector3.UnitZ, course.Start.Rotation) * back;
+            float off = course.Roads.Min(road => CityDrive.Scenes.Courses.CourseGeometry.DistanceToPath(behind, road));
+            Assert.True(off <= course.RoadWidth / 2, $"{back} m behind the start is {off:0.#} m off the road");
+        }
     }
 
     [Fact]

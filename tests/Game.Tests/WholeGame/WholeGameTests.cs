@@ -32,10 +32,14 @@ public sealed class WholeGameTests : IDisposable
 
     public static TheoryData<string> CarLevels() => new(SceneNames.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
 
+    /// <summary>
+    /// Without adverts the courses are driven with the arrow keys alone, as a person at a keyboard; with them, by the autopilot
+    /// on the pedals, so both drivers finish every course.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_new_player_opens_every_bus_level_on_the_level_map_and_finishes_them_in_order(bool adverts)
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_new_player_opens_every_bus_level_on_the_level_map_and_finishes_them_in_order(bool adverts, bool keys)
     {
         // A fresh store, the first bus from the garage; then each level from the map by the arrows and a click, as a player
         // does. A level that is still locked, covered or off screen when its turn comes cannot be clicked, and fails here.
@@ -58,7 +62,7 @@ public sealed class WholeGameTests : IDisposable
             var course = player.Scene.FindFirst<levels_Code>()!.Owner.Children[level];
             Assert.True(course.ActiveInHierarchy, $"level {level} is not the course shown");
 
-            bool finish = DriveThrough(player, level);
+            bool finish = DriveThrough(player, level, keys);
             var panel = finish ? player.Scene.FindFirst<Game_Play_Bus>()!.level_complete : player.Scene.FindFirst<Bus_GamePlay>()!.complete;
             Assert.True(panel.ActiveInHierarchy, $"level {level}: the level-complete panel is not shown");
             score += finish ? Game_Play_Bus.CompletionReward : Bus_GamePlay.DropOffReward;
@@ -92,11 +96,11 @@ public sealed class WholeGameTests : IDisposable
     }
 
     /// <summary>The autopilot drives the level shown to its end; true when it was a finish drive, false for a trip.</summary>
-    private bool DriveThrough(ScreenPlayer player, int level)
+    private bool DriveThrough(ScreenPlayer player, int level, bool keys)
     {
         bool finish = player.Scene.FindFirst<CourseRoute>()!.Legs[^1].Goal.Tag == "collide";
         string? failure = null;
-        player.Run(new LevelPlayer(player.Session).Play(message => failure ??= message));
+        player.Run(new LevelPlayer(player.Session).Play(message => failure ??= message, keys: keys));
         _output.WriteLine($"level {level}: driven through by frame {player.Runtime.Clock.FrameCount}");
         Assert.True(failure is null, $"level {level}: {failure}");
         Assert.Equal(0f, player.Runtime.Clock.TimeScale);
