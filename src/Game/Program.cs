@@ -108,6 +108,8 @@ public static class Program
             // The saved cap unless this start names its own.
             FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
             AntiAliasing = saved.AntiAliasing,
+            // A script steps the game as a headless run does, so a machine slower than the display plays it the same.
+            FixedFrameTime = script is null ? null : HeadlessHost.FrameTime,
         };
         DesktopHost host;
         try { host = new DesktopHost(desktop, start.Log); }

@@ -21,6 +21,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     private readonly RaylibUiPainter _painter;
     private readonly RaylibAudio? _audio;
     private readonly Log _log;
+    private readonly float? _fixedFrameTime;
     private readonly Queue<string> _screenshots = new();
     private bool _closed;
 
@@ -29,6 +30,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     public DesktopHost(DesktopOptions options, Log log)
     {
         _log = log;
+        _fixedFrameTime = options.FixedFrameTime;
         // Raylib crashes instead of failing when it finds no display, so look for one first.
         if (!DisplayAvailable())
         {
@@ -120,13 +122,13 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     /// <summary>Where each frame's time and drawing counts go (<c>--frame-stats</c>); none when null.</summary>
     public FrameStatsFile? Stats { get; set; }
 
-    /// <summary>One frame at the real time since the last; returns that time.</summary>
+    /// <summary>One frame at the real time since the last, or at the fixed frame time; returns that time.</summary>
     public float RunFrame(GameLoop loop)
     {
         long started = Stopwatch.GetTimestamp();
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         if (!Fullscreen && !IsWindowMinimized()) Windowed = CurrentWindow();
-        float delta = GetFrameTime();
+        float delta = _fixedFrameTime ?? GetFrameTime();
         // The frame is counted under the scene it showed, not the one a load at its end brings in.
         string scene = loop.Runtime.Scenes.Active?.Name ?? "";
         loop.Step(delta);

@@ -17,6 +17,12 @@ public sealed record DesktopOptions
     /// <summary>Frames a second at most; the display's refresh rate when null, no limit at 0 (benchmarks).</summary>
     public int? FrameRateCap { get; init; }
 
+    /// <summary>
+    /// Game seconds each frame advances, whatever the frame took; real frame time when null. A play script sets it so
+    /// that it plays the same on a slow machine as on a fast one.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Open the sound card (off for benchmarks and screenshot checks that want no device).</summary>
     public bool Sound { get; init; } = true;
 }
