@@ -51,6 +51,7 @@ public static partial class LevelScene
             ? BuildTrip(scene, root, course, buses, panels.Complete, shared.Score, route, closeUps)
             : BuildFinish(scene, root, course, route);
         root.AddComponent(new RadarGoal { guides = guides });
+        panels.Guide.guides = guides;
         BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, checkpoint, course.RoadWidth, i);
         BuildWorld(scene, root, course);

@@ -195,6 +195,55 @@ public class LevelSceneTests
         Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Canvas/Pause"));
     }
 
+    [Fact]
+    public void The_turn_plate_tells_of_the_first_junction_as_the_bus_nears_it_says_turn_back_past_it_and_stands_down_in_a_pause()
+    {
+        var game = Play(level: 0, bus: 1);
+        var plate = game.Scene.Find("Levels/Level0/Hud/TurnPlate");
+        Assert.Null(plate);
+        var bus = game.Scene.FindWithTag("Player")!;
+
+        string Told()
+        {
+            game.Frames(3);
+            var shown = game.Scene.Find("Levels/Level0/Hud/TurnPlate");
+            if (shown is null) return "nothing";
+            return $"{shown.Find("Arrow")!.GetComponent<TurnArrowIcon>()!.Sign} {shown.Find("Text")!.GetComponent<Engine.UI.Label>()!.Text}";
+        }
+
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, -20f);
+        Assert.Equal("Right 110 m", Told());
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, 80f);
+        Assert.Equal("Right TURN NOW", Told());
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, 130f);
+        Assert.Equal("TurnBack TURN BACK", Told());
+
+        Assert.True(ButtonAt(game, "Canvas/Pause").Press());
+        Assert.Equal("nothing", Told());
+    }
+
+    [Fact]
+    public void The_reset_key_puts_the_bus_back_at_its_start_as_the_button_does_but_not_through_the_pause_panel()
+    {
+        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), settings: new Platform.GameSettings { AdsEnabled = false });
+        player.Frames(2);
+        var bus = player.Scene.FindWithTag("Player")!;
+        var start = bus.Transform.Position;
+        player.Input.HoldKey(Engine.Input.Key.Up);
+        player.Seconds(3);
+        player.Input.ReleaseKey(Engine.Input.Key.Up);
+        var driven = bus.Transform.Position;
+        Assert.True(Vector3.Distance(start, driven) > 5, "the bus drove off");
+
+        player.Key(Engine.Input.Key.Escape);
+        player.Key(Engine.Input.Key.Backspace);
+        Assert.True(Vector3.Distance(driven, bus.Transform.Position) < 1, "the pause panel hides RESET, and its key with it");
+
+        player.Key(Engine.Input.Key.Escape);
+        player.Key(Engine.Input.Key.Backspace);
+        Assert.True(Vector3.Distance(start, bus.Transform.Position) < 1, "the bus is back at the start");
+    }
+
     [Theory]
     [InlineData(SceneNames.LevelScene, "Canvas/PausePanel")]
     [InlineData("Car_Level_1", "Canvas/Pause")]
