@@ -63,6 +63,19 @@ public sealed class RoutePath
         return best;
     }
 
+    /// <summary>The point <paramref name="along"/> metres along the way (clamped to its ends) and the way's direction there.</summary>
+    public (Vector3 At, Vector3 Direction) PointAt(float along)
+    {
+        int i = Array.BinarySearch(_along, Math.Clamp(along, 0, Length));
+        if (i < 0) i = ~i - 1;
+        i = Math.Clamp(i, 0, Segments - 1);
+        var step = _points[i + 1] - _points[i];
+        float t = Math.Clamp((along - _along[i]) / (_along[i + 1] - _along[i]), 0, 1);
+        var at = _points[i] + t * step;
+        var direction = Vector2.Normalize(step);
+        return (new Vector3(at.X, 0, at.Y), new Vector3(direction.X, 0, direction.Y));
+    }
+
     /// <summary>Runs of points that all turn the same way, each kept if it is a corner.</summary>
     private List<RouteTurn> FindTurns()
     {

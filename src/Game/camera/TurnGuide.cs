@@ -20,6 +20,9 @@ public class TurnGuide : Component
     /// <summary>Each leg's way in world space, from its start to its goal.</summary>
     public Vector3[][] legs = [];
 
+    /// <summary>What each leg shows on the road (its painted arrows), shown only while that leg is driven.</summary>
+    public SceneObject[] marks = [];
+
     public float roadWidth = 14f;
     public Image plate = null!;
     public TurnArrowIcon arrow = null!;
@@ -46,6 +49,7 @@ public class TurnGuide : Component
         {
             _leg = leg;
             _route = new RouteGuide(new RoutePath(legs[leg]), roadWidth);
+            for (int i = 0; i < marks.Length; i++) marks[i].SetActive(i == leg);
         }
         if (_route is null || Player() is not { } player) return;
         var velocity = player.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;

@@ -111,8 +111,7 @@ public static partial class LevelScene
         var plate = Ui.Panel(canvas, "TurnPlate", Anchor.TopLeft, new UiBox(40, -510, 320, 230), TurnGuide.Told);
         var arrow = Ui.Group(plate.Owner, "Arrow", Anchor.Top, new UiBox(0, -10, 150, 150)).AddComponent<TurnArrowIcon>();
         var text = Ui.Label(plate.Owner, "Text", "", Anchor.Bottom, new UiBox(0, 10, 300, 64), UiStyle.SmallTextSize * 1.1f, Color32.White);
-        var legs = course.Route.Select(leg => leg.Points.Append(course.GoalPose(leg.Goal).Position).ToArray()).ToArray();
-        return canvas.AddComponent(new TurnGuide { plate = plate, arrow = arrow, text = text, legs = legs, roadWidth = course.RoadWidth });
+        return canvas.AddComponent(new TurnGuide { plate = plate, arrow = arrow, text = text, legs = GuideLegs(course), roadWidth = course.RoadWidth });
     }
 
     /// <summary>

@@ -119,6 +119,25 @@ public class LevelSceneTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(EveryCourse))]
+    public void The_painted_turn_arrows_lie_on_the_road_of_their_own_leg_and_only_the_first_legs_show_at_the_start(int level)
+    {
+        var game = Play(level, bus: 1);
+        var course = LevelScene.Courses[level];
+        var shown = game.Scene.Find($"Levels/Level{level}")!;
+        for (int leg = 0; leg < course.Route.Count; leg++)
+        {
+            var marks = shown.Children.Single(c => c.Name == $"TurnMarks{leg}");
+            Assert.Equal(leg == 0, marks.ActiveSelf);
+            foreach (var arrow in marks.Children)
+            {
+                float off = course.Roads.Min(road => CityDrive.Scenes.Courses.CourseGeometry.DistanceToPath(arrow.Transform.Position, road));
+                Assert.True(off <= course.RoadWidth / 2 - 1, $"{arrow.Name} of leg {leg} lies {off:0.#} m from a road's middle");
+            }
+        }
+    }
+
     [Fact]
     public void A_fresh_store_still_shows_the_first_bus_to_drive()
     {
