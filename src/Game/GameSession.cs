@@ -12,6 +12,7 @@ using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tween;
 using CityDrive.Engine.UI;
 using CityDrive.Platform;
+using CityDrive.Progress;
 using CityDrive.Scenes;
 
 namespace CityDrive;
@@ -69,6 +70,8 @@ public sealed class GameSession : IDisposable
         // With no window there is no desktop either: web addresses are only logged, never handed to a browser.
         if (backends.Renderer is null) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
+        // The listener starts as the saved switch says, so the first scene is already as loud as SOUND reads.
+        runtime.Audio.ListenerVolume = SoundSwitch.Volume(store);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
         return new GameSession(runtime, backends, settings, options ?? new PlayerOptions(), random);
     }
