@@ -29,6 +29,7 @@ public sealed class GameSession : IDisposable
         Loop = new GameLoop(runtime);
         // Every system of the game, in the order it runs within each step of the frame (GameLoop.Step).
         InputSystem = runtime.AddSystem(new InputSystem(backends.Input)); // begin: read the devices
+        if (backends.Display is { } window) runtime.AddSystem(new FullscreenKey(window)); // begin: F11
         Ads = Advertising.Install(runtime, settings, random);             // begin: advert results; an advert blocks the input under it
         runtime.AddSystem(new TweenSystem());                             // begin: scale tweens on game time
         Physics = PhysicsSystem.Install(runtime);                         // simulate: fixed steps, contacts and triggers
