@@ -30,11 +30,7 @@ public class ContactBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        var runtime = new Runtime(new MemoryPreferenceStore(), new Log());
-        PhysicsSystem.Install(runtime);
-        runtime.Scenes.Add("Contacts", Build);
-        _loop = new GameLoop(runtime);
-        _loop.Start(0);
+        _loop = PhysicsScene.Start("Contacts", Build);
         for (int i = 0; i < 50; i++) ContactStarts();
         for (int i = 0; i < 50; i++) TriggerEntered();
         if (_starts.Count != 100) throw new InvalidOperationException($"Expected 100 starts while warming up, heard {_starts.Count}.");
