@@ -81,7 +81,8 @@ public static partial class LevelScene
         else
             CardButton(done, "Next", "LEVEL MAP", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.next_btn));
         CardButton(done, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        // A result panel has no back button: Escape leaves the level, as MENU does.
+        CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
 
         // A finish already shows the manager's interstitial over the panel; a trip shows none, so its panel asks for the video.
         if (course.Goal == GoalKind.Trip) complete.Owner.AddComponent<Complete_Ads1>();
@@ -96,7 +97,7 @@ public static partial class LevelScene
         Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
         CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
         CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
 
         foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
         return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, SplitY, SplitX), guide);
@@ -155,7 +156,7 @@ public static partial class LevelScene
         var card = Card(shade.Owner, "TIME UP", UiStyle.Tomato);
         Ui.Label(card, "Text", "The time ran out. Try the level again.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
         CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
         shade.Owner.SetActive(false);
         return shade.Owner;
     }
