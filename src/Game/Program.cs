@@ -16,7 +16,7 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole start: options, courses, log, store, settings, first scene, then the window or the headless loop.</summary>
+    /// <summary>The whole start: the command line, its checks, the log, the store, the first scene, then the window or the headless loop.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         CommandLineOptions options;
@@ -32,59 +32,59 @@ public static class Program
             return ScriptResult.Passed;
         }
 
-        // Everything the command line names is checked before the store is opened, so a refused start leaves the store as it was.
-        GameSettings settings;
-        SceneRef first;
-        IReadOnlyList<ScriptCommand>? script;
-        try
-        {
-            settings = LoadSettings(options.SettingsPath);
-            var parser = new ScriptParser(SceneNames.BuildOrder);
-            first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
-            script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
-        }
-        catch (Exception e) when (e is SettingsException or ScriptSyntaxException)
-        {
-            errors.WriteLine(e.Message);
-            return ScriptResult.BadScript;
-        }
-        // The courses too, on a worker while the window opens; the store waits for them.
-        var coursesFolder = options.CoursesPath ?? CourseLoader.DefaultFolder;
-        var courses = Task.Run(() => CourseLoader.LoadAll(coursesFolder, LevelMapScene.LevelCount));
+        // What the command line names is checked on a worker while the window opens, and before the store is opened, so a
+        // refused start leaves the store as it was.
+        var checks = Task.Run(() => Check(options));
 
         // The console is the player's: it shows warnings and errors, the log file beside the store takes every line, the window's first among them.
-        using var log = new Log(output) { KeepsLines = script is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
+        using var log = new Log(output) { KeepsLines = options.ScriptPath is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
         var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
-        // Only read, so it may come before the courses pass: the window is made with it.
+        // Only read, so it may come before the checks pass: the window is made with it.
         var saved = PlayerOptions.Load(PlayerOptions.PathFor(storePath), log);
-        GameStart? Open() => GameStart.Open(courses, options.LogPath, storePath, log, settings, saved, first, errors);
+        GameStart? Open() => GameStart.Open(checks, options.LogPath, storePath, log, saved, errors);
 
         ScriptResult result;
         if (options.Headless)
         {
             using var start = Open();
             if (start is null) return ScriptResult.BadScript;
-            result = RunHeadless(start, script, options, output);
+            result = RunHeadless(start, options, output);
         }
-        else result = RunWindow(Open, log, saved, script, options, output);
+        else result = RunWindow(Open, log, saved, options, output);
         if (result.Message is { } message) errors.WriteLine(message);
         return result.ExitCode;
     }
 
-    /// <summary>What a session is made of and where it begins, once the courses have passed and the store is open.</summary>
-    private sealed record GameStart(IPreferenceStore Store, SqliteRecordStore Records, Log Log, GameSettings Settings, PlayerOptions Options,
-        Action<SceneList> Scenes, SceneRef First) : IDisposable
+    /// <summary>What the command line names, read and found sound: the settings, the first scene, the play script and the courses.</summary>
+    private sealed record Checked(GameSettings Settings, SceneRef First, IReadOnlyList<ScriptCommand>? Script, IReadOnlyList<Course> Courses);
+
+    /// <exception cref="SettingsException">The settings file is missing or wrong.</exception>
+    /// <exception cref="ScriptSyntaxException">The first scene or the play script cannot be read.</exception>
+    /// <exception cref="CourseException">A course cannot be played.</exception>
+    private static Checked Check(CommandLineOptions options)
     {
+        var settings = LoadSettings(options.SettingsPath);
+        var parser = new ScriptParser(SceneNames.BuildOrder);
+        var first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
+        var script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
+        var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder, LevelMapScene.LevelCount);
+        return new Checked(settings, first, script, courses);
+    }
+
+    /// <summary>What a session is made of and where it begins, once the checks have passed and the store is open.</summary>
+    private sealed record GameStart(IPreferenceStore Store, SqliteRecordStore Records, Log Log, PlayerOptions Options, Checked Checked) : IDisposable
+    {
+        public IReadOnlyList<ScriptCommand>? Script => Checked.Script;
+
         /// <summary>
-        /// Waits for the courses to be checked, then opens the log file, the store and the records. Null when the start is
-        /// refused (a course that cannot be played, a log file that cannot be written), with the reason in <paramref name="errors"/>.
+        /// Waits for the checks, then opens the log file, the store and the records. Null when the start is refused (a check
+        /// that failed, a log file that cannot be written), with the reason in <paramref name="errors"/>.
         /// </summary>
-        public static GameStart? Open(Task<IReadOnlyList<Course>> courses, string? logPath, string storePath, Log log,
-            GameSettings settings, PlayerOptions saved, SceneRef first, TextWriter errors)
+        public static GameStart? Open(Task<Checked> checks, string? logPath, string storePath, Log log, PlayerOptions saved, TextWriter errors)
         {
-            IReadOnlyList<Course> checkedCourses;
-            try { checkedCourses = courses.GetAwaiter().GetResult(); }
-            catch (CourseException e)
+            Checked passed;
+            try { passed = checks.GetAwaiter().GetResult(); }
+            catch (Exception e) when (e is SettingsException or ScriptSyntaxException or CourseException)
             {
                 errors.WriteLine(e.Message);
                 return null;
@@ -96,13 +96,14 @@ public static class Program
             var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
             // A store that keeps nothing beyond this run keeps no options either.
             var options = store.IsPersistent ? saved : new PlayerOptions();
-            return new GameStart(store, records, log, settings, options, list => GameScenes.Register(list, checkedCourses), first);
+            return new GameStart(store, records, log, options, passed);
         }
 
         public GameSession Session(Backends? backends = null)
         {
-            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records, options: Options);
-            session.Start(First);
+            var courses = Checked.Courses;
+            var session = GameSession.Create(Store, Log, Checked.Settings, backends, list => GameScenes.Register(list, courses), records: Records, options: Options);
+            session.Start(Checked.First);
             return session;
         }
 
@@ -113,11 +114,11 @@ public static class Program
         }
     }
 
-    private static ScriptResult RunHeadless(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
+    private static ScriptResult RunHeadless(GameStart start, CommandLineOptions options, TextWriter output)
     {
         using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
-        if (script is not null) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
+        if (start.Script is { } script) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
         while (!session.Runtime.App.QuitRequested) host.RunFrame();
         return ScriptResult.Success;
     }
@@ -126,8 +127,7 @@ public static class Program
     /// The window opens while a worker checks the courses, opens the store and builds the first scene: each takes a good part
     /// of the start and neither needs the other. The window shows once both are done, and not at all for a refused start.
     /// </summary>
-    private static ScriptResult RunWindow(Func<GameStart?> open, Log log, PlayerOptions saved, IReadOnlyList<ScriptCommand>? script,
-        CommandLineOptions options, TextWriter output)
+    private static ScriptResult RunWindow(Func<GameStart?> open, Log log, PlayerOptions saved, CommandLineOptions options, TextWriter output)
     {
         var desktop = new DesktopOptions
         {
@@ -139,14 +139,14 @@ public static class Program
             FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
             AntiAliasing = saved.AntiAliasing,
             // A script steps the game as a headless run does, so a machine slower than the display plays it the same.
-            FixedFrameTime = script is null ? null : HeadlessHost.FrameTime,
+            FixedFrameTime = options.ScriptPath is null ? null : HeadlessHost.FrameTime,
         };
         DesktopHost host;
         try { host = DesktopHost.Prepare(desktop, log); }
         catch (InvalidOperationException) { return Refused(open) ?? new ScriptResult(ScriptResult.Failed); }
         using var window = host;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-        var input = script is null ? null : new VirtualInput();
+        var input = options.ScriptPath is null ? null : new VirtualInput();
         var starting = Task.Run(() => open() is { } start ? new Started(start, start.Session(host.Backends(input))) : null);
         // The host has said in the log why no window opened.
         bool opened = TryOpen(host);
@@ -158,7 +158,7 @@ public static class Program
         using var stats = OpenFrameStats(options.FrameStatsPath, log);
         host.Stats = stats;
         var session = started.Session;
-        if (script is null)
+        if (started.Start.Script is not { } script)
         {
             host.RunUntilClosed(session.Loop);
             RememberWindow(host, started.Start.Options);
