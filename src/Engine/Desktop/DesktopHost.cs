@@ -13,7 +13,8 @@ namespace CityDrive.Engine.Desktop;
 
 /// <summary>
 /// The native window: it hands the game its devices (<see cref="Backends"/>: the window's input, the sound card when there
-/// is one, the drawing of cameras and interface) and runs frames at real frame time. F11 switches full screen.
+/// is one, the drawing of cameras and interface) and runs frames at real frame time. It switches full screen when the
+/// game's <see cref="FullscreenKey"/> asks.
 /// </summary>
 public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
 {
@@ -156,7 +157,6 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     public float RunFrame(GameLoop loop)
     {
         long started = Stopwatch.GetTimestamp();
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         if (!Fullscreen && !IsWindowMinimized()) Windowed = CurrentWindow();
         float delta = _fixedFrameTime ?? GetFrameTime();
         // The frame is counted under the scene it showed, not the one a load at its end brings in.

@@ -69,6 +69,22 @@ public class AdMomentsTests
     }
 
     [Fact]
+    public void The_car_garages_rewarded_video_pays_300_on_a_fresh_store_with_no_other_screen_opened_first()
+    {
+        var player = Player(SceneNames.Menu);
+        player.Seconds(Loaded);
+        player.Click("CarGarage");
+        player.ClickBound("ShowRewardedAd");
+        Assert.Equal(AdFormat.Video, Showing(player));
+
+        player.Seconds(15.1f);
+        player.Click("AdOverlay/Close");
+        player.Frames(1);
+        Assert.Equal(300, player.Store.GetInt(Prefs.score));
+        Assert.Equal("300", player.Find<Label>("car_select/GarageCanvas/Coins/Score").Text);
+    }
+
+    [Fact]
     public void A_bus_level_shows_a_banner_an_interstitial_on_pause_and_a_video_on_resume()
     {
         var player = Player(Array.IndexOf(SceneNames.BuildOrder, SceneNames.LevelScene));
