@@ -42,12 +42,16 @@ public sealed class PlayerOptions
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
     public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
         .Register(CameraAction, Key.C, null, PadButton.RightShoulder)
-        .Register(RetryAction, Key.R, null, PadButton.North);
+        .Register(RetryAction, Key.R, null, PadButton.North)
+        .Register(ResetAction, Key.Backspace, null, PadButton.Select);
 
     public const string CameraAction = "CAMERA";
 
     /// <summary>Starts the level again at once.</summary>
     public const string RetryAction = "RETRY";
+
+    /// <summary>Puts the bus back at its start, as the level's RESET button does.</summary>
+    public const string ResetAction = "RESET BUS";
 
     /// <summary>The options file that goes with a progress file: "progress.db" has "progress.options.json" beside it.</summary>
     public static string PathFor(string storePath) => System.IO.Path.ChangeExtension(storePath, ".options.json");
