@@ -20,6 +20,8 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     private readonly SceneRenderer _renderer;
     private readonly RaylibUiPainter _painter;
     private readonly RaylibAudio? _audio;
+    private readonly EdgeFilter? _edges;
+    private bool _filtering;
     private readonly Log _log;
     private readonly float? _fixedFrameTime;
     private readonly Queue<string> _screenshots = new();
@@ -40,7 +42,6 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         NativeLog.Route(log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
-        if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
@@ -59,6 +60,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderCompiled) log.Error("The lighting shader did not compile; meshes draw unlit.");
         _painter = new RaylibUiPainter(_renderer);
+        if (options.AntiAliasing) _edges = NewEdgeFilter(log);
         _audio = options.Sound ? RaylibAudio.TryOpen(log) : null;
     }
 
@@ -146,13 +148,15 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     {
         if (_closed) return;
         BeginDrawing();
-        ClearBackground(Color.Black);
-        _renderer.Draw(scene, poses, Width, Height);
+        _renderer.Draw(scene, poses, Width, Height, _edges);
+        _filtering = _edges is not null;
     }
 
     public void EndFrame()
     {
         if (_closed) return;
+        if (_filtering) _edges!.End();
+        _filtering = false;
         // Shapes and text wait in raylib's batch until it is flushed; the picture must include them.
         if (_screenshots.Count > 0) Rlgl.DrawRenderBatchActive();
         while (_screenshots.Count > 0)
@@ -165,6 +169,15 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
             else _log.Error($"Could not write the screenshot {path}");
         }
         EndDrawing();
+    }
+
+    private static EdgeFilter? NewEdgeFilter(Log log)
+    {
+        var filter = new EdgeFilter();
+        if (filter.IsValid) return filter;
+        log.Error("The anti-aliasing shader did not compile; edges draw unsmoothed.");
+        filter.Dispose();
+        return null;
     }
 
     private static (int X, int Y, int Width, int Height) CurrentWindow()
@@ -195,6 +208,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         if (_closed) return;
         _closed = true;
         _painter.Dispose();
+        _edges?.Dispose();
         _renderer.Dispose();
         _audio?.Dispose();
         CloseWindow();
