@@ -27,11 +27,7 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void SetUp()
     {
-        var runtime = new Runtime(new MemoryPreferenceStore(), new Log());
-        PhysicsSystem.Install(runtime);
-        runtime.Scenes.Add("Town", Build);
-        _loop = new GameLoop(runtime);
-        _loop.Start(0);
+        _loop = PhysicsScene.Start("Town", Build);
         for (int i = 0; i < 200; i++) _loop.Step(PhysicsSystem.FixedStep);
     }
 

@@ -12,6 +12,7 @@ using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tween;
 using CityDrive.Engine.UI;
 using CityDrive.Platform;
+using CityDrive.Progress;
 using CityDrive.Scenes;
 
 namespace CityDrive;
@@ -28,6 +29,7 @@ public sealed class GameSession : IDisposable
         Loop = new GameLoop(runtime);
         // Every system of the game, in the order it runs within each step of the frame (GameLoop.Step).
         InputSystem = runtime.AddSystem(new InputSystem(backends.Input)); // begin: read the devices
+        if (backends.Display is { } window) runtime.AddSystem(new FullscreenKey(window)); // begin: F11
         Ads = Advertising.Install(runtime, settings, random);             // begin: advert results; an advert blocks the input under it
         runtime.AddSystem(new TweenSystem());                             // begin: scale tweens on game time
         Physics = PhysicsSystem.Install(runtime);                         // simulate: fixed steps, contacts and triggers
@@ -69,6 +71,8 @@ public sealed class GameSession : IDisposable
         // With no window there is no desktop either: web addresses are only logged, never handed to a browser.
         if (backends.Renderer is null) runtime.App.UrlOpener = _ => { };
         runtime.Services.Set(settings);
+        // The listener starts as the saved switch says, so the first scene is already as loud as SOUND reads.
+        runtime.Audio.ListenerVolume = SoundSwitch.Volume(store);
         (scenes ?? GameScenes.Register)(runtime.Scenes);
         return new GameSession(runtime, backends, settings, options ?? new PlayerOptions(), random);
     }

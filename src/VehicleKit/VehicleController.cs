@@ -221,7 +221,8 @@ public sealed class VehicleController : Component, IFixedStepListener
         var up = _up;
         var mount = Vector3.Transform(wheel.Mount, _pose);
         float reach = Preset.SuspensionTravel + Preset.WheelRadius;
-        if (!_physics!.Raycast(mount, -up, reach, out var hit, includeTriggers: false, ignore: body))
+        // A wheel whose mount is pushed into a wall finds no road there: the wall's contact, not the spring, moves the body.
+        if (!_physics!.Raycast(mount, -up, reach, out var hit, includeTriggers: false, ignore: body) || hit.StartedInside)
         {
             wheel.Grounded = false;
             wheel.Compression = 0f;

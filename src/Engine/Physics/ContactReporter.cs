@@ -111,26 +111,30 @@ internal sealed class ContactReporter : INarrowPhaseFilter
         if (_now.Add(pair) && !_before.Contains(pair)) _started.Add(new Started(pair, point.ToNumerics(), normal.ToNumerics()));
     }
 
+    private static readonly Action<Component, Contact> ContactStep = static (component, contact) => component.OnContact(contact);
+    private static readonly Action<Component, SceneObject> TriggerStep = static (component, volume) => component.OnTrigger(volume);
+
     private static void ReportContact(Started started)
     {
         var a = started.Pair.A.Owner;
         var b = started.Pair.B.Owner;
         // The library's normal points from A to B; each side gets the one pointing away from the other.
-        var onA = new Contact(b, started.Point, -started.Normal);
-        var onB = new Contact(a, started.Point, started.Normal);
-        Call(a, c => c.OnContact(onA));
-        Call(b, c => c.OnContact(onB));
+        Call(a, new Contact(b, started.Point, -started.Normal), ContactStep);
+        Call(b, new Contact(a, started.Point, started.Normal), ContactStep);
     }
 
-    private static void ReportTrigger(SceneObject entrant, SceneObject volume) => Call(entrant, c => c.OnTrigger(volume));
+    private static void ReportTrigger(SceneObject entrant, SceneObject volume) => Call(entrant, volume, TriggerStep);
 
-    private static void Call(SceneObject receiver, Action<Component> step)
+    /// <summary>A cached step and its argument rather than a closure, so a contact costs no allocation.</summary>
+    private static void Call<T>(SceneObject receiver, T argument, Action<Component, T> step)
     {
         var components = receiver.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsActiveAndEnabled) Lifecycle.Guard(component, () => step(component));
+            if (!component.IsActiveAndEnabled) continue;
+            try { step(component, argument); }
+            catch (Exception e) when (e is not OutOfMemoryException) { Lifecycle.Report(component, e); }
         }
     }
 

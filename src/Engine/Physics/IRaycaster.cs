@@ -3,7 +3,11 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.Physics;
 
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+/// <summary>
+/// Where a ray met a collider. A ray that starts inside a collider meets it where it starts, with the normal facing back
+/// along the ray (<see cref="StartedInside"/>).
+/// </summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance, bool StartedInside = false)
 {
     public SceneObject Object => Collider.Owner;
 }

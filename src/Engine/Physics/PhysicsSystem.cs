@@ -136,7 +136,9 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDisposable
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, _rayFilter, null, out var proxy, out var normal, out float lambda);
         _rayIgnore = null;
         if (!found || proxy is not IColliderShape { Collider: var collider }) return false;
-        hit = new RaycastHit(collider, origin + unit * lambda, Vector3.Normalize(normal.ToNumerics()), lambda);
+        // From inside a shape the ray has no surface to report, and a zero normal would turn everything built on it into NaN.
+        bool inside = normal.LengthSquared() < 1e-12f;
+        hit = new RaycastHit(collider, origin + unit * lambda, inside ? -unit : Vector3.Normalize(normal.ToNumerics()), lambda, inside);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using CityDrive.Engine.Scenes;
+using CityDrive.Progress;
 
 namespace CityDrive.Ads;
 
@@ -20,5 +21,6 @@ public sealed class Complete_Ads : Component
         Runtime.Audio.ListenerVolume = 0;
     }
 
-    protected override void OnDisable() => Runtime.Audio.ListenerVolume = 1;
+    // Back to what the sound switch says, so a player who switched sound off is not given it back by an advert.
+    protected override void OnDisable() => Runtime.Audio.ListenerVolume = SoundSwitch.Volume(this.Store());
 }

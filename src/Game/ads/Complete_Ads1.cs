@@ -1,4 +1,5 @@
 using CityDrive.Engine.Scenes;
+using CityDrive.Progress;
 
 namespace CityDrive.Ads;
 
@@ -11,5 +12,6 @@ public sealed class Complete_Ads1 : Component
         Runtime.Audio.ListenerVolume = 0;
     }
 
-    protected override void OnDisable() => Runtime.Audio.ListenerVolume = 1;
+    // As Complete_Ads: back to what the sound switch says.
+    protected override void OnDisable() => Runtime.Audio.ListenerVolume = SoundSwitch.Volume(this.Store());
 }

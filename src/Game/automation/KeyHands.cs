@@ -14,9 +14,9 @@ public sealed class KeyHands : IDriverHands
 
     private readonly VirtualInput _keys;
     private readonly GameClock _clock;
-    private double _nextDecision = double.NegativeInfinity;
-    private float _steerOwed;
-    private float _throttleOwed;
+    private double _lastDecision = double.NaN;
+    private Choice _throttle;
+    private Choice _steer;
 
     public KeyHands(VirtualInput keys, GameClock clock)
     {
@@ -26,21 +26,34 @@ public sealed class KeyHands : IDriverHands
 
     public void Apply(DriveAsk ask)
     {
-        if (_clock.Time < _nextDecision) return;
-        _nextDecision = _clock.Time + DecisionSeconds;
-        _throttleOwed = Press(ask.Throttle, _throttleOwed, Key.Up, Key.Down);
-        _steerOwed = Press(ask.Steer, _steerOwed, Key.Right, Key.Left);
+        double now = _clock.Time;
+        if (now < _lastDecision + DecisionSeconds) return;
+        // A choice lasts until the first frame after its time is up, so at an uneven frame rate some last far longer than
+        // others: what each gave is counted by how long it really lasted.
+        float lasted = double.IsNaN(_lastDecision) ? 0f : (float)((now - _lastDecision) / DecisionSeconds);
+        _lastDecision = now;
+        _throttle = _throttle.Next(ask.Throttle, lasted);
+        _steer = _steer.Next(ask.Steer, lasted);
+        Hold(Key.Up, _throttle.Press > 0);
+        Hold(Key.Down, _throttle.Press < 0);
+        Hold(Key.Right, _steer.Press > 0);
+        Hold(Key.Left, _steer.Press < 0);
     }
 
-    /// <summary>Holds the key for the way asked when the ask, with what earlier choices owe, comes to at least half a key.</summary>
-    private float Press(float asked, float owed, Key positive, Key negative)
+    /// <summary>One pair of opposite keys: the last choice's ask and key (-1, 0, 1), and what the choices before it owe, in choices.</summary>
+    private readonly record struct Choice(float Asked, int Press, float Owed)
     {
-        float wanted = owed + asked;
-        int press = wanted >= 0.5f ? 1 : wanted <= -0.5f ? -1 : 0;
-        Hold(positive, press > 0);
-        Hold(negative, press < 0);
-        // Only a part of a key is owed: a long ask in one direction must not build up a debt that outlasts it.
-        return Math.Clamp(wanted - press, -0.5f, 0.5f);
+        /// <summary>
+        /// Settles the last choice by the share of a choice it lasted, then holds the key for the way asked when the ask,
+        /// with what is owed, comes to at least half a key.
+        /// </summary>
+        public Choice Next(float asked, float lasted)
+        {
+            // At most a key is owed: a long ask in one direction must not build up a debt that outlasts it.
+            float owed = Math.Clamp(Owed + (Asked - Press) * lasted, -1f, 1f);
+            float wanted = owed + asked;
+            return new Choice(asked, wanted >= 0.5f ? 1 : wanted <= -0.5f ? -1 : 0, owed);
+        }
     }
 
     private void Hold(Key key, bool held)

@@ -116,10 +116,13 @@ public sealed class RouteFollower
         return MathF.Max(0, total);
     }
 
-    /// <summary>Slower the sharper the path turns within the next stretch of road.</summary>
+    /// <summary>
+    /// Slower the more the path turns within the next stretch of road: a corner drawn as two or three gentle bends needs the
+    /// same steering as one sharp one.
+    /// </summary>
     private float CornerSpeed(int segment, float along)
     {
-        float sharpest = 0;
+        float turning = 0;
         float reach = 25f + along;
         for (int i = segment; i < _path.Count - 2 && reach > 0; i++)
         {
@@ -129,9 +132,9 @@ public sealed class RouteFollower
             var d1 = Autopilot.Flat(b - a);
             var d2 = Autopilot.Flat(c - b);
             if (d1 == Vector3.Zero || d2 == Vector3.Zero) continue;
-            sharpest = MathF.Max(sharpest, MathF.Acos(Math.Clamp(Vector3.Dot(d1, d2), -1f, 1f)));
+            turning += MathF.Acos(Math.Clamp(Vector3.Dot(d1, d2), -1f, 1f));
         }
-        float share = Math.Clamp(sharpest / (MathF.PI / 2), 0, 1);
+        float share = Math.Clamp(turning / (MathF.PI / 2), 0, 1);
         return CruiseSpeed + (SlowSpeed + 1f - CruiseSpeed) * share;
     }
 }

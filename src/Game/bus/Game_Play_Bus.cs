@@ -47,7 +47,7 @@ public class Game_Play_Bus : Component
         this.Admob()?.RequestInterstitial();
         var store = this.Store();
         if (Owner.Scene.Find("Sound")?.GetComponent<AudioSource>() is { } music)
-            music.Volume = store.GetInt(Prefs.music) != 0 ? 1f : 0f;
+            music.Volume = SoundSwitch.Volume(store);
         cash_text.Text = store.GetInt(Prefs.score).ToString();
         Game_Control.check_point = car_transform;
     }

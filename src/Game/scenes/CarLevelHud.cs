@@ -73,6 +73,8 @@ internal sealed class CarLevelHud
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
             ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
         var card = complete.Find("Card")!;
+        // As on a bus level's result panels, Escape leaves the level as MENU does.
+        card.Find("Menu")!.GetComponent<Button>()!.AsBackButton();
         Ui.Label(card, "Reward", "+300", Anchor.Top, new UiBox(0, -190, 600, 90), UiStyle.TextSize, UiStyle.Sun, shadow: true);
         var (runTime, newBest) = RunPanel.AddTo(card, -280, -345);
         complete.AddComponent<Complete_Ads>();

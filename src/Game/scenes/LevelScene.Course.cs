@@ -51,6 +51,8 @@ public static partial class LevelScene
             ? BuildTrip(scene, root, course, buses, panels.Complete, shared.Score, route, closeUps)
             : BuildFinish(scene, root, course, route);
         root.AddComponent(new RadarGoal { guides = guides });
+        panels.Guide.guides = guides;
+        panels.Guide.marks = BuildTurnMarks(root, panels.Guide.legs);
         BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, checkpoint, course.RoadWidth, i);
         BuildWorld(scene, root, course);
@@ -86,6 +88,32 @@ public static partial class LevelScene
     }
 
     private const float DriveCameraPitch = 16f;
+
+    /// <summary>Each leg's way in world space, from its start to its goal.</summary>
+    private static Vector3[][] GuideLegs(Course course) =>
+        course.Route.Select(leg => leg.Points.Append(course.GoalPose(leg.Goal).Position).ToArray()).ToArray();
+
+    /// <summary>
+    /// Arrows painted in the lane before each corner the turn plate tells of, one set for each leg, so the way shows on the
+    /// road itself as the bus comes up to a junction.
+    /// </summary>
+    private static SceneObject[] BuildTurnMarks(SceneObject root, Vector3[][] legs) =>
+        legs.Select((points, leg) =>
+        {
+            var marks = root.CreateChild($"TurnMarks{leg}");
+            var path = new RoutePath(points);
+            foreach (var (turn, n) in path.Turns.Select((t, n) => (t, n)))
+                foreach (float before in TurnMarkDistances.Where(d => d < turn.At))
+                {
+                    var (at, ahead) = path.PointAt(turn.At - before);
+                    RoadArrowModel.Add(marks, $"Arrow{n}", at, ahead, left: turn.Degrees < 0);
+                }
+            marks.SetActive(leg == 0);
+            return marks;
+        }).ToArray();
+
+    // Metres before a corner's middle: the nearer just short of where its curve begins.
+    private static readonly float[] TurnMarkDistances = [28f, 50f];
 
     /// <summary>The course's run clock with its ghost, and on every bus what tells the clock of the checkpoints and stops.</summary>
     private static void BuildRunClock(SceneObject root, Course course, SceneObject[] buses, CoursePanels panels, List<SceneObject> closeUps)

@@ -1,7 +1,9 @@
 using CityDrive.Ads;
 using CityDrive.Bus;
+using CityDrive.Camera;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Platform;
 using CityDrive.Runs;
 using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
@@ -49,7 +51,7 @@ public static partial class LevelScene
         return shade.Owner;
     }
 
-    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split);
+    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split, TurnGuide Guide);
 
     /// <summary>
     /// The course's own canvas above the shared one: its result panels, bound to its own manager, and its time display.
@@ -64,6 +66,9 @@ public static partial class LevelScene
         var reset = Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
             .Bind(manager, nameof(Game_Play_Bus.reset_car));
         shared.Pause.controls.Add(reset.Owner);
+        canvas.AddComponent(new KeyPressesButton { action = PlayerOptions.ResetAction, button = reset });
+        // Before the result panels, whose shades cover it.
+        var guide = TurnPlate(canvas, course);
 
         var complete = Ui.Shade(canvas, "LevelComplete");
         // Taller than the others, for the run's time and the best under the reward.
@@ -76,7 +81,8 @@ public static partial class LevelScene
         else
             CardButton(done, "Next", "LEVEL MAP", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.next_btn));
         CardButton(done, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        // A result panel has no back button: Escape leaves the level, as MENU does.
+        CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
 
         // A finish already shows the manager's interstitial over the panel; a trip shows none, so its panel asks for the video.
         if (course.Goal == GoalKind.Trip) complete.Owner.AddComponent<Complete_Ads1>();
@@ -91,10 +97,22 @@ public static partial class LevelScene
         Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
         CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
         CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
 
         foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
-        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, -290));
+        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, SplitY, SplitX), guide);
+    }
+
+    // Beside the time box, level with it, where neither covers the road ahead.
+    private const float SplitY = -150, SplitX = 445;
+
+    /// <summary>The plate under the radar that tells of the next corner; the course's legs are handed to it once they are built.</summary>
+    private static TurnGuide TurnPlate(SceneObject canvas, Course course)
+    {
+        var plate = Ui.Panel(canvas, "TurnPlate", Anchor.TopLeft, new UiBox(40, -510, 320, 230), TurnGuide.Told);
+        var arrow = Ui.Group(plate.Owner, "Arrow", Anchor.Top, new UiBox(0, -10, 150, 150)).AddComponent<TurnArrowIcon>();
+        var text = Ui.Label(plate.Owner, "Text", "", Anchor.Bottom, new UiBox(0, 10, 300, 64), UiStyle.SmallTextSize * 1.1f, Color32.White);
+        return canvas.AddComponent(new TurnGuide { plate = plate, arrow = arrow, text = text, legs = GuideLegs(course), roadWidth = course.RoadWidth });
     }
 
     /// <summary>
@@ -138,7 +156,7 @@ public static partial class LevelScene
         var card = Card(shade.Owner, "TIME UP", UiStyle.Tomato);
         Ui.Label(card, "Text", "The time ran out. Try the level again.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
         CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
         shade.Owner.SetActive(false);
         return shade.Owner;
     }

@@ -39,12 +39,12 @@ internal static class MenuSceneOptions
         var labels = new List<Label>();
         for (int row = 0; row < controls.actions.Length; row++)
         {
-            float y = -410 - row * 85;
-            Ui.Label(panel, "Action" + row, controls.actions[row], Anchor.TopLeft, new UiBox(60, y - 10, 520, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
+            float y = -400 - row * 78;
+            Ui.Label(panel, "Action" + row, controls.actions[row], Anchor.TopLeft, new UiBox(60, y, 520, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
             for (int k = 0; k < ControlsSettings.PlacesPerAction; k++)
             {
                 int place = row * ControlsSettings.PlacesPerAction + k;
-                var button = Ui.Button(panel, $"Place{place}", "-", Anchor.TopLeft, new UiBox(PlaceX(k), y, PlaceWidth, 76), UiStyle.Sky)
+                var button = Ui.Button(panel, $"Place{place}", "-", Anchor.TopLeft, new UiBox(PlaceX(k), y, PlaceWidth, 70), UiStyle.Sky)
                     .Bind(controls, nameof(ControlsSettings.Listen), place);
                 button.PreferredFocus = place == 0;
                 labels.Add(button.Label());

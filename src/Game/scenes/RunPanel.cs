@@ -15,10 +15,10 @@ internal static class RunPanel
         return (time, newBest.Owner);
     }
 
-    /// <summary>A box near the top of the screen that shows each split for a moment.</summary>
-    public static SplitBanner Banner(SceneObject canvas, float y)
+    /// <summary>A box near the top of the screen, this far right of its middle, that shows each split for a moment.</summary>
+    public static SplitBanner Banner(SceneObject canvas, float y, float x = 0)
     {
-        var box = Ui.Panel(canvas, "Split", Anchor.Top, new UiBox(0, y, 480, 100), UiStyle.Navy with { A = 200 });
+        var box = Ui.Panel(canvas, "Split", Anchor.Top, new UiBox(x, y, 440, 100), UiStyle.Navy with { A = 200 });
         var text = Ui.Label(box.Owner, "Text", "", Anchor.Stretch, UiBox.Inset(8), UiStyle.TextSize, Color32.White);
         return canvas.AddComponent(new SplitBanner { box = box.Owner, text = text });
     }

@@ -29,7 +29,7 @@ public class Level_Selection : Component
     {
         this.InitialiseAdService();
         var music = Owner.Scene.Find("Sound")?.GetComponent<AudioSource>();
-        if (music is not null) music.Volume = this.Store().GetInt(Prefs.music) != 0 ? 1 : 0;
+        if (music is not null) music.Volume = SoundSwitch.Volume(this.Store());
         MoveVal = 0;
         Runtime.Log.Info("Start: " + target.Transform.LocalPosition.X);
         a = this.Store().GetInt(Prefs.total_Level);

@@ -1,11 +1,12 @@
+using CityDrive.Ads;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Screens;
 
 /// <summary>
-/// Starts the menu scene in a sound state: the clock running again (a car level's menu button leaves it stopped) and,
-/// when a car level asked for it, the car level choice open in place of the main panel.
+/// Starts the menu scene in a sound state: the clock running again (a car level's menu button leaves it stopped), the video
+/// service started, and, when a car level asked for it, the car level choice open in place of the main panel.
 /// </summary>
 public class MenuEntry : Component
 {
@@ -21,6 +22,8 @@ public class MenuEntry : Component
     protected override void OnSetUp()
     {
         Runtime.Clock.TimeScale = 1;
+        // Nothing else on the menu starts the service, and the car garage's VIDEO +300 needs a video loaded by the time it is pressed.
+        this.InitialiseAdService();
         if (!Runtime.Services.Remove<CarLevelsRequest>()) return;
         menu.SetActive(false);
         level_select.SetActive(true);

@@ -42,9 +42,8 @@ public class SettingsReadout : Component
     protected override void OnUpdate()
     {
         int steer = SteeringSettings.UseSteeringWheel ? 0 : SteeringSettings.UseTilt ? 1 : 2;
-        // The saved switch, not the listener volume: the volume starts at full whatever was saved, while the levels play
-        // their music by "music" alone.
-        bool audible = this.Store().GetInt(Prefs.music) != 0;
+        // The saved switch, not the listener volume: an open advert panel mutes the listener for a while.
+        bool audible = SoundSwitch.IsOn(this.Store());
         steering.Text = steer switch { 0 => "WHEEL", 1 => "TILT", _ => "BUTTONS" };
         sound.Text = audible ? "ON" : "OFF";
         var view = DriveCameraChoice.Saved(this.Store());

@@ -73,6 +73,19 @@ public class ShapeAndRayTests
         Assert.Equal(-1f, hit.Normal.Z, 0.001f);
     }
 
+    [Fact]
+    public void A_ray_that_starts_inside_a_collider_meets_it_at_once_facing_back_along_the_ray()
+    {
+        var game = RayScene(out var near, out _, out _);
+
+        Assert.True(game.Physics.Raycast(new Vector3(0.2f, 0.1f, 5f), Vector3.UnitZ, 20f, out var hit));
+
+        Assert.Equal(near, hit.Object);
+        Assert.True(hit.StartedInside);
+        Assert.Equal(0f, hit.Distance, 0.001f);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+    }
+
     [Theory]
     [InlineData("triggers asked for", true, false, 20f, "Volume")]
     [InlineData("near body ignored", false, true, 20f, "Far")]

@@ -1,6 +1,7 @@
 using CityDrive.AdKit;
 using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
+using CityDrive.Progress;
 
 namespace CityDrive.Tests.Ads;
 
@@ -79,15 +80,18 @@ public class PlacementPanelTests
     }
 
     [Theory]
-    [InlineData("Complete")]
-    [InlineData("Complete1")]
-    public void Closing_either_panel_restores_full_volume_even_if_the_game_was_muted(string panel)
+    [InlineData("Complete", null, 0f)]   // never switched on: a fresh install is silent
+    [InlineData("Complete", 0, 0f)]
+    [InlineData("Complete1", 0, 0f)]
+    [InlineData("Complete", 1, 1f)]
+    [InlineData("Complete1", 1, 1f)]
+    public void Closing_either_panel_gives_back_the_volume_of_the_sound_switch(string panel, int? music, float heard)
     {
         var ads = WithPanels();
-        ads.Game.Runtime.Audio.ListenerVolume = 0;
+        if (music is { } value) ads.Game.Runtime.Store.SetInt(Prefs.music, value);
         Find(ads, panel).SetActive(true);
         Find(ads, panel).SetActive(false);
-        Assert.Equal(1f, ads.Game.Runtime.Audio.ListenerVolume);
+        Assert.Equal(heard, ads.Game.Runtime.Audio.ListenerVolume);
     }
 
     [Fact]

@@ -39,12 +39,17 @@ public class RouteFollowerTests
         Assert.Equal(-1, ask.Steer);
     }
 
+    /// <summary>A right-angle corner 10 m ahead, drawn as one sharp bend or as two of 45°: both need the same steering.</summary>
     [Theory]
-    [InlineData(RouteFollower.CruiseSpeed + 4)]
-    [InlineData(RouteFollower.CruiseSpeed)]
-    public void Speed_comes_off_before_a_sharp_corner(float speed)
+    [InlineData(RouteFollower.CruiseSpeed + 4, 1)]
+    [InlineData(RouteFollower.CruiseSpeed, 1)]
+    [InlineData(RouteFollower.CruiseSpeed, 2)]
+    [InlineData(RouteFollower.SlowSpeed + 4, 2)]
+    public void Speed_comes_off_before_a_sharp_corner(float speed, int bends)
     {
-        var ask = Ask(speed, new Vector3(0, 0, 10), new Vector3(40, 0, 10));
+        var ask = bends == 1
+            ? Ask(speed, new Vector3(0, 0, 10), new Vector3(40, 0, 10))
+            : Ask(speed, new Vector3(0, 0, 10), new Vector3(4, 0, 14), new Vector3(44, 0, 14));
         Assert.True(ask.Throttle < 0, $"throttle {ask.Throttle}");
     }
 

@@ -119,6 +119,25 @@ public class LevelSceneTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(EveryCourse))]
+    public void The_painted_turn_arrows_lie_on_the_road_of_their_own_leg_and_only_the_first_legs_show_at_the_start(int level)
+    {
+        var game = Play(level, bus: 1);
+        var course = LevelScene.Courses[level];
+        var shown = game.Scene.Find($"Levels/Level{level}")!;
+        for (int leg = 0; leg < course.Route.Count; leg++)
+        {
+            var marks = shown.Children.Single(c => c.Name == $"TurnMarks{leg}");
+            Assert.Equal(leg == 0, marks.ActiveSelf);
+            foreach (var arrow in marks.Children)
+            {
+                float off = course.Roads.Min(road => CityDrive.Scenes.Courses.CourseGeometry.DistanceToPath(arrow.Transform.Position, road));
+                Assert.True(off <= course.RoadWidth / 2 - 1, $"{arrow.Name} of leg {leg} lies {off:0.#} m from a road's middle");
+            }
+        }
+    }
+
     [Fact]
     public void A_fresh_store_still_shows_the_first_bus_to_drive()
     {
@@ -193,6 +212,55 @@ public class LevelSceneTests
         Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Canvas/PausePanel/Card/Resume"));
         player.Click("Canvas/PausePanel/Card/Resume");
         Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Canvas/Pause"));
+    }
+
+    [Fact]
+    public void The_turn_plate_tells_of_the_first_junction_as_the_bus_nears_it_says_turn_back_past_it_and_stands_down_in_a_pause()
+    {
+        var game = Play(level: 0, bus: 1);
+        var plate = game.Scene.Find("Levels/Level0/Hud/TurnPlate");
+        Assert.Null(plate);
+        var bus = game.Scene.FindWithTag("Player")!;
+
+        string Told()
+        {
+            game.Frames(3);
+            var shown = game.Scene.Find("Levels/Level0/Hud/TurnPlate");
+            if (shown is null) return "nothing";
+            return $"{shown.Find("Arrow")!.GetComponent<TurnArrowIcon>()!.Sign} {shown.Find("Text")!.GetComponent<Engine.UI.Label>()!.Text}";
+        }
+
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, -20f);
+        Assert.Equal("Right 110 m", Told());
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, 80f);
+        Assert.Equal("Right TURN NOW", Told());
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, 130f);
+        Assert.Equal("TurnBack TURN BACK", Told());
+
+        Assert.True(ButtonAt(game, "Canvas/Pause").Press());
+        Assert.Equal("nothing", Told());
+    }
+
+    [Fact]
+    public void The_reset_key_puts_the_bus_back_at_its_start_as_the_button_does_but_not_through_the_pause_panel()
+    {
+        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), settings: new Platform.GameSettings { AdsEnabled = false });
+        player.Frames(2);
+        var bus = player.Scene.FindWithTag("Player")!;
+        var start = bus.Transform.Position;
+        player.Input.HoldKey(Engine.Input.Key.Up);
+        player.Seconds(3);
+        player.Input.ReleaseKey(Engine.Input.Key.Up);
+        var driven = bus.Transform.Position;
+        Assert.True(Vector3.Distance(start, driven) > 5, "the bus drove off");
+
+        player.Key(Engine.Input.Key.Escape);
+        player.Key(Engine.Input.Key.Backspace);
+        Assert.True(Vector3.Distance(driven, bus.Transform.Position) < 1, "the pause panel hides RESET, and its key with it");
+
+        player.Key(Engine.Input.Key.Escape);
+        player.Key(Engine.Input.Key.Backspace);
+        Assert.True(Vector3.Distance(start, bus.Transform.Position) < 1, "the bus is back at the start");
     }
 
     [Theory]

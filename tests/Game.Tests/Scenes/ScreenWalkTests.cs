@@ -31,6 +31,34 @@ public class ScreenWalkTests
         Assert.Equal(PressOutcome.Hidden, player.Probe("Yes"));
     }
 
+    /// <summary>The levels' result panels: a finish drive's complete and failed panels, a timed course's time-up, two car levels' complete.</summary>
+    public static TheoryData<string, int, string> ResultPanels() => new()
+    {
+        { SceneNames.LevelScene, 0, "Levels/Level0/Hud/LevelComplete" },
+        { SceneNames.LevelScene, 0, "Levels/Level0/Hud/LevelFailed" },
+        { SceneNames.LevelScene, 2, "Levels/Level2/Hud/TimeUp" },
+        { "Car_Level_1", 0, "Canvas/Complete" },
+        { "Car_Level_5", 0, "Canvas/Complete" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResultPanels))]
+    public void The_back_key_on_a_result_panel_leaves_the_level_for_the_menu_as_its_MENU_button_does(string scene, int level, string panel)
+    {
+        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(scene), store => store.SetInt(Prefs.level_No, level));
+        player.Frames(2);
+        // As the level does when it ends.
+        player.Scene.AllObjects().First(o => o.Path == panel).SetActive(true);
+        player.Runtime.Clock.TimeScale = 0;
+        player.Frames(1);
+
+        player.Key(Engine.Input.Key.Escape);
+        player.UntilScene(SceneNames.BuildOrder[SceneNames.Menu], 1);
+        player.Frames(1);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("BusLevels"));
+    }
+
     /// <summary>From the menu's main panel, the buttons that open a panel, and what is pressable once the back key has closed it.</summary>
     public static TheoryData<string[], string> MenuPanels() => new()
     {

@@ -51,10 +51,31 @@ public sealed class KeyboardDrivingTests : IDisposable
 
         // A CONTINUE turns the bus to the way the course starts, often across the road: turning it round takes a while, so
         // from a checkpoint only the course's own time limit counts.
-        PlayWithKeys(session, host, checkpoint >= 0 ? TurnRoundAllowance : null);
+        PlayWithKeys(session, host.RunFrame, checkpoint >= 0 ? TurnRoundAllowance : null);
         bool finish = course.GetComponent<CourseRoute>()!.Legs[^1].Goal.Tag == "collide";
         var panel = finish ? course.GetComponent<Game_Play_Bus>()!.level_complete : course.GetComponentInChildren<Bus_GamePlay>()!.complete;
         Assert.True(panel.ActiveInHierarchy, "the level-complete panel is not shown");
+    }
+
+    /// <summary>
+    /// A busy machine: frames mostly near 60 a second, and one in seven between 30 and 120 ms. The physics keeps its own
+    /// fixed steps, so what moves is only when a key can go down or up.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void The_first_bus_course_is_finished_with_the_keys_at_an_uneven_frame_rate(int seed)
+    {
+        _store.SetInt(Prefs.bus_selected, 1);
+        _store.SetInt(Prefs.level_No, 0);
+        var (session, _) = Start(SceneNames.LevelScene);
+        var random = new Random(seed);
+        PlayWithKeys(session, () => session.Loop.Step(random.Next(7) == 0
+            ? 0.03f + 0.09f * random.NextSingle()
+            : 1 / 60f + 0.006f * (random.NextSingle() - 0.5f)));
+        var course = session.Runtime.Scenes.Active!.FindFirst<levels_Code>()!.Owner.Children[0];
+        Assert.True(course.GetComponent<Game_Play_Bus>()!.level_complete.ActiveInHierarchy, "the level-complete panel is not shown");
     }
 
     [Theory]
@@ -62,7 +83,7 @@ public sealed class KeyboardDrivingTests : IDisposable
     public void A_car_level_is_finished_with_the_keys(string name)
     {
         var (session, host) = Start(name);
-        PlayWithKeys(session, host);
+        PlayWithKeys(session, host.RunFrame);
         var scene = session.Runtime.Scenes.Active!;
         var panels = scene.FindAll<door_animation>().Select(c => c.complete)
             .Concat(scene.FindAll<Door_Animation_Car2>().Select(c => c.complete))
@@ -107,10 +128,10 @@ public sealed class KeyboardDrivingTests : IDisposable
 
     private const float TurnRoundAllowance = 240f;
 
-    private void PlayWithKeys(GameSession session, HeadlessHost host, float? secondsPerLeg = null)
+    private void PlayWithKeys(GameSession session, Action runFrame, float? secondsPerLeg = null)
     {
         string? failure = null;
-        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, secondsPerLeg, keys: true)) host.RunFrame();
+        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, secondsPerLeg, keys: true)) runFrame();
         _output.WriteLine($"driven with the keys in {session.Runtime.Clock.FrameCount} frames");
         Assert.True(failure is null, failure);
         var errors = _log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace CityDrive.Camera;
+
+public enum GuideSign { None, Left, Right, TurnBack }
+
+/// <summary>What the driver is told now: the way of the next corner and how far off its middle is, or to turn back.</summary>
+public readonly record struct GuideReading(GuideSign Sign, float Distance)
+{
+    public bool Now => Sign is GuideSign.Left or GuideSign.Right && Distance <= RouteGuide.NowDistance;
+}
+
+/// <summary>
+/// Follows a vehicle along a way and says what a co-driver would: the next corner once it is near enough to matter, and
+/// "turn back" once the vehicle has left the way or has been driving against it for a moment.
+/// </summary>
+public sealed class RouteGuide
+{
+    /// <summary>A corner is told of from this far before its middle: at town speeds, some ten seconds ahead.</summary>
+    public const float AnnounceDistance = 160f;
+
+    /// <summary>Closer than this to a corner's middle, a bus should be turning: a town corner's curve starts about here.</summary>
+    public const float NowDistance = 20f;
+
+    // A corner stays told of until the vehicle is this far past its middle, so it does not vanish while the turn is made.
+    private const float PassedBy = 8f;
+
+    private const float AgainstSeconds = 1f;
+
+    // Farther than this from the way near where it was last, the vehicle was put somewhere else: look along the whole way.
+    private const float Lost = 30f;
+
+    private readonly RoutePath _path;
+    private readonly float _offWay;
+    private int _segment;
+    private float _against;
+
+    /// <param name="roadWidth">Beyond a road's width and a pavement's from the way, the vehicle is on another road.</param>
+    public RouteGuide(RoutePath path, float roadWidth)
+    {
+        _path = path;
+        _offWay = roadWidth + 4f;
+    }
+
+    public GuideReading Read(Vector3 position, Vector3 forward, Vector3 velocity, float deltaTime)
+    {
+        var place = _path.Locate(position, _segment - 2, _segment + 6);
+        if (place.Off > Lost) place = _path.Locate(position);
+        _segment = place.Segment;
+
+        var moving = new Vector2(velocity.X, velocity.Z);
+        var facing = Vector2.Normalize(new Vector2(forward.X, forward.Z) + new Vector2(1e-6f, 0));
+        bool against = moving.Length() > 2f
+            && Vector2.Dot(moving, place.Direction) < -0.7f * moving.Length()
+            && Vector2.Dot(facing, place.Direction) < -0.5f;
+        _against = against ? _against + deltaTime : 0;
+        if (place.Off > _offWay || _against >= AgainstSeconds) return new GuideReading(GuideSign.TurnBack, 0);
+
+        foreach (var turn in _path.Turns)
+        {
+            if (turn.At + PassedBy < place.Along) continue;
+            float ahead = turn.At - place.Along;
+            if (ahead > AnnounceDistance) break;
+            return new GuideReading(turn.Degrees > 0 ? GuideSign.Right : GuideSign.Left, MathF.Max(0, ahead));
+        }
+        return new GuideReading(GuideSign.None, 0);
+    }
+}

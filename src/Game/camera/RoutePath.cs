@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace CityDrive.Camera;
+
+/// <summary>A corner of the way: how far along the way its middle lies, and how far it turns (degrees, right positive).</summary>
+public readonly record struct RouteTurn(float At, float Degrees);
+
+/// <summary>
+/// The way through a course as a line on the ground: how far along it a point is, how far off it, and where it turns
+/// enough for a driver to be told.
+/// </summary>
+public sealed class RoutePath
+{
+    /// <summary>Corners gentler than this are bends the road itself shows.</summary>
+    public const float TurnDegrees = 45f;
+
+    /// <summary>A sweep longer than this is a curving road, not a corner to be told of.</summary>
+    public const float LongestTurn = 100f;
+
+    // Steps of the line that change heading by less than this are straight.
+    private const float StraightDegrees = 2f;
+
+    private readonly Vector2[] _points;
+    private readonly float[] _along;
+
+    public RoutePath(IEnumerable<Vector3> points)
+    {
+        var flat = new List<Vector2>();
+        foreach (var p in points)
+            if (flat.Count == 0 || Vector2.DistanceSquared(flat[^1], new Vector2(p.X, p.Z)) > 1e-4f) flat.Add(new Vector2(p.X, p.Z));
+        if (flat.Count < 2) throw new ArgumentException("A way needs two points apart.", nameof(points));
+        _points = flat.ToArray();
+        _along = new float[_points.Length];
+        for (int i = 1; i < _points.Length; i++) _along[i] = _along[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
+        Turns = FindTurns();
+    }
+
+    public float Length => _along[^1];
+
+    public int Segments => _points.Length - 1;
+
+    public IReadOnlyList<RouteTurn> Turns { get; }
+
+    /// <summary>Where a point lies against the way: distance along it, distance off it, and the way's direction there.</summary>
+    public readonly record struct Place(float Along, float Off, Vector2 Direction, int Segment);
+
+    /// <summary>The nearest place on the segments from <paramref name="first"/> to <paramref name="last"/> (clamped).</summary>
+    public Place Locate(Vector3 point, int first = 0, int last = int.MaxValue)
+    {
+        var p = new Vector2(point.X, point.Z);
+        first = Math.Clamp(first, 0, Segments - 1);
+        last = Math.Clamp(last, first, Segments - 1);
+        var best = new Place(0, float.PositiveInfinity, Vector2.UnitY, first);
+        for (int i = first; i <= last; i++)
+        {
+            var (a, b) = (_points[i], _points[i + 1]);
+            var step = b - a;
+            float length = _along[i + 1] - _along[i];
+            float t = Math.Clamp(Vector2.Dot(p - a, step) / (length * length), 0, 1);
+            float off = Vector2.Distance(p, a + t * step);
+            if (off < best.Off) best = new Place(_along[i] + t * length, off, step / length, i);
+        }
+        return best;
+    }
+
+    /// <summary>The point <paramref name="along"/> metres along the way (clamped to its ends) and the way's direction there.</summary>
+    public (Vector3 At, Vector3 Direction) PointAt(float along)
+    {
+        int i = Array.BinarySearch(_along, Math.Clamp(along, 0, Length));
+        if (i < 0) i = ~i - 1;
+        i = Math.Clamp(i, 0, Segments - 1);
+        var step = _points[i + 1] - _points[i];
+        float t = Math.Clamp((along - _along[i]) / (_along[i + 1] - _along[i]), 0, 1);
+        var at = _points[i] + t * step;
+        var direction = Vector2.Normalize(step);
+        return (new Vector3(at.X, 0, at.Y), new Vector3(direction.X, 0, direction.Y));
+    }
+
+    /// <summary>Runs of points that all turn the same way, each kept if it is a corner.</summary>
+    private List<RouteTurn> FindTurns()
+    {
+        var turns = new List<RouteTurn>();
+        float sum = 0;
+        int start = 0;
+        for (int i = 1; i < Segments; i++)
+        {
+            float change = Degrees(_points[i] - _points[i - 1], _points[i + 1] - _points[i]);
+            bool turning = MathF.Abs(change) > StraightDegrees;
+            if (sum != 0 && (!turning || MathF.Sign(change) != MathF.Sign(sum)))
+            {
+                Keep(turns, sum, start, i - 1);
+                sum = 0;
+            }
+            if (!turning) continue;
+            if (sum == 0) start = i;
+            sum += change;
+        }
+        if (sum != 0) Keep(turns, sum, start, Segments - 1);
+        return turns;
+    }
+
+    private void Keep(List<RouteTurn> turns, float degrees, int start, int end)
+    {
+        if (MathF.Abs(degrees) < TurnDegrees || _along[end] - _along[start] > LongestTurn) return;
+        turns.Add(new RouteTurn((_along[start] + _along[end]) / 2, degrees));
+    }
+
+    /// <summary>The turn from one direction to the next, in degrees, right positive (headings grow from +Z towards +X).</summary>
+    private static float Degrees(Vector2 before, Vector2 after)
+    {
+        float turn = MathF.Atan2(after.X, after.Y) - MathF.Atan2(before.X, before.Y);
+        turn = MathF.IEEERemainder(turn, 2 * MathF.PI);
+        return turn * 180f / MathF.PI;
+    }
+}
