@@ -16,7 +16,7 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole start: options, log, store, settings, first scene, then the window or the headless loop.</summary>
+    /// <summary>The whole start: the command line, its checks, the log, the store, the first scene, then the window or the headless loop.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         CommandLineOptions options;
@@ -32,73 +32,103 @@ public static class Program
             return ScriptResult.Passed;
         }
 
-        // Everything the command line names is checked before the store is opened, so a refused start leaves the store as it was.
-        GameSettings settings;
-        SceneRef first;
-        IReadOnlyList<ScriptCommand>? script;
-        Action<SceneList> scenes;
-        try
-        {
-            settings = LoadSettings(options.SettingsPath);
-            var parser = new ScriptParser(SceneNames.BuildOrder);
-            first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
-            script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
-            var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder, LevelMapScene.LevelCount);
-            scenes = list => GameScenes.Register(list, courses);
-        }
-        catch (Exception e) when (e is SettingsException or ScriptSyntaxException or CourseException)
-        {
-            errors.WriteLine(e.Message);
-            return ScriptResult.BadScript;
-        }
+        // What the command line names is checked on a worker while the window opens, and before the store is opened, so a
+        // refused start leaves the store as it was.
+        var checks = Task.Run(() => Check(options));
 
-        // The console is the player's: it shows warnings and errors, the log file beside the store takes every line.
-        using var log = new Log(output) { KeepsLines = script is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
+        // The console is the player's: it shows warnings and errors, the log file beside the store takes every line, the window's first among them.
+        using var log = new Log(output) { KeepsLines = options.ScriptPath is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
         var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
-        if (options.LogPath is null) OpenSessionLog(log, storePath);
-        else if (!TryOpenLogFile(log, options.LogPath, errors)) return ScriptResult.BadScript;
-        var store = SqlitePreferenceStore.Open(storePath, log);
-        // Opened after the preferences, so a damaged file has already been put aside and started afresh.
-        using var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
-        // A store that keeps nothing beyond this run keeps no options either.
-        var playerOptions = PlayerOptions.Load(store.IsPersistent ? PlayerOptions.PathFor(storePath) : null, log);
-        try
+        // Only read, so it may come before the checks pass: the window is made with it.
+        var saved = PlayerOptions.Load(PlayerOptions.PathFor(storePath), log);
+        GameStart? Open() => GameStart.Open(checks, options.LogPath, storePath, log, saved, errors);
+
+        ScriptResult result;
+        if (options.Headless)
         {
-            var start = new GameStart(store, records, log, settings, playerOptions, scenes, first);
-            var result = options.Headless ? RunHeadless(start, script, options, output) : RunWindow(start, script, options, output);
-            if (result.Message is { } message) errors.WriteLine(message);
-            return result.ExitCode;
+            using var start = Open();
+            if (start is null) return ScriptResult.BadScript;
+            result = RunHeadless(start, options, output);
         }
-        finally
-        {
-            (store as IDisposable)?.Dispose();
-        }
+        else result = RunWindow(Open, log, saved, options, output);
+        if (result.Message is { } message) errors.WriteLine(message);
+        return result.ExitCode;
     }
 
-    /// <summary>What a session is made of and where it begins, once the command line has been accepted.</summary>
-    private sealed record GameStart(IPreferenceStore Store, IRecordStore Records, Log Log, GameSettings Settings, PlayerOptions Options,
-        Action<SceneList> Scenes, SceneRef First)
+    /// <summary>What the command line names, read and found sound: the settings, the first scene, the play script and the courses.</summary>
+    private sealed record Checked(GameSettings Settings, SceneRef First, IReadOnlyList<ScriptCommand>? Script, IReadOnlyList<Course> Courses);
+
+    /// <exception cref="SettingsException">The settings file is missing or wrong.</exception>
+    /// <exception cref="ScriptSyntaxException">The first scene or the play script cannot be read.</exception>
+    /// <exception cref="CourseException">A course cannot be played.</exception>
+    private static Checked Check(CommandLineOptions options)
     {
+        var settings = LoadSettings(options.SettingsPath);
+        var parser = new ScriptParser(SceneNames.BuildOrder);
+        var first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
+        var script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
+        var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder, LevelMapScene.LevelCount);
+        return new Checked(settings, first, script, courses);
+    }
+
+    /// <summary>What a session is made of and where it begins, once the checks have passed and the store is open.</summary>
+    private sealed record GameStart(IPreferenceStore Store, SqliteRecordStore Records, Log Log, PlayerOptions Options, Checked Checked) : IDisposable
+    {
+        public IReadOnlyList<ScriptCommand>? Script => Checked.Script;
+
+        /// <summary>
+        /// Waits for the checks, then opens the log file, the store and the records. Null when the start is refused (a check
+        /// that failed, a log file that cannot be written), with the reason in <paramref name="errors"/>.
+        /// </summary>
+        public static GameStart? Open(Task<Checked> checks, string? logPath, string storePath, Log log, PlayerOptions saved, TextWriter errors)
+        {
+            Checked passed;
+            try { passed = checks.GetAwaiter().GetResult(); }
+            catch (Exception e) when (e is SettingsException or ScriptSyntaxException or CourseException)
+            {
+                errors.WriteLine(e.Message);
+                return null;
+            }
+            if (logPath is null) OpenSessionLog(log, storePath);
+            else if (!TryOpenLogFile(log, logPath, errors)) return null;
+            var store = SqlitePreferenceStore.Open(storePath, log);
+            // Opened after the preferences, so a damaged file has already been put aside and started afresh.
+            var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
+            // A store that keeps nothing beyond this run keeps no options either.
+            var options = store.IsPersistent ? saved : new PlayerOptions();
+            return new GameStart(store, records, log, options, passed);
+        }
+
         public GameSession Session(Backends? backends = null)
         {
-            var session = GameSession.Create(Store, Log, Settings, backends, Scenes, records: Records, options: Options);
-            session.Start(First);
+            var courses = Checked.Courses;
+            var session = GameSession.Create(Store, Log, Checked.Settings, backends, list => GameScenes.Register(list, courses), records: Records, options: Options);
+            session.Start(Checked.First);
             return session;
+        }
+
+        public void Dispose()
+        {
+            Records.Dispose();
+            (Store as IDisposable)?.Dispose();
         }
     }
 
-    private static ScriptResult RunHeadless(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
+    private static ScriptResult RunHeadless(GameStart start, CommandLineOptions options, TextWriter output)
     {
         using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
-        if (script is not null) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
+        if (start.Script is { } script) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
         while (!session.Runtime.App.QuitRequested) host.RunFrame();
         return ScriptResult.Success;
     }
 
-    private static ScriptResult RunWindow(GameStart start, IReadOnlyList<ScriptCommand>? script, CommandLineOptions options, TextWriter output)
+    /// <summary>
+    /// The window opens while a worker checks the courses, opens the store and builds the first scene: each takes a good part
+    /// of the start and neither needs the other. The window shows once both are done, and not at all for a refused start.
+    /// </summary>
+    private static ScriptResult RunWindow(Func<GameStart?> open, Log log, PlayerOptions saved, CommandLineOptions options, TextWriter output)
     {
-        var saved = start.Options;
         var desktop = new DesktopOptions
         {
             Width = options.Width ?? saved.WindowWidth,
@@ -109,21 +139,29 @@ public static class Program
             FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
             AntiAliasing = saved.AntiAliasing,
             // A script steps the game as a headless run does, so a machine slower than the display plays it the same.
-            FixedFrameTime = script is null ? null : HeadlessHost.FrameTime,
+            FixedFrameTime = options.ScriptPath is null ? null : HeadlessHost.FrameTime,
         };
         DesktopHost host;
-        try { host = new DesktopHost(desktop, start.Log); }
-        // The host has already said in the log why no window opened.
-        catch (InvalidOperationException) { return new ScriptResult(ScriptResult.Failed); }
+        try { host = DesktopHost.Prepare(desktop, log); }
+        catch (InvalidOperationException) { return Refused(open) ?? new ScriptResult(ScriptResult.Failed); }
         using var window = host;
-        using var stats = OpenFrameStats(options.FrameStatsPath, start.Log);
-        host.Stats = stats;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
-        using var session = start.Session(host.Backends(script is null ? null : new VirtualInput()));
-        if (script is null)
+        var input = options.ScriptPath is null ? null : new VirtualInput();
+        var starting = Task.Run(() => open() is { } start ? new Started(start, start.Session(host.Backends(input))) : null);
+        // The host has said in the log why no window opened.
+        bool opened = TryOpen(host);
+        using var started = starting.GetAwaiter().GetResult();
+        if (started is null) return new ScriptResult(ScriptResult.BadScript);
+        if (!opened) return new ScriptResult(ScriptResult.Failed);
+        host.Show();
+
+        using var stats = OpenFrameStats(options.FrameStatsPath, log);
+        host.Stats = stats;
+        var session = started.Session;
+        if (started.Start.Script is not { } script)
         {
             host.RunUntilClosed(session.Loop);
-            RememberWindow(host, saved);
+            RememberWindow(host, started.Start.Options);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot, ScriptFile = options.ScriptPath };
@@ -133,7 +171,33 @@ public static class Program
         return runner.Result;
     }
 
-    /// <summary>The next start opens the window where the player left it, and full screen if it was.</summary>
+    /// <summary>A session put together and the store it keeps, ended in that order.</summary>
+    private sealed record Started(GameStart Start, GameSession Session) : IDisposable
+    {
+        public void Dispose()
+        {
+            Session.Dispose();
+            Start.Dispose();
+        }
+    }
+
+    private static bool TryOpen(DesktopHost host)
+    {
+        try
+        {
+            host.Open();
+            return true;
+        }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>With no window to be had, a start that is refused anyway says why, as it would with one.</summary>
+    private static ScriptResult? Refused(Func<GameStart?> open)
+    {
+        using var start = open();
+        return start is null ? new ScriptResult(ScriptResult.BadScript) : null;
+    }
+
     private static void RememberWindow(DesktopHost host, PlayerOptions options)
     {
         var (x, y, width, height) = host.Windowed;
@@ -164,6 +228,7 @@ public static class Program
         try { log.OpenFile(path, SessionLogLimit, keepPrevious: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            log.KeepNoFile();
             log.Warning($"The log file {path} cannot be written ({e.Message.TrimEnd('.')}); this session keeps no log file.");
         }
     }

@@ -18,18 +18,23 @@ namespace CityDrive.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
 {
-    private readonly SceneRenderer _renderer;
-    private readonly RaylibUiPainter _painter;
-    private readonly RaylibAudio? _audio;
+    private readonly DesktopOptions _options;
     private readonly Log _log;
     private readonly float? _fixedFrameTime;
     private readonly Queue<string> _screenshots = new();
+    private readonly Task<FontAtlas?> _font;
+    private readonly Task<RaylibAudio?> _audio;
+    private SceneRenderer? _renderer;
+    private RaylibUiPainter? _painter;
     private bool _closed;
 
     /// <summary>Opens the window, and the sound card when the options ask for it.</summary>
     /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
-    public DesktopHost(DesktopOptions options, Log log)
+    public DesktopHost(DesktopOptions options, Log log) : this(options, log, openNow: true) { }
+
+    private DesktopHost(DesktopOptions options, Log log, bool openNow)
     {
+        _options = options;
         _log = log;
         _fixedFrameTime = options.FixedFrameTime;
         // Raylib crashes instead of failing when it finds no display, so look for one first.
@@ -39,34 +44,58 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
             throw new InvalidOperationException("No window could be opened: there is no display.");
         }
         NativeLog.Route(log);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
-        if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        // Neither needs the window, and both take a while: they are done on workers while it opens.
+        _font = Task.Run(() => RaylibUiPainter.RasteriseFont());
+        _audio = Task.Run(() => options.Sound ? RaylibAudio.TryOpen(log) : null);
+        if (!openNow) return;
+        Open();
+        Show();
+    }
+
+    /// <summary>
+    /// A host whose window is not open yet, so the game's session can be put together against it on another thread while
+    /// <see cref="Open"/> makes the window: nothing the host hands out is used before the first frame.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">There is no display.</exception>
+    public static DesktopHost Prepare(DesktopOptions options, Log log) => new(options, log, openNow: false);
+
+    /// <summary>Makes the window, hidden until <see cref="Show"/>, and what draws into it.</summary>
+    /// <exception cref="InvalidOperationException">No window could be opened.</exception>
+    public void Open()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (_options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
+        if (_options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {
-            log.Error("No window could be opened.");
+            _log.Error("No window could be opened.");
             throw new InvalidOperationException("No window could be opened.");
         }
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         RefreshRate = refresh is > 0 and <= 480 ? refresh : 60;
-        SetFrameRateCap(options.FrameRateCap);
-        if (options.Position is { } at && OnAMonitor(at.X, at.Y)) SetWindowPosition(at.X, at.Y);
-        Windowed = CurrentWindow();
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        SetFrameRateCap(_options.FrameRateCap);
         _renderer = new SceneRenderer();
-        if (!_renderer.ShaderCompiled) log.Error("The lighting shader did not compile; meshes draw unlit.");
-        _painter = new RaylibUiPainter(_renderer);
-        _audio = options.Sound ? RaylibAudio.TryOpen(log) : null;
+        if (!_renderer.ShaderCompiled) _log.Error("The lighting shader did not compile; meshes draw unlit.");
+        _painter = new RaylibUiPainter(_renderer, font: _font.Result);
+    }
+
+    /// <summary>Shows the opened window where the player left it, full screen if it was.</summary>
+    public void Show()
+    {
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_options.Position is { } at && OnAMonitor(at.X, at.Y)) SetWindowPosition(at.X, at.Y);
+        Windowed = CurrentWindow();
+        if (_options.Fullscreen) ToggleBorderlessWindowed();
     }
 
     /// <summary>Frames a second at most: the display's refresh rate, or 60 when it reports none; 0 for no limit.</summary>
     public int FrameRateCap { get; private set; }
 
-    public int RefreshRate { get; }
+    public int RefreshRate { get; private set; }
 
     public bool Fullscreen
     {
@@ -88,19 +117,20 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     public long Frame { get; private set; }
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
-    public IUiPainter Painter => _painter;
+    public IUiPainter Painter => _painter ?? throw NotOpen();
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
-    public int DrawCalls => _renderer.DrawCalls;
+    public int DrawCalls => Renderer.DrawCalls;
 
     /// <summary>What draws the cameras, with its counts of what it holds on the GPU.</summary>
-    public SceneRenderer Renderer => _renderer;
+    public SceneRenderer Renderer => _renderer ?? throw NotOpen();
 
     /// <summary>Raised with the full path of each screenshot written.</summary>
     public event Action<string>? ScreenshotSaved;
 
     /// <summary>The window's devices for the game's systems; <paramref name="input"/> replaces the window's mouse and keys (a play script).</summary>
-    public Backends Backends(IInputSource? input = null) => new(input ?? new RaylibInput(), _audio, this, this);
+    /// <remarks>Waits for the sound card to be found; a thread that puts a session together may ask while the window opens.</remarks>
+    public Backends Backends(IInputSource? input = null) => new(input ?? new RaylibInput(), _audio.Result, this, this);
 
     /// <summary>Writes the next frame drawn, as it appears in the window, to a PNG file.</summary>
     public void Screenshot(string path)
@@ -132,7 +162,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         // The frame is counted under the scene it showed, not the one a load at its end brings in.
         string scene = loop.Runtime.Scenes.Active?.Name ?? "";
         loop.Step(delta);
-        Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, _renderer.DrawCalls, _renderer.Triangles);
+        Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Renderer.DrawCalls, Renderer.Triangles);
         if (Frame == 0)
         {
             using var process = Process.GetCurrentProcess();
@@ -147,7 +177,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         if (_closed) return;
         BeginDrawing();
         ClearBackground(Color.Black);
-        _renderer.Draw(scene, poses, Width, Height);
+        Renderer.Draw(scene, poses, Width, Height);
     }
 
     public void EndFrame()
@@ -190,13 +220,15 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    private static InvalidOperationException NotOpen() => new("The window is not open yet.");
+
     public void Dispose()
     {
         if (_closed) return;
         _closed = true;
-        _painter.Dispose();
-        _renderer.Dispose();
-        _audio?.Dispose();
-        CloseWindow();
+        _painter?.Dispose();
+        _renderer?.Dispose();
+        _audio.Result?.Dispose();
+        if (_renderer is not null) CloseWindow();
     }
 }

@@ -16,7 +16,9 @@ public static unsafe partial class NativeLog
     private const int StandardError = 2;
 
     private static Log? _log;
-    private static List<string>? _held;
+
+    // Held per thread: the sound card may be probed while the window opens on another thread, and the window's lines are not the probe's.
+    [ThreadStatic] private static List<string>? _held;
 
     /// <summary>Sends raylib's lines to <paramref name="log"/>: its information as information, its warnings and errors as warnings.</summary>
     public static void Route(Log log)

@@ -8,14 +8,16 @@ public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 /// The diagnostic log: information, warning and error lines, to a file and to the console.
 /// The file takes every line; the console only those from <see cref="ConsoleLevel"/> up, since some screens write a line
 /// every frame. Lines are kept in memory too, so play scripts and tests can ask what was said; a plain play session turns
-/// that off.
+/// that off. Lines may come from more than one thread while the game starts; each is written whole.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
     private readonly TextWriter? _console;
+    private readonly Lock _writing = new();
     private StreamWriter? _file;
     private long _fileRoom;
+    private List<string>? _beforeFile;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
     public Log(TextWriter? console = null) => _console = console;
@@ -28,13 +30,23 @@ public sealed class Log : IDisposable
     /// <summary>The least level echoed to the console.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>
+    /// Keeps the lines written before <see cref="OpenFile"/> for the file, so a file opened while the game starts still
+    /// holds its first lines; <see cref="KeepNoFile"/> lets them go when no file will come.
+    /// </summary>
+    public bool HoldsLinesForFile
+    {
+        get => _beforeFile is not null;
+        init => _beforeFile = value ? new List<string>() : null;
+    }
+
     /// <summary>The frame number stamped on new lines.</summary>
     public Func<long> FrameSource { get; set; } = () => 0;
 
     public event Action<LogLine>? Written;
 
     /// <summary>
-    /// Writes every line from now on to <paramref name="path"/>, started afresh. With <paramref name="keepPrevious"/> the
+    /// Writes every line from now on to <paramref name="path"/>, started afresh, after those held for it. With <paramref name="keepPrevious"/> the
     /// file left by the last run is kept beside it (<see cref="PreviousOf"/>). Past <paramref name="limit"/> bytes the file
     /// says it is full and takes no more lines, so a long session cannot fill the disk.
     /// </summary>
@@ -43,8 +55,21 @@ public sealed class Log : IDisposable
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         if (keepPrevious && File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
-        _file = new StreamWriter(path, append: false) { AutoFlush = true };
-        _fileRoom = limit;
+        var file = new StreamWriter(path, append: false) { AutoFlush = true };
+        lock (_writing)
+        {
+            _file = file;
+            _fileRoom = limit;
+            var held = _beforeFile ?? [];
+            _beforeFile = null;
+            foreach (var line in held) ToFile(line);
+        }
+    }
+
+    /// <summary>No file will be opened: the lines held for one are let go.</summary>
+    public void KeepNoFile()
+    {
+        lock (_writing) _beforeFile = null;
     }
 
     /// <summary>Where <see cref="OpenFile"/> keeps the last run's log: "game.log" becomes "game.previous.log".</summary>
@@ -60,31 +85,48 @@ public sealed class Log : IDisposable
     /// <summary>An unexpected fault: one error line, and the stack in the file only.</summary>
     public void Exception(string where, Exception e)
     {
-        Error($"{where}: {e.GetType().Name}: {e.Message}");
-        ToFile(e.ToString());
+        lock (_writing)
+        {
+            Error($"{where}: {e.GetType().Name}: {e.Message}");
+            ToFile(e.ToString());
+        }
     }
 
-    public bool Contains(string text) => _lines.Any(l => l.Text == text);
+    public bool Contains(string text)
+    {
+        lock (_writing) return _lines.Any(l => l.Text == text);
+    }
 
-    public void Clear() => _lines.Clear();
+    public void Clear()
+    {
+        lock (_writing) _lines.Clear();
+    }
 
     private void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, FrameSource());
-        if (KeepsLines) _lines.Add(line);
         var formatted = level switch
         {
             LogLevel.Error => "error: " + text,
             LogLevel.Warning => "warning: " + text,
             _ => text,
         };
-        if (level >= ConsoleLevel) _console?.WriteLine(formatted);
-        ToFile(formatted);
-        Written?.Invoke(line);
+        lock (_writing)
+        {
+            if (KeepsLines) _lines.Add(line);
+            if (level >= ConsoleLevel) _console?.WriteLine(formatted);
+            ToFile(formatted);
+            Written?.Invoke(line);
+        }
     }
 
     private void ToFile(string text)
     {
+        if (_beforeFile is not null)
+        {
+            _beforeFile.Add(text);
+            return;
+        }
         if (_file is null) return;
         _fileRoom -= text.Length + 1;
         if (_fileRoom >= 0)
@@ -99,7 +141,11 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_writing)
+        {
+            _file?.Dispose();
+            _file = null;
+            _beforeFile = null;
+        }
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class UiSystem : EngineSystem
             UpdateLooks(null);
             return;
         }
-        AnswerBackKey(input);
+        AnswerBackKey(input, throughBlock);
         var top = TopmostAt(input.Pointer);
         if (input.PointerPressed)
         {
@@ -246,9 +246,10 @@ public sealed partial class UiSystem : EngineSystem
         return false;
     }
 
-    private void AnswerBackKey(InputState input)
+    private void AnswerBackKey(InputState input, bool throughBlock)
     {
-        if (!input.WasPressed(Key.Escape)) return;
+        // Under an advert the key still reaches the advert's own buttons, as the focus keys do.
+        if (!(throughBlock ? input.WentDown(Key.Escape) : input.WasPressed(Key.Escape))) return;
         for (int i = _placed.Count - 1; i >= 0; i--)
         {
             if (_placed[i].Widget is not Button { AnswersBackKey: true, Interactable: true } button) continue;

@@ -121,9 +121,9 @@ public class Bus_Selection : Component
         buy.SetActive(true);
     }
 
+    // The free bus has no price: back on it, every label goes, rather than the next bus's price staying under it.
     private void ShowPriceLabel()
     {
-        if (index is < 1 or > 4) return;
         var labels = new[] { price1, price2, price3, price4 };
         for (int k = 0; k < labels.Length; k++) labels[k].Owner.SetActive(k == index - 1);
     }

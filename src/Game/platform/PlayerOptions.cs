@@ -62,9 +62,10 @@ public sealed class PlayerOptions
         if (path is null || !File.Exists(path)) return options;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (root is not JsonObject json) throw new JsonException("the options must be one JSON object");
-            options.Read(json);
+            // Read before the window opens, so through the document rather than the heavier node tree.
+            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the options must be one JSON object");
+            options.Read(document.RootElement);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
@@ -101,31 +102,37 @@ public sealed class PlayerOptions
         }
     }
 
-    private void Read(JsonObject json)
+    private void Read(JsonElement json)
     {
-        if (json["window"] is JsonObject window)
+        if (Member(json, "window") is { ValueKind: JsonValueKind.Object } window)
         {
             WindowWidth = Math.Clamp(Int(window, "width") ?? WindowWidth, MinWidth, MaxSide);
             WindowHeight = Math.Clamp(Int(window, "height") ?? WindowHeight, MinHeight, MaxSide);
             if (Int(window, "x") is { } x && Int(window, "y") is { } y) WindowPosition = (x, y);
         }
         if (Flag(json, "fullscreen") is { } fullscreen) Fullscreen = fullscreen;
-        if (json["frameRate"] is JsonValue rate && FrameRateChoices.Parse(rate.ToJsonString().Trim('"')) is { } choice) FrameRate = choice;
+        if (Member(json, "frameRate") is { ValueKind: JsonValueKind.String or JsonValueKind.Number } rate
+            && FrameRateChoices.Parse(rate.GetRawText().Trim('"')) is { } choice) FrameRate = choice;
         if (Flag(json, "antiAliasing") is { } smooth) AntiAliasing = smooth;
         if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;
         if (Number(json, "speedSensitivity") is { } calming) Steering.SpeedSensitivity = (float)calming;
-        if (json["keys"] is JsonObject keys)
-            Keys.Load(keys.Where(pair => pair.Value is JsonValue value && value.TryGetValue<string>(out _))
-                .ToDictionary(pair => pair.Key, pair => pair.Value!.GetValue<string>()));
+        if (Member(json, "keys") is { ValueKind: JsonValueKind.Object } keys)
+        {
+            var saved = new Dictionary<string, string>();
+            foreach (var pair in keys.EnumerateObject())
+                if (pair.Value.ValueKind == JsonValueKind.String) saved[pair.Name] = pair.Value.GetString()!;
+            Keys.Load(saved);
+        }
     }
 
-    private static int? Int(JsonObject json, string key) =>
-        json[key] is JsonValue value && value.TryGetValue<double>(out var number) && double.IsFinite(number) && Math.Abs(number) < 1e6
-            ? (int)Math.Round(number) : null;
+    private static JsonElement? Member(JsonElement json, string key) => json.TryGetProperty(key, out var value) ? value : null;
 
-    private static double? Number(JsonObject json, string key) =>
-        json[key] is JsonValue value && value.TryGetValue<double>(out var number) ? number : null;
+    private static int? Int(JsonElement json, string key) =>
+        Number(json, key) is { } number && double.IsFinite(number) && Math.Abs(number) < 1e6 ? (int)Math.Round(number) : null;
 
-    private static bool? Flag(JsonObject json, string key) =>
-        json[key] is JsonValue value && value.TryGetValue<bool>(out var flag) ? flag : null;
+    private static double? Number(JsonElement json, string key) =>
+        Member(json, key) is { ValueKind: JsonValueKind.Number } value && value.TryGetDouble(out var number) ? number : null;
+
+    private static bool? Flag(JsonElement json, string key) =>
+        Member(json, key) is { ValueKind: JsonValueKind.True or JsonValueKind.False } value ? value.GetBoolean() : null;
 }

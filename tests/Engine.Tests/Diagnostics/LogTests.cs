@@ -73,4 +73,49 @@ public class LogTests
             Assert.InRange(new FileInfo(file).Length, 900, 1100);
         }
     }
+
+    public static TheoryData<bool, bool, string[]> FirstLines => new()
+    {
+        // held for the file, then let go, what the file holds
+        { true, false, ["Initializing raylib 5.5", "warning: DISPLAY: Trying to enable MSAA x4", "Store opened"] },
+        { true, true, ["Store opened"] },
+        { false, false, ["Store opened"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstLines))]
+    public void Lines_held_for_the_file_are_its_first_lines_once_it_opens(bool held, bool letGo, string[] file)
+    {
+        using var folder = new TempFolder();
+        using var log = new Log { HoldsLinesForFile = held };
+        log.Info("Initializing raylib 5.5");
+        log.Warning("DISPLAY: Trying to enable MSAA x4");
+        if (letGo) log.KeepNoFile();
+
+        log.OpenFile(folder.File("game.log"));
+        log.Info("Store opened");
+
+        Assert.Equal(file, File.ReadAllLines(folder.File("game.log")));
+        Assert.False(log.HoldsLinesForFile);
+    }
+
+    [Fact]
+    public void Lines_from_several_threads_at_once_are_each_written_whole()
+    {
+        using var folder = new TempFolder();
+        using (var log = new Log())
+        {
+            log.OpenFile(folder.File("game.log"));
+            Parallel.For(0, 4, thread =>
+            {
+                for (int i = 0; i < 500; i++) log.Info($"thread {thread} line {i}");
+            });
+            Assert.Equal(2000, log.Lines.Count);
+        }
+
+        var lines = File.ReadAllLines(folder.File("game.log"));
+        Assert.Equal(2000, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^thread [0-3] line \d+$", line));
+        Assert.Equal(500, lines.Count(line => line.StartsWith("thread 2 ", StringComparison.Ordinal)));
+    }
 }

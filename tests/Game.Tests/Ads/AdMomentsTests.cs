@@ -1,4 +1,5 @@
 using CityDrive.AdKit;
+using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
 using CityDrive.Platform;
 using CityDrive.Progress;
@@ -82,6 +83,37 @@ public class AdMomentsTests
         player.Frames(1);
         Assert.Equal(300, player.Store.GetInt(Prefs.score));
         Assert.Equal("300", player.Find<Label>("car_select/GarageCanvas/Coins/Score").Text);
+    }
+
+    [Fact]
+    public void Escape_closes_a_watched_video_that_can_be_closed_but_never_skips_one_and_reaches_nothing_under_it()
+    {
+        var player = Player(SceneNames.LevelMap);
+        player.Seconds(Loaded);
+        player.ClickBound("ShowRewardedAd");
+        player.Seconds(6f);
+        player.Key(Key.Escape);
+        Assert.Equal(AdFormat.Video, Showing(player));
+
+        player.Seconds(10f);
+        player.Key(Key.Escape);
+        player.Frames(1);
+        Assert.Null(Showing(player));
+        Assert.Equal(500, player.Store.GetInt(Prefs.score));
+        Assert.Equal(SceneNames.LevelMap, player.Scene.BuildIndex);
+    }
+
+    [Fact]
+    public void Escape_closes_the_pause_interstitial_and_leaves_the_level_paused()
+    {
+        var player = Player(Array.IndexOf(SceneNames.BuildOrder, SceneNames.LevelScene));
+        player.Seconds(Loaded);
+        player.ClickBound("pause_btn");
+        Assert.Equal(AdFormat.Interstitial, Showing(player));
+        player.Key(Key.Escape);
+        Assert.Null(Showing(player));
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        Assert.Equal(PressOutcome.Pressable, player.Probe("Canvas/PausePanel/Card/Resume"));
     }
 
     [Fact]

@@ -177,6 +177,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Compare greater530", File.ReadAllText(_folder.File("citydrive.previous.log")));
     }
 
+    [Fact]
+    public void What_is_said_before_the_log_file_opens_is_in_it_and_on_the_console()
+    {
+        // The options are read before the store and its log file are opened, since the window is made with them.
+        string options = _folder.File("progress.options.json");
+        File.WriteAllText(options, "{ \"window\": ");
+
+        Assert.Equal(0, RunScript("frames 1"));
+
+        string line = $"error: The options file {options} cannot be read";
+        Assert.StartsWith(line, File.ReadAllLines(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
+        Assert.Contains(line, _output.ToString());
+    }
+
     public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "another process holding the write lock" };
 
     [Theory]

@@ -134,13 +134,14 @@ public class BusGarageTests
     }
 
     [Fact]
-    public void Paging_back_to_the_free_bus_leaves_the_first_price_label_shown_and_offers_select()
+    public void Paging_back_to_the_free_bus_hides_every_price_label_and_offers_select()
     {
         var garage = Open();
         garage.Right(1);
+        Assert.Equal(new[] { true, false, false, false }, garage.PriceLabels);
         garage.Garage.Toggle_Left();
         Assert.Equal(0, garage.ShownBus);
-        Assert.Equal(new[] { true, false, false, false }, garage.PriceLabels);
+        Assert.Equal(new[] { false, false, false, false }, garage.PriceLabels);
         Assert.False(garage.BuyShown);
         Assert.True(garage.SelectShown);
     }

@@ -18,17 +18,22 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new();
     private readonly string _assetsRoot;
 
-    public RaylibUiPainter(ICameraPictures? pictures = null, string? baseDirectory = null)
+    /// <param name="pictures">Where camera pictures come from.</param>
+    /// <param name="baseDirectory">The folder holding assets/; the game's own when null.</param>
+    /// <param name="font">The font rasterised beforehand (<see cref="RasteriseFont"/>); rasterised here when null.</param>
+    public RaylibUiPainter(ICameraPictures? pictures = null, string? baseDirectory = null, FontAtlas? font = null)
     {
-        var root = baseDirectory ?? AppContext.BaseDirectory;
-        _assetsRoot = Path.Combine(root, "assets");
+        _assetsRoot = Path.Combine(baseDirectory ?? AppContext.BaseDirectory, "assets");
         Pictures = pictures;
-        var codepoints = Enumerable.Range(32, 224).ToArray();
-        _font = LoadFontEx(Path.Combine(root, FontFile), GlyphSize, codepoints, codepoints.Length);
+        _font = (font ?? RasteriseFont(baseDirectory))?.Upload() ?? default;
         if (!IsFontValid(_font)) _font = GetFontDefault();
-        GenTextureMipmaps(ref _font.Texture);
+        if (_font.Texture.Mipmaps <= 1) GenTextureMipmaps(ref _font.Texture);
         SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
     }
+
+    /// <summary>The interface's font as an atlas, made without the window: a worker can make it while the window opens.</summary>
+    public static FontAtlas? RasteriseFont(string? baseDirectory = null) =>
+        FontAtlas.Rasterise(Path.Combine(baseDirectory ?? AppContext.BaseDirectory, FontFile), GlyphSize, Enumerable.Range(32, 224).ToArray());
 
     /// <summary>Where camera pictures come from; without it camera images stay empty.</summary>
     public ICameraPictures? Pictures { get; set; }

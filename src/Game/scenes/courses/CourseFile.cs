@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace CityDrive.Scenes.Courses;
 
 // The shape of a course file as written: positions on the ground are [x, z], poses are [x, z, heading in degrees]
@@ -45,3 +48,9 @@ internal sealed record LegFile
     public string? Goal { get; init; }
     public float[]?[]? Points { get; init; }
 }
+
+/// <summary>The reader of course files, made when the game is built: reading the first file costs no reflection at start.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(CourseFile))]
+internal sealed partial class CourseFileReader : JsonSerializerContext;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace CityDrive.Scenes.Courses;
 
@@ -28,14 +27,6 @@ public static class CourseLoader
 
     /// <summary>The longest countdown a course may carry: the clock shows minutes and seconds in two digits each.</summary>
     private const float LongestCountdown = 99 * 60 + 59;
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -79,7 +70,7 @@ public static class CourseLoader
     public static Course Parse(string json, string source)
     {
         CourseFile file;
-        try { file = JsonSerializer.Deserialize<CourseFile>(json, Options) ?? throw new JsonException("the course is null, not an object.", "$", 0, 0); }
+        try { file = JsonSerializer.Deserialize(json, CourseFileReader.Default.CourseFile) ?? throw new JsonException("the course is null, not an object.", "$", 0, 0); }
         catch (JsonException e)
         {
             string where = e.LineNumber is { } line ? $" line {line + 1}" : "";
