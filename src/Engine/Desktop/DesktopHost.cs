@@ -26,6 +26,8 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     private readonly Task<RaylibAudio?> _audio;
     private SceneRenderer? _renderer;
     private RaylibUiPainter? _painter;
+    private EdgeFilter? _edges;
+    private bool _filtering;
     private bool _closed;
 
     /// <summary>Opens the window, and the sound card when the options ask for it.</summary>
@@ -65,7 +67,6 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
-        if (_options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
@@ -81,6 +82,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderCompiled) _log.Error("The lighting shader did not compile; meshes draw unlit.");
         _painter = new RaylibUiPainter(_renderer, font: _font.Result);
+        if (_options.AntiAliasing) _edges = NewEdgeFilter(_log);
     }
 
     /// <summary>Shows the opened window where the player left it, full screen if it was.</summary>
@@ -176,13 +178,15 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     {
         if (_closed) return;
         BeginDrawing();
-        ClearBackground(Color.Black);
-        Renderer.Draw(scene, poses, Width, Height);
+        Renderer.Draw(scene, poses, Width, Height, _edges);
+        _filtering = _edges is not null;
     }
 
     public void EndFrame()
     {
         if (_closed) return;
+        if (_filtering) _edges!.End();
+        _filtering = false;
         // Shapes and text wait in raylib's batch until it is flushed; the picture must include them.
         if (_screenshots.Count > 0) Rlgl.DrawRenderBatchActive();
         while (_screenshots.Count > 0)
@@ -195,6 +199,15 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
             else _log.Error($"Could not write the screenshot {path}");
         }
         EndDrawing();
+    }
+
+    private static EdgeFilter? NewEdgeFilter(Log log)
+    {
+        var filter = new EdgeFilter();
+        if (filter.IsValid) return filter;
+        log.Error("The anti-aliasing shader did not compile; edges draw unsmoothed.");
+        filter.Dispose();
+        return null;
     }
 
     private static (int X, int Y, int Width, int Height) CurrentWindow()
@@ -227,6 +240,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         if (_closed) return;
         _closed = true;
         _painter?.Dispose();
+        _edges?.Dispose();
         _renderer?.Dispose();
         _audio.Result?.Dispose();
         if (_renderer is not null) CloseWindow();

@@ -10,6 +10,8 @@ namespace CityDrive.Engine.Desktop;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Every face is flat (its three vertices share one normal), so light worked out per vertex is the same as per pixel and
+    // costs a fraction; only the fog, which grows with distance across large faces, is left to each pixel.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,43 +20,39 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 eye;
+        uniform float emission;
+        out vec3 fragFromEye;
         out vec4 fragColor;
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec4 base = vertexColor * colDiffuse;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            // Faces turned to the sky get a little more ambient than those turned to the ground.
+            vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
+            vec3 lit = base.rgb * (ambient + sunColor * sun);
+            fragColor = vec4(mix(lit, base.rgb, emission), base.a);
+            fragFromEye = (matModel * vec4(vertexPosition, 1.0)).xyz - eye;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
+        in vec3 fragFromEye;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 eye;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float emission;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            // Faces turned to the sky get a little more ambient than those turned to the ground.
-            vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
-            vec3 lit = base.rgb * (ambient + sunColor * sun);
-            vec3 color = mix(lit, base.rgb, emission);
-            float fog = clamp((distance(fragWorld, eye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * fog), base.a);
+            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog * fog), fragColor.a);
         }
         """;
 

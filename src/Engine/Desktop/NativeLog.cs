@@ -29,7 +29,7 @@ public static unsafe partial class NativeLog
     }
 
     /// <summary>
-    /// Runs <paramref name="action"/> holding back everything native code says meanwhile (raylib's lines and standard error),
+    /// Runs <paramref name="action"/> holding back what native code says meanwhile (raylib's lines on this thread, and standard error),
     /// and returns it, for the caller to sum up in a line of its own.
     /// </summary>
     public static IReadOnlyList<string> HeldDuring(Action action)

@@ -10,8 +10,8 @@ using Camera = CityDrive.Engine.Rendering.Camera;
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>
-/// Draws a scene's cameras into the open window: each camera clears its viewport to its sky, then draws the opaque meshes
-/// and the transparent ones furthest first. A camera shown by a camera image draws into its own texture instead.
+/// Draws a scene's cameras into the open window: each camera clears its viewport, draws the opaque meshes, its sky behind
+/// them, and then the transparent ones furthest first. A camera shown by a camera image draws into its own texture instead.
 /// </summary>
 public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
 {
@@ -43,8 +43,11 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         return _drawnPictures.Contains(camera) && _pictures.TryGetValue(camera, out picture);
     }
 
-    /// <summary>Draws every running camera of the scene. Call between BeginDrawing and the interface.</summary>
-    public void Draw(Scene scene, IDrawPoses? poses, int width, int height)
+    /// <summary>
+    /// Draws every running camera of the scene, onto the window or, with a <paramref name="filter"/>, into its picture.
+    /// Call between BeginDrawing and the interface.
+    /// </summary>
+    public void Draw(Scene scene, IDrawPoses? poses, int width, int height, EdgeFilter? filter = null)
     {
         _list.Collect(scene, poses);
         DrawCalls = 0;
@@ -54,12 +57,13 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         _shader.SetScene(direction, Linear(sun?.Color ?? new Color32(255, 246, 228)), Linear(sun?.Ambient ?? new Color32(120, 132, 150)));
         var cameras = _list.Cameras;
+        // Pictures first: raylib draws into one target at a time, and the window's own picture may be a target too.
         for (int i = 0; i < cameras.Count; i++)
-        {
-            var camera = cameras[i];
-            if (_list.FeedsPicture(camera)) DrawPicture(camera);
-            else DrawCamera(camera, ToPixels(camera.Viewport, width, height), width, height);
-        }
+            if (_list.FeedsPicture(cameras[i])) DrawPicture(cameras[i]);
+        filter?.Begin(width, height);
+        ClearBackground(Color.Black);
+        for (int i = 0; i < cameras.Count; i++)
+            if (!_list.FeedsPicture(cameras[i])) DrawCamera(cameras[i], ToPixels(cameras[i].Viewport, width, height), width, height);
         DropPicturesOfEndedCameras();
         _meshes.EndFrame();
     }
@@ -103,12 +107,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             Rlgl.DrawRenderBatchActive();
             DepthClear.Run();
         }
-        else
-        {
-            ClearBackground(ToRaylib(camera.ClearColor));
-            if (camera.Clear == CameraClear.Sky)
-                DrawRectangleGradientV(x, y, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
-        }
+        else ClearBackground(ToRaylib(camera.ClearColor));
         Rlgl.DrawRenderBatchActive();
         // OpenGL counts viewport rows from the bottom. Raylib's matrices are the transposes of ours (column vectors).
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
@@ -126,6 +125,12 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         _view.Select(_list, camera, (float)w / h);
         _drawer.Begin(view, projection);
         foreach (ref readonly var item in _view.Opaque) _drawer.Draw(item);
+        if (camera.Clear == CameraClear.Sky)
+        {
+            MeshDrawer.End();
+            DrawSkyBehind(camera);
+            _drawer.Begin(view, projection);
+        }
         if (_view.Transparent.Length > 0)
         {
             Rlgl.DisableDepthMask();
@@ -143,6 +148,31 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         EndScissorMode();
+    }
+
+    /// <summary>
+    /// The sky's gradient, drawn after the opaque meshes at the far end of the depth range so that only the pixels they
+    /// left uncovered are painted, instead of painting the whole viewport and then covering most of it.
+    /// </summary>
+    private static void DrawSkyBehind(Camera camera)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableColorBlend();
+        Color32 top = camera.SkyTop, horizon = camera.ClearColor;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
+        Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static Rectangle ToPixels(ViewportRect v, int width, int height) =>
