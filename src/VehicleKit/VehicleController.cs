@@ -235,7 +235,7 @@ public sealed class VehicleController : Component, IFixedStepListener
         wheel.Compression = compression;
         wheel.Grounded = true;
         float load = MathF.Max(0f, _springRate * compression + _damperRate * closing);
-        wheel.SpringImpulse = up * (load * step);
+        wheel.SpringImpulse = hit.Normal * (load * step);
         wheel.ContactPoint = hit.Point;
 
         var forward = _forward;

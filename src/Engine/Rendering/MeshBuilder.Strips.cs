@@ -85,11 +85,29 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>An upright block on a convex outline on the ground (corners in either order round it): top, sides, no bottom.</summary>
+    public MeshBuilder Prism(ReadOnlySpan<Vector3> outline, float height, Color32 top, Color32 side)
+    {
+        if (outline.Length < 3) return this;
+        var up = new Vector3(0, height, 0);
+        // Counter-clockwise seen from above, so every face turns outwards.
+        float turn = Vector3.Cross(outline[1] - outline[0], outline[2] - outline[0]).Y;
+        Span<Vector3> corners = stackalloc Vector3[outline.Length];
+        for (int i = 0; i < outline.Length; i++) corners[i] = (turn >= 0 ? outline[i] : outline[^(i + 1)]) + up;
+        AddPolygon(corners, top);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % corners.Length]);
+            AddQuad(a - up, b - up, b, a, side);
+        }
+        return this;
+    }
+
     /// <summary>
     /// The horizontal right-hand offset at point <paramref name="i"/> of a path: along the bisector of the two segments that
     /// meet there, lengthened so the band keeps its width round a bend (up to three times, for hairpins).
     /// </summary>
-    private static Vector3 SideOf(ReadOnlySpan<Vector3> path, int i)
+    public static Vector3 SideOf(ReadOnlySpan<Vector3> path, int i)
     {
         var incoming = i > 0 ? Flat(path[i] - path[i - 1]) : Vector3.Zero;
         var outgoing = i + 1 < path.Length ? Flat(path[i + 1] - path[i]) : Vector3.Zero;

@@ -5,25 +5,24 @@ using CityDrive.Engine.Scenes;
 namespace CityDrive.Art;
 
 /// <summary>
-/// A road laid along ground points (local to the parent): asphalt with a dashed centre line and edge lines, kerbs, and a
-/// pavement beyond each kerb. Flat at the path's heights; a straight road needs two points.
+/// A road laid along ground points (local to the parent): asphalt with a dashed centre line and edge lines, and the kerbs
+/// and pavements of <see cref="RoadSides"/>. Flat at the path's heights; a straight road needs two points.
 /// </summary>
 public static class RoadModel
 {
-    public static readonly RoadLook Look = new(Palette.Asphalt, Palette.Marking, Palette.Kerb, Palette.KerbSide);
+    public static readonly RoadLook Look = new(Palette.Asphalt, Palette.Marking, Palette.Kerb, Palette.KerbSide) { KerbWidth = 0 };
 
-    public static SceneObject Build(Scene scene, SceneObject? parent, IReadOnlyList<Vector3> path, float width = 8f, float pavement = 2.5f, string name = "Road")
+    public static SceneObject Build(Scene scene, SceneObject? parent, IReadOnlyList<Vector3> path, float width = 8f, float pavement = 2.5f, string name = "Road") =>
+        Build(scene, parent, path, width, RoadSides.Along(path, width, pavement, []), name);
+
+    /// <summary>A road with its sides already worked out (cut at the roads that cross it).</summary>
+    public static SceneObject Build(Scene scene, SceneObject? parent, IReadOnlyList<Vector3> path, float width, IReadOnlyList<SidePiece> sides, string name)
     {
         var root = ModelParts.Root(scene, parent, name);
-        var points = path.ToArray();
         var b = new MeshBuilder();
-        b.Road(points, width, Look);
-        if (pavement > 0)
-        {
-            float inner = width / 2 + Look.KerbWidth;
-            b.Wall(points, -inner - pavement, -inner, Look.KerbHeight - 0.02f, Palette.Pavement, Palette.KerbSide);
-            b.Wall(points, inner, inner + pavement, Look.KerbHeight - 0.02f, Palette.Pavement, Palette.KerbSide);
-        }
+        b.Road(path.ToArray(), width, Look);
+        foreach (var piece in sides)
+            b.Prism(piece.Outline, piece.Height, piece.Kerb ? Palette.Kerb : Palette.Pavement, Palette.KerbSide);
         ModelParts.Part(root, "Surface", b.Build(name), Material.White);
         return Layers.OnMap(root);
     }

@@ -21,6 +21,7 @@ public sealed class RouteFollower
     private readonly IReadOnlyList<Vector3> _path;
     private readonly float _fullLock;
     private int _segment;
+    private bool _backing;
 
     /// <param name="path">Ground points from near the vehicle to the goal, at least one.</param>
     /// <param name="fullLock">The vehicle's largest steering angle in radians: the angle that asks for full lock.</param>
@@ -48,9 +49,10 @@ public sealed class RouteFollower
         var right = Vector3.Cross(Vector3.UnitY, heading);
         float angle = MathF.Atan2(Vector3.Dot(toAim, right), Vector3.Dot(toAim, heading));
 
-        // A target behind: back up with the wheels turned the other way, which swings the nose round towards it.
-        if (MathF.Abs(angle) > MathF.PI * 0.6f && Remaining(at, along) > 3f)
-            return new DriveAsk(speed > 1f ? -1f : -0.6f, -MathF.Sign(angle));
+        // A target behind: back up with the wheels turned the other way, which swings the nose round towards it. Once
+        // backing, it backs on until the target is well ahead, so it does not rock to and fro on the edge of the turn.
+        _backing = MathF.Abs(angle) > MathF.PI * (_backing ? 0.4f : 0.6f) && Remaining(at, along) > 3f;
+        if (_backing) return new DriveAsk(speed > 1f ? -1f : -0.6f, -MathF.Sign(angle));
 
         float target = MathF.Min(CornerSpeed(at, along), MathF.Max(SlowSpeed, Remaining(at, along) * 0.45f));
         // Below the speed wanted: some gas always, more the slower; above it: coast, then brake the faster.

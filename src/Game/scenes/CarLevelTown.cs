@@ -12,8 +12,9 @@ internal static class CarLevelTown
     private const float GroundSize = 420f;
     private const float BlockSpacing = 17f;
     private const float RunOn = 40f;
+    private const float Pavement = 2.5f;
     /// <summary>From a road's centre line to where the buildings may start: half the road, kerb, pavement and a strip of grass.</summary>
-    private const float Frontage = RoutePoint.RoadWidth / 2 + 0.4f + 2.5f + 1.5f;
+    private const float Frontage = RoutePoint.RoadWidth / 2 + RoadSides.KerbWidth + Pavement + 1.5f;
 
     public static SceneObject Build(Scene scene, CarLevelPlan plan, int seed)
     {
@@ -26,7 +27,7 @@ internal static class CarLevelTown
         var first = RoutePoint.Along(plan.Route, 0);
         var last = RoutePoint.Along(plan.Route, plan.Route.Zip(plan.Route.Skip(1), Vector3.Distance).Sum());
         var road = plan.Route.Prepend(first.Position - first.Forward * RunOn).Append(last.Position + last.Forward * RunOn).ToArray();
-        RoadModel.Build(scene, town, road, name: "Route");
+        RoadKerbs.Build(scene, town, road, RoutePoint.RoadWidth, Pavement, [], "Route");
         var streets = road.Zip(road.Skip(1), (from, to) => (From: from, To: to)).Concat(plan.SideStreets).ToList();
         // A side street stops at the kerb of the street it meets, so its pavements do not run across that street.
         foreach (var (from, to) in plan.SideStreets)
@@ -34,7 +35,7 @@ internal static class CarLevelTown
             var direction = Vector3.Normalize(to - from);
             var start = Meets(from, streets) ? from + direction * SideStreetInset : from;
             var end = Meets(to, streets) ? to - direction * SideStreetInset : to;
-            RoadModel.Straight(scene, town, start, end, name: "Street");
+            RoadKerbs.Build(scene, town, [start, end], RoutePoint.RoadWidth, Pavement, [], "Street");
         }
         // Junctions wherever two streets meet; a street's open end is left plain.
         foreach (var point in streets.SelectMany(s => new[] { s.From, s.To }).Distinct())
@@ -120,7 +121,7 @@ internal static class CarLevelTown
     }
 
     /// <summary>From the middle of a street to the back of its pavement.</summary>
-    private const float SideStreetInset = RoutePoint.RoadWidth / 2 + 0.4f + 2.5f;
+    private const float SideStreetInset = RoutePoint.RoadWidth / 2 + RoadSides.KerbWidth + Pavement;
 
     /// <summary>Whether two or more streets pass through the point.</summary>
     private static bool Meets(Vector3 point, List<(Vector3 From, Vector3 To)> streets) =>

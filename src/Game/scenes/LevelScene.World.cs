@@ -18,8 +18,9 @@ public static partial class LevelScene
         var ground = GroundModel.Build(scene, world, size, 20f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(size, 1f, size), Center = new Vector3(0, -0.5f, 0) });
         float pavement = course.Setting == Setting.Town ? 3f : 1.2f;
+        var lines = course.Roads.Select(r => new RoadLine(r, course.RoadWidth)).ToList();
         foreach (var (road, i) in course.Roads.Select((r, i) => (r, i)))
-            RoadModel.Build(scene, world, road, course.RoadWidth, pavement, $"Road{i}");
+            RoadKerbs.Build(scene, world, road, course.RoadWidth, pavement, lines.Where((_, j) => j != i).ToList(), $"Road{i}");
         foreach (var (obstacle, i) in course.Obstacles.Select((o, i) => (o, i)))
             BuildObstacle(scene, world, obstacle, i);
         BuildBoundary(world);

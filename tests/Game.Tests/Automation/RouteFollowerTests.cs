@@ -53,6 +53,24 @@ public class RouteFollowerTests
         Assert.True(ask.Throttle < 0, $"throttle {ask.Throttle}");
     }
 
+    /// <summary>A goal 30 m away at this angle off the nose, to the right (90 is straight out to the side).</summary>
+    private static Vector3 Off(float degrees) => 30 * new Vector3(MathF.Sin(degrees * MathF.PI / 180), 0, MathF.Cos(degrees * MathF.PI / 180));
+
+    [Fact]
+    public void Once_backing_up_to_turn_round_it_backs_on_until_the_goal_is_well_ahead_rather_than_rocking_to_and_fro()
+    {
+        var goal = Off(120);
+        var follower = new RouteFollower([Vector3.Zero, goal], FullLock);
+        Assert.True(follower.Next(Vector3.Zero, Vector3.UnitZ, 0).Throttle < 0);
+
+        // Swung round until the goal is just off the side: a fresh start would drive on, the one backing up goes on backing.
+        var turned = Vector3.Normalize(Off(20));
+        Assert.True(follower.Next(Vector3.Zero, turned, -1).Throttle < 0);
+        Assert.True(new RouteFollower([Vector3.Zero, goal], FullLock).Next(Vector3.Zero, turned, -1).Throttle > 0);
+
+        Assert.True(follower.Next(Vector3.Zero, Vector3.Normalize(Off(70)), -1).Throttle > 0);
+    }
+
     [Fact]
     public void Near_the_goal_it_still_rolls_on_at_walking_pace_until_it_touches()
     {

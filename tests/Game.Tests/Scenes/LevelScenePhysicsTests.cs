@@ -93,4 +93,41 @@ public class LevelScenePhysicsTests
         Assert.False(level.Body.IsKinematic);
         Assert.True(level.Shown("DropOff") && level.Shown("Guide2"));
     }
+
+    /// <summary>
+    /// The first course's first road runs north with its right-hand kerb at x = -193 and a pavement beyond it; near the start
+    /// nothing stands behind the pavement. The bus rolls, coasting, from the middle of the road at a heading (0 up the road,
+    /// 90 straight at the kerb) for two seconds.
+    /// </summary>
+    private static (float Lift, float Speed, Vector3 At, bool Upright) Coast(float heading, float speed = 6f)
+    {
+        var level = Play(0);
+        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        level.Bus.Transform.SetPositionAndRotation(new Vector3(-199f, 0.02f, -200f), Rotations.LookRotation(towards, Vector3.UnitY));
+        level.Body.Velocity = towards * speed;
+        level.Host.RunFrames(2);
+        float ground = level.Bus.Transform.Position.Y, lift = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            level.Host.RunFrame();
+            lift = MathF.Max(lift, level.Bus.Transform.Position.Y - ground);
+        }
+        var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
+        return (lift, vehicle.Speed, level.Bus.Transform.Position, level.Bus.Transform.Up.Y > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(90f, -191f)]
+    [InlineData(35f, -194f)]
+    public void A_bus_rolling_over_the_kerb_is_lifted_and_slowed_a_little_and_rolls_on_up_the_pavement(float heading, float across)
+    {
+        var road = Coast(0f);
+        var kerb = Coast(heading);
+
+        Assert.True(road.Lift < 0.02f, $"lifted {road.Lift:0.000} m on the flat road");
+        Assert.InRange(kerb.Lift, 0.05f, 0.3f);
+        Assert.InRange(kerb.Speed, road.Speed * 0.7f, road.Speed * 0.97f);
+        Assert.True(kerb.At.X > across, $"stopped at {kerb.At}");
+        Assert.True(kerb.Upright);
+    }
 }
