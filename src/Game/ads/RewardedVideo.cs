@@ -19,6 +19,12 @@ public static class RewardedVideo
         return true;
     }
 
+    /// <summary>The menus' video buttons: the video when one is ready, otherwise <paramref name="noVideo"/> says why nothing plays.</summary>
+    public static void OfferRewardedVideo(this Component component, Action<ShowResult> handleShowResult, NoVideoNotice? noVideo)
+    {
+        if (!component.ShowRewardedVideo(handleShowResult)) noVideo?.Show();
+    }
+
     /// <summary>Logs how the video ended and runs <paramref name="reward"/> when it was finished; any other result does nothing.</summary>
     public static void HandleRewardedResult(this Component component, ShowResult result, Action reward)
     {

@@ -26,6 +26,7 @@ public class Bus_Selection : Component
     public Label price3 = null!;
     public Label price4 = null!;
     public int carname;
+    public NoVideoNotice? no_video;
 
     protected override void OnSetUp()
     {
@@ -105,7 +106,7 @@ public class Bus_Selection : Component
         StartRoutine(this.ShowAdWhenReady());
     }
 
-    public void ShowRewardedAd() => this.ShowRewardedVideo(HandleShowResult);
+    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult, no_video);
 
     public void HandleShowResult(ShowResult result)
     {

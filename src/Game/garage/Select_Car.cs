@@ -29,6 +29,7 @@ public class Select_Car : Component
     public SceneObject menu = null!;
     public SceneObject select1 = null!, select2 = null!, select3 = null!, select4 = null!;
     public string carname = "";
+    public NoVideoNotice? no_video;
 
     protected override void OnSetUp() => Scoretext.Text = this.Store().GetInt(Prefs.score).ToString();
 
@@ -86,7 +87,7 @@ public class Select_Car : Component
     }
 
     /// <summary>Finds a video only once another component of the scene has initialised the ad service.</summary>
-    public void ShowRewardedAd() => this.ShowRewardedVideo(HandleShowResult);
+    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult, no_video);
 
     public void HandleShowResult(ShowResult result)
     {

@@ -60,6 +60,7 @@ public static class BusGarageScene
 
         MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 500).Bind(garage, nameof(Bus_Selection.ShowRewardedAd));
+        garage.no_video = MenuScenePieces.NoVideo(canvas);
         MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, SceneNames.Menu);
     }
 }

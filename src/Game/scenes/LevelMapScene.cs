@@ -59,6 +59,7 @@ public static class LevelMapScene
             .Bind(map, nameof(Level_Selection.play));
 
         MenuScenePieces.VideoButton(canvas, 500).Bind(map, nameof(Level_Selection.ShowRewardedAd));
+        map.no_video = MenuScenePieces.NoVideo(canvas);
 
         map.target = strip;
         map.lft_btn = left.Owner;

@@ -79,6 +79,7 @@ internal static class MenuSceneGarage
         MenuScenePieces.BackButton(canvas, "GarageBack").Bind(garage, nameof(Select_Car.back_btn));
         MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 300).Bind(garage, nameof(Select_Car.ShowRewardedAd));
+        garage.no_video = MenuScenePieces.NoVideo(canvas);
 
         foreach (var hidden in rights.Skip(1).Concat(lefts.Skip(1)).Append(garage.buy2).Append(garage.buy3).Append(garage.buy4)
                      .Concat(selects.Skip(1)).Append(garage.incuficientCash))

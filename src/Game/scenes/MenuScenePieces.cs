@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Ads;
 using CityDrive.Art;
 using CityDrive.Camera;
 using CityDrive.Engine.Audio;
@@ -104,6 +105,15 @@ internal static class MenuScenePieces
     /// <summary>The rewarded-video button in the bottom left corner, naming the coins it pays.</summary>
     public static Button VideoButton(SceneObject parent, int reward) =>
         Ui.Button(parent, "FreeCoins", "VIDEO +" + reward, Anchor.BottomLeft, new UiBox(UiStyle.Spacing, UiStyle.Spacing, 420, UiStyle.ButtonHeight), UiStyle.Sun);
+
+    /// <summary>The plate over the video button that says, for a moment, why a press found no video.</summary>
+    public static NoVideoNotice NoVideo(SceneObject parent)
+    {
+        var box = new UiBox(UiStyle.Spacing, UiStyle.Spacing * 2 + UiStyle.ButtonHeight, 760, 110);
+        var notice = HintPlate(parent, "NoVideo", "NO VIDEO YET, TRY AGAIN SOON", Anchor.BottomLeft, box).Owner.AddComponent<NoVideoNotice>();
+        notice.Owner.SetActive(false);
+        return notice;
+    }
 
     /// <summary>A button that goes straight to another scene by build index.</summary>
     public static Button SceneButton(Button button, SceneLoader loader, int buildIndex) => button.Bind(loader, nameof(SceneLoader.Load), buildIndex);

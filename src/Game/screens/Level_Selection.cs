@@ -24,6 +24,7 @@ public class Level_Selection : Component
     public SceneObject[] lock_images = Array.Empty<SceneObject>();
     public SceneObject[] level_button = Array.Empty<SceneObject>();
     public SceneObject loading = null!;
+    public NoVideoNotice? no_video;
 
     protected override void OnSetUp()
     {
@@ -129,7 +130,7 @@ public class Level_Selection : Component
         return _compareLine;
     }
 
-    public void ShowRewardedAd() => this.ShowRewardedVideo(HandleShowResult);
+    public void ShowRewardedAd() => this.OfferRewardedVideo(HandleShowResult, no_video);
 
     public void HandleShowResult(ShowResult result)
     {

@@ -1,4 +1,5 @@
 using CityDrive.AdKit;
+using CityDrive.Ads;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
 using CityDrive.Platform;
@@ -67,6 +68,29 @@ public class AdMomentsTests
         player.Frames(1);
         Assert.Equal(500, player.Store.GetInt(Prefs.score));
         Assert.Equal(PressOutcome.Pressable, player.Probe("Back"));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.LevelMap, null)]
+    [InlineData(SceneNames.BusGarage, null)]
+    [InlineData(SceneNames.Menu, "CarGarage")]
+    public void A_video_button_pressed_while_its_video_loads_says_so_and_plays_it_once_loaded(int scene, string? opening)
+    {
+        var player = Player(scene);
+        player.Frames(2);
+        if (opening is not null) player.Click(opening);
+        var notice = player.Scene.AllObjects().Single(o => o.Name == "NoVideo");
+
+        player.ClickBound("ShowRewardedAd");
+        Assert.Null(Showing(player));
+        Assert.True(notice.ActiveInHierarchy);
+        player.Seconds(NoVideoNotice.ShownSeconds + 0.1f);
+        Assert.False(notice.ActiveInHierarchy);
+
+        player.ClickBound("ShowRewardedAd");
+        Assert.Equal(AdFormat.Video, Showing(player));
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.Equal(0, player.Store.GetInt(Prefs.score));
     }
 
     [Fact]

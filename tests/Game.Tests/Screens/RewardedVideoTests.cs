@@ -1,4 +1,5 @@
 using CityDrive.AdKit;
+using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Garage;
@@ -12,14 +13,17 @@ public class RewardedVideoTests
     private const int StartScore = 1200;
 
     /// <summary>A screen with one rewarded-video button and the score label it updates (none on the level map).</summary>
-    private static (Stage Stage, Action Offer, Label? Score) Screen(string screen, VideoAdDouble ads)
+    private static (Stage Stage, Action Offer, Label? Score, NoVideoNotice Notice) Screen(string screen, VideoAdDouble ads)
     {
         Action? offer = null;
         Label? score = null;
+        NoVideoNotice? notice = null;
         var stage = new Stage(scene =>
         {
             scene.Runtime.Services.Set<IAdService>(ads);
             var label = scene.CreateObject("Score").AddComponent<Label>();
+            notice = scene.CreateObject("NoVideo").AddComponent<NoVideoNotice>();
+            notice.Owner.SetActive(false);
             switch (screen)
             {
                 case "map":
@@ -27,23 +31,24 @@ public class RewardedVideoTests
                     var map = scene.CreateObject("Map").AddComponent(new Level_Selection
                     {
                         target = strip, lock_images = new[] { strip.CreateChild("Lock") }, lft_btn = Arrow(scene), Right_btn = Arrow(scene),
+                        no_video = notice,
                     });
                     offer = map.ShowRewardedAd;
                     break;
                 case "bus garage":
                     var garage = scene.CreateObject("Buses").AddComponent(new Bus_Selection
                     {
-                        buy = scene.CreateObject("Buy"), scoretext = label, left = Arrow(scene), right = Arrow(scene),
+                        buy = scene.CreateObject("Buy"), scoretext = label, left = Arrow(scene), right = Arrow(scene), no_video = notice,
                     });
                     (offer, score) = (garage.ShowRewardedAd, label);
                     break;
                 default:
-                    var cars = scene.CreateObject("Cars").AddComponent(new Select_Car { Scoretext = label });
+                    var cars = scene.CreateObject("Cars").AddComponent(new Select_Car { Scoretext = label, no_video = notice });
                     (offer, score) = (cars.ShowRewardedAd, label);
                     break;
             }
         }, store => store.SetInt(Prefs.score, StartScore));
-        return (stage, offer!, score);
+        return (stage, offer!, score, notice!);
     }
 
     private static SceneObject Arrow(Scene scene)
@@ -68,9 +73,10 @@ public class RewardedVideoTests
     public void Only_a_video_watched_to_the_end_pays_its_screens_reward(string screen, ShowResult outcome, int reward, string line)
     {
         var ads = new VideoAdDouble { Outcome = outcome };
-        var (stage, offer, score) = Screen(screen, ads);
+        var (stage, offer, score, notice) = Screen(screen, ads);
         offer();
         Assert.Equal(new[] { "rewardedVideo" }, ads.Shown);
+        Assert.False(notice.Owner.ActiveInHierarchy);
         Assert.Equal(StartScore + reward, stage.Store.GetInt(Prefs.score));
         if (score is not null && reward > 0) Assert.Equal((StartScore + reward).ToString(), score.Text);
         if (line.Length > 0) Assert.True(stage.Log.Contains(line));
@@ -81,12 +87,13 @@ public class RewardedVideoTests
     [InlineData("map")]
     [InlineData("bus garage")]
     [InlineData("car garage")]
-    public void Without_a_ready_video_the_button_does_nothing(string screen)
+    public void Without_a_ready_video_the_button_shows_the_notice_and_pays_nothing(string screen)
     {
         var ads = new VideoAdDouble { RewardedReady = false };
-        var (stage, offer, _) = Screen(screen, ads);
+        var (stage, offer, _, notice) = Screen(screen, ads);
         offer();
         Assert.Empty(ads.Shown);
+        Assert.True(notice.Owner.ActiveInHierarchy);
         Assert.Equal(StartScore, stage.Store.GetInt(Prefs.score));
     }
 
