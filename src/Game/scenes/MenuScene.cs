@@ -32,7 +32,7 @@ public static class MenuScene
 
         var settings = Settings(overlays, panels, music);
         mainMenu.quit = Quit(overlays, panels, mainMenu);
-        var loadingScreen = LoadingScreen(overlays);
+        var loadingScreen = mainMenu.loading = LoadingScreen(overlays);
         MainPanel(menu, panels, loader, mainMenu, settings, loadingScreen, carSelect);
         MenuSceneGarage.Build(carSelect, menu, levelSelect, view);
         CarLevels(levelSelect, panels, loader, carSelect);

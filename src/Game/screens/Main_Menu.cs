@@ -8,9 +8,12 @@ namespace CityDrive.Screens;
 public class Main_Menu : Component
 {
     public SceneObject quit = null!;
+    public SceneObject? loading;
 
     protected override void OnUpdate()
     {
+        // Under the loading bar the question would open unseen and be waiting when the bar is done.
+        if (loading is { ActiveInHierarchy: true }) return;
         if (Runtime.Input.WasPressed(Key.Escape)) quit.SetActive(true);
     }
 

@@ -28,6 +28,22 @@ public class MenuSceneTests
         Assert.True(player.Runtime.App.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(SceneNames.Menu, new[] { "BusLevels" }, "LoadingScreen", "LevelMap")]
+    [InlineData(SceneNames.LevelMap, new[] { "Level 1", "Play" }, "Loading", SceneNames.LevelScene)]
+    public void Escape_under_a_loading_screen_does_nothing_and_the_next_scene_still_comes(int scene, string[] clicks, string cover, string next)
+    {
+        var player = new ScreenPlayer(scene);
+        player.Frames(1);
+        foreach (var click in clicks) player.Click(click);
+        Assert.True(player.Scene.Find(cover) is { ActiveInHierarchy: true });
+        player.Key(Key.Escape);
+        player.Frames(1);
+        Assert.Equal(scene, player.Scene.BuildIndex);
+        Assert.Null(player.Scene.Find("QuitPanel"));
+        player.UntilScene(next, 15);
+    }
+
     [Fact]
     public void The_menu_starts_the_clock_that_a_paused_car_level_left_stopped()
     {
