@@ -109,7 +109,7 @@ internal static class MenuScenePieces
     /// <summary>The plate over the video button that says, for a moment, why a press found no video.</summary>
     public static NoVideoNotice NoVideo(SceneObject parent)
     {
-        var box = new UiBox(UiStyle.Spacing, UiStyle.Spacing * 2 + UiStyle.ButtonHeight, 760, 110);
+        var box = new UiBox(UiStyle.Spacing, UiStyle.Spacing * 2 + UiStyle.ButtonHeight, 880, 110);
         var notice = HintPlate(parent, "NoVideo", "NO VIDEO YET, TRY AGAIN SOON", Anchor.BottomLeft, box).Owner.AddComponent<NoVideoNotice>();
         notice.Owner.SetActive(false);
         return notice;
