@@ -76,7 +76,8 @@ public static class CourseLoader
             string where = e.LineNumber is { } line ? $" line {line + 1}" : "";
             throw new CourseException($"Course \"{source}\"{where}: {JsonFault(e)}", e);
         }
-        var check = new Checker(source, file.Name, new JsonLines(json, ReaderOptions));
+        // Lines are looked up only to name a fault, and mapping a course's every value to its line costs more than reading it.
+        var check = new Checker(source, file.Name, new Lazy<JsonLines>(() => new JsonLines(json, ReaderOptions)));
         return check.Course(file);
     }
 
@@ -92,12 +93,12 @@ public static class CourseLoader
         return tail < 0 ? e.Message : e.Message[..tail].TrimEnd(' ', '|');
     }
 
-    private sealed class Checker(string source, string? name, JsonLines lines)
+    private sealed class Checker(string source, string? name, Lazy<JsonLines> lines)
     {
         /// <summary>A fault of the value at <paramref name="at"/>, named by its path in the file.</summary>
         private CourseException Fault(string at, string what)
         {
-            string where = $"Course \"{source}\" line {lines.LineOf(at)}";
+            string where = $"Course \"{source}\" line {lines.Value.LineOf(at)}";
             return new(name is null ? $"{where}: {what}" : $"{where} ({name}): {what}");
         }
 
