@@ -5,13 +5,15 @@ using static Raylib_cs.Raylib;
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>
-/// Anti-aliasing as one pass over the finished picture: where the brightness steps sharply between neighbouring pixels,
+/// Anti-aliasing as a filter over the finished picture: where the brightness steps sharply between neighbouring pixels,
 /// the pixel is blended with its neighbours along the edge, so stair-steps soften and flat areas stay exactly as drawn.
-/// Multisampling the window costs more than the rest of the frame's pixel work under software OpenGL; this is one pass.
+/// Multisampling the window costs more than the rest of the frame's pixel work under software OpenGL; this costs a copy
+/// of the picture and filtered reads near edges only.
 /// </summary>
 public sealed class EdgeFilter : IDisposable
 {
-    private const string Fragment = """
+    // Both passes find edges the same way: whole-pixel reads of the four neighbours.
+    private const string Edges = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -22,8 +24,6 @@ public sealed class EdgeFilter : IDisposable
 
         void main()
         {
-            // Software OpenGL runs both sides of a branch, so every pixel pays for every read: whole-pixel reads find
-            // the edges, and only the four reads along the edge are filtered.
             ivec2 p = ivec2(gl_FragCoord.xy);
             vec3 middle = texelFetch(texture0, p, 0).rgb;
             float lm = luma(middle);
@@ -33,6 +33,18 @@ public sealed class EdgeFilter : IDisposable
             float lw = luma(texelFetch(texture0, p - ivec2(1, 0), 0).rgb);
             float lowest = min(lm, min(min(ln, ls), min(le, lw)));
             float highest = max(lm, max(max(ln, ls), max(le, lw)));
+            STEP
+        }
+        """;
+
+    // The first pass copies the picture and marks its edges in the depth buffer; flat areas and faint steps stay as drawn.
+    private const string Mark = """
+            finalColor = vec4(middle, 1.0);
+            gl_FragDepth = highest - lowest < max(0.0625, highest * 0.125) ? 0.0 : 1.0;
+        """;
+
+    // The second pass is depth-tested against those marks, so only blocks of pixels with an edge pay for filtered reads.
+    private const string Smooth = """
             // Along the edge is across the brightness gradient; a shallow stair-step gets a long blend.
             vec2 along = vec2(ls - ln, le - lw);
             float shortest = min(abs(along.x), abs(along.y)) + max((ln + ls + le + lw) * 0.03125, 1.0 / 128.0);
@@ -41,24 +53,22 @@ public sealed class EdgeFilter : IDisposable
             vec3 wide = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - along * 0.5).rgb + texture(texture0, fragTexCoord + along * 0.5).rgb);
             float lwide = luma(wide);
             // A wide blend that leaves the neighbourhood's range has crossed another edge: keep the near one.
-            vec3 smoothed = lwide < lowest || lwide > highest ? near : wide;
-            // Flat areas and faint steps keep their pixels exactly as drawn.
-            finalColor = vec4(highest - lowest < max(0.0625, highest * 0.125) ? middle : smoothed, 1.0);
-        }
+            finalColor = vec4(lwide < lowest || lwide > highest ? near : wide, 1.0);
         """;
 
-    private readonly Shader _shader;
+    private readonly Shader _mark, _smooth;
     private readonly int _texel;
     private RenderTexture2D _target;
 
     public EdgeFilter()
     {
-        _shader = LoadShaderFromMemory(null, Fragment);
-        _texel = GetShaderLocation(_shader, "texel");
+        _mark = LoadShaderFromMemory(null, Edges.Replace("STEP", Mark));
+        _smooth = LoadShaderFromMemory(null, Edges.Replace("STEP", Smooth));
+        _texel = GetShaderLocation(_smooth, "texel");
     }
 
     /// <summary>False when the driver refused the program; the picture is then shown as drawn.</summary>
-    public bool IsValid => IsShaderValid(_shader);
+    public bool IsValid => IsShaderValid(_mark) && IsShaderValid(_smooth);
 
     /// <summary>Makes the off-screen picture the drawing target, sized to the window.</summary>
     public void Begin(int width, int height)
@@ -79,20 +89,45 @@ public sealed class EdgeFilter : IDisposable
     {
         EndTextureMode();
         var texture = _target.Texture;
-        var texel = new Vector2(1f / texture.Width, 1f / texture.Height);
-        SetShaderValue(_shader, _texel, texel, ShaderUniformDataType.Vec2);
-        BeginShaderMode(_shader);
+        SetShaderValue(_smooth, _texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         Rlgl.DisableColorBlend();
-        // Render textures are stored bottom row first.
-        DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        DepthClear.Run();
+        Cover(_mark, texture, 0);
+        Rlgl.DisableDepthMask();
+        // Halfway into the depth range: in front of the edges' marks, behind the flat areas'.
+        Cover(_smooth, texture, -0.5f);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws the picture over the whole window with the shader, at a depth in raylib's 2D range (0 near, -1 far).</summary>
+    private static void Cover(Shader shader, Texture2D texture, float z)
+    {
+        float w = texture.Width, h = texture.Height;
+        BeginShaderMode(shader);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Render textures are stored bottom row first.
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex3f(0, 0, z);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(0, h, z);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex3f(w, h, z);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex3f(w, 0, z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         EndShaderMode();
     }
 
     public void Dispose()
     {
         if (IsRenderTextureValid(_target)) UnloadRenderTexture(_target);
-        UnloadShader(_shader);
+        UnloadShader(_mark);
+        UnloadShader(_smooth);
     }
 }
