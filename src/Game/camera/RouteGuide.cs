@@ -4,7 +4,7 @@ namespace CityDrive.Camera;
 
 public enum GuideSign { None, Left, Right, TurnBack }
 
-/// <summary>What the driver is told now: the way of the next corner and how far off its middle is, or to turn back.</summary>
+/// <summary>What the driver is told now: the way of the next corner and how far off it is, or to turn back.</summary>
 public readonly record struct GuideReading(GuideSign Sign, float Distance)
 {
     public bool Now => Sign is GuideSign.Left or GuideSign.Right && Distance <= RouteGuide.NowDistance;
@@ -19,11 +19,14 @@ public sealed class RouteGuide
     /// <summary>A corner is told of from this far before its middle: at town speeds, some ten seconds ahead.</summary>
     public const float AnnounceDistance = 160f;
 
-    /// <summary>Closer than this to a corner's middle, a bus should be turning: a town corner's curve starts about here.</summary>
-    public const float NowDistance = 20f;
+    /// <summary>
+    /// Closer than this to a corner, a bus on full lock from the keys should be turning: earlier, it cuts across the
+    /// pavement of a town corner.
+    /// </summary>
+    public const float NowDistance = 8f;
 
-    // A corner stays told of until the vehicle is this far past its middle, so it does not vanish while the turn is made.
-    private const float PassedBy = 8f;
+    // A corner stays told of until the vehicle is this far past it, so it does not vanish while the turn is made.
+    private const float PassedBy = 15f;
 
     private const float AgainstSeconds = 1f;
 

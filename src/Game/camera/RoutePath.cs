@@ -102,7 +102,24 @@ public sealed class RoutePath
     private void Keep(List<RouteTurn> turns, float degrees, int start, int end)
     {
         if (MathF.Abs(degrees) < TurnDegrees || _along[end] - _along[start] > LongestTurn) return;
-        turns.Add(new RouteTurn((_along[start] + _along[end]) / 2, degrees));
+        turns.Add(new RouteTurn(CornerAlong(start, end), degrees));
+    }
+
+    /// <summary>
+    /// Where the straight before a run of turning points meets the straight after it, as a distance along the way: the
+    /// corner a driver sees, which a rounded way passes a little inside of.
+    /// </summary>
+    private float CornerAlong(int start, int end)
+    {
+        var (a, before) = (_points[start], _points[start] - _points[start - 1]);
+        var (b, after) = (_points[end], _points[end + 1] - _points[end]);
+        float cross = before.X * after.Y - before.Y * after.X;
+        // Nearly opposite straights (a hairpin) meet far off, or never: the middle of the run stands for the corner.
+        if (MathF.Abs(cross) < 0.2f * before.Length() * after.Length()) return (_along[start] + _along[end]) / 2;
+        var offset = b - a;
+        float t = (offset.X * after.Y - offset.Y * after.X) / cross;
+        var corner = a + t * before;
+        return Locate(new Vector3(corner.X, 0, corner.Y), start - 1, end).Along;
     }
 
     /// <summary>The turn from one direction to the next, in degrees, right positive (headings grow from +Z towards +X).</summary>

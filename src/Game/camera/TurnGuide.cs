@@ -66,14 +66,14 @@ public class TurnGuide : Component
 
     private void Show(GuideReading reading)
     {
+        bool near = reading.Now;
         // Told in steps of 10 m, so the text (and its string) changes a few times a corner rather than every frame.
-        reading = reading with { Distance = MathF.Round(reading.Distance / 10) * 10 };
+        reading = reading with { Distance = near ? 0 : MathF.Max(10, MathF.Round(reading.Distance / 10) * 10) };
         if (reading == _shown) return;
         _shown = reading;
         plate.Owner.SetActive(reading.Sign != GuideSign.None);
         if (reading.Sign == GuideSign.None) return;
         arrow.Sign = reading.Sign;
-        bool near = reading.Now;
         plate.Color = reading.Sign == GuideSign.TurnBack ? Wrong : near ? Turning : Told;
         arrow.Color = text.Color = near ? UiStyle.Ink : Color32.White;
         text.Text = reading.Sign == GuideSign.TurnBack ? "TURN BACK" : near ? "TURN NOW" : $"{reading.Distance:0} m";

@@ -100,6 +100,9 @@ public static partial class LevelScene
         var random = new Random(course.Level * 7919 + 17);
         var keepClear = new[] { course.Start, course.Pickup, course.Dropoff, course.Finish }.OfType<Pose>().Select(p => p.Position).ToArray();
         bool town = course.Setting == Setting.Town;
+        // A town's roads turn and meet only at their points: the corner lots there stay open, so a side road shows from
+        // well before it and a bus that turns in a little early meets pavement, not a wall. A dead end keeps its houses.
+        var corners = town ? course.Roads.SelectMany(road => road.Where((point, i) => i > 0 && i < road.Count - 1 || OnAnotherRoad(course, road, point))).ToArray() : [];
         float step = town ? 16f : 13f;
         int placed = 0;
         foreach (var road in course.Roads)
@@ -118,6 +121,7 @@ public static partial class LevelScene
                         float back = course.RoadWidth / 2 + pavement + (town ? 1.5f + reach : 3f + random.Next(0, 9));
                         var at = a + along * s + right * side * back;
                         if (!IsClear(course, keepClear, at, reach, pavement)) continue;
+                        if (corners.Any(corner => Vector3.Distance(at, corner) < course.RoadWidth / 2 + pavement + OpenCorner + reach)) continue;
                         var facing = Rotations.LookRotation(-right * side, Vector3.UnitY);
                         if (town || random.Next(7) == 0)
                             House(scene, world, at, facing, town ? width : 8f, town ? depth : 7f, town ? random.Next(2, 7) : 1, placed++);
@@ -126,6 +130,11 @@ public static partial class LevelScene
                     }
             }
     }
+
+    private const float OpenCorner = 9f;
+
+    private static bool OnAnotherRoad(Course course, IReadOnlyList<Vector3> road, Vector3 point) =>
+        course.Roads.Any(other => !ReferenceEquals(other, road) && CourseGeometry.DistanceToPath(point, other) < course.RoadWidth);
 
     private static bool IsClear(Course course, Vector3[] keepClear, Vector3 at, float reach, float pavement)
     {

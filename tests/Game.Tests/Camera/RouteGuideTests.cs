@@ -27,6 +27,7 @@ public class RouteGuideTests
     {
         { "a square corner to the right", [At(0, 0), At(0, 100), At(100, 100)], [90] },
         { "a rounded corner to the left over three points", [At(0, 0), At(0, 90), At(-3, 98), At(-10, 100), At(-100, 100)], [-90] },
+        { "a hairpin", [At(0, 0), At(0, 100), At(10, 110), At(20, 100), At(20, 0)], [180] },
         { "right, then left a street later", [At(0, 0), At(0, 100), At(100, 100), At(100, 200)], [90, -90] },
         { "wiggles too small to be corners", [At(0, 0), At(5, 50), At(0, 100), At(5, 150), At(0, 200)], [] },
         { "a long curve the road itself shows", Enumerable.Range(0, 41).Select(i => At(200 * MathF.Sin(i * MathF.PI / 80), 200 * MathF.Cos(i * MathF.PI / 80))).ToArray(), [] },
@@ -42,6 +43,14 @@ public class RouteGuideTests
     }
 
     [Fact]
+    public void A_rounded_corner_is_told_of_where_its_straights_meet_not_where_its_points_bunch()
+    {
+        // The way turns in over points placed past the corner of the two streets, at (0, 100).
+        var turn = Assert.Single(new RoutePath([At(0, 0), At(0, 96), At(4, 99), At(12, 100), At(24, 100), At(100, 100)]).Turns);
+        Assert.InRange(turn.At, 96f, 101f);
+    }
+
+    [Fact]
     public void The_first_levels_corners_are_right_right_left_left()
     {
         var course = LevelScene.Courses[0];
@@ -52,8 +61,9 @@ public class RouteGuideTests
     [Theory]
     [InlineData(30, GuideSign.None, false)]
     [InlineData(60, GuideSign.Right, false)]
-    [InlineData(185, GuideSign.Right, true)]
-    [InlineData(205, GuideSign.Right, true)]
+    [InlineData(185, GuideSign.Right, false)]
+    [InlineData(195, GuideSign.Right, true)]
+    [InlineData(210, GuideSign.Right, true)]
     public void A_corner_is_told_from_well_before_it_and_turn_now_once_it_is_close(float driven, GuideSign sign, bool now)
     {
         var guide = new RouteGuide(CornerRight(), roadWidth: 14);

@@ -232,7 +232,7 @@ public class LevelSceneTests
 
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, -20f);
         Assert.Equal("Right 110 m", Told());
-        bus.Transform.Position = new Vector3(-196.5f, 0.5f, 80f);
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, 88f);
         Assert.Equal("Right TURN NOW", Told());
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, 130f);
         Assert.Equal("TurnBack TURN BACK", Told());
