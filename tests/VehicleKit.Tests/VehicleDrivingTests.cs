@@ -109,6 +109,28 @@ public class VehicleDrivingTests
         Assert.True(vehicle.Upright);
     }
 
+    /// <summary>
+    /// A low beam the front of the car has been shoved under, as a hard hit can leave it, with the front wheels' mounts
+    /// inside it: those wheels find no road there, and backing off brings the car out whole.
+    /// </summary>
+    [Fact]
+    public void A_vehicle_whose_front_wheels_are_inside_a_wall_backs_out_of_it()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Car, scene =>
+        {
+            var beam = scene.CreateObject("Beam");
+            beam.Transform.LocalPosition = new Vector3(0f, 0.65f, 2.6f);
+            beam.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(6f, 0.3f, 3f) });
+        });
+        var start = vehicle.Transform.Position;
+
+        vehicle.Drive(throttle: -1f, steer: 0f, seconds: 3f);
+
+        Assert.True(float.IsFinite(vehicle.Transform.Position.Z), $"the car is at {vehicle.Transform.Position}");
+        Assert.True(vehicle.Transform.Position.Z < start.Z - 2f, $"the car is at {vehicle.Transform.Position}");
+        Assert.True(vehicle.Upright);
+    }
+
     [Fact]
     public void A_parked_vehicle_with_no_pedal_stays_where_it_stands()
     {

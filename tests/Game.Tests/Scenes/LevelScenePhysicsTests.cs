@@ -130,4 +130,62 @@ public class LevelScenePhysicsTests
         Assert.True(kerb.At.X > across, $"stopped at {kerb.At}");
         Assert.True(kerb.Upright);
     }
+
+    /// <summary>
+    /// Heading into the wall (90 head-on, less at a glance) and speed, how the bus is pushed into it (the gas held with the
+    /// wheels turned into it or straight), then what the player does to get away: back off with the wheels straight or
+    /// turned either way, or drive on steering away. With the nose against the wall and the wheels still pointing into it,
+    /// only backing off frees a bus, as it does a real one, so steering away is tried from a glancing push.
+    /// </summary>
+    public static TheoryData<float, float, float, float, float> Pinnings()
+    {
+        var cases = new TheoryData<float, float, float, float, float>();
+        foreach (var (heading, speed) in new[] { (90f, 8f), (45f, 8f), (60f, 2f) })
+            foreach (var steer in new[] { 0f, 1f, -1f }) cases.Add(heading, speed, 1f, -1f, steer);
+        // Pushed round until its side lies along the wall: backing off with the wheels turned left would swing the nose
+        // into it, so it backs off straight or turned right.
+        foreach (var steer in new[] { 0f, 1f }) cases.Add(20f, 8f, 1f, -1f, steer);
+        foreach (var (heading, speed) in new[] { (20f, 8f), (30f, 3f) }) cases.Add(heading, speed, 0f, 1f, -1f);
+        return cases;
+    }
+
+    /// <summary>
+    /// The side of a long building by the first course's first road, standing in the road's right half so that no kerb
+    /// comes between. The bus runs at it from the left half and is pushed into it for three seconds, then the player tries
+    /// to get away for four.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Pinnings))]
+    public void A_bus_pushed_into_a_buildings_side_is_freed_by_reversing_or_steering_away(float heading, float speed, float pushSteer,
+        float throttle, float steer)
+    {
+        var level = Play(0);
+        var side = level.Course.Find("World")!.CreateChild("LongBuilding");
+        side.Transform.Position = new Vector3(-191f, 0, -100f);
+        side.AddComponent(new BoxCollider { Size = new Vector3(8f, 9f, 120f), Center = new Vector3(0, 4.5f, 0) });
+        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        level.Bus.Transform.SetPositionAndRotation(new Vector3(-195f, 0.02f, -120f) - towards * 10f, Rotations.LookRotation(towards, Vector3.UnitY));
+        level.Body.Velocity = towards * speed;
+        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, pushSteer) };
+        level.Host.RunSeconds(3);
+        var pinned = level.Bus.Transform.Position;
+        float reach = Bounds.ReachAlong(level.Bus, pinned, Vector3.UnitX);
+        Assert.True(pinned.X + reach > -195.2f, $"the bus never reached the building: {pinned}, reaching {reach:0.00} m");
+
+        hands.Ask = new VehicleKit.VehicleInput(throttle, steer);
+        level.Host.RunSeconds(4);
+
+        var away = level.Bus.Transform.Position - pinned;
+        Assert.True(away.Length() > 3f, $"moved only {away.Length():0.00} m from {pinned}");
+        Assert.True(float.IsFinite(away.X) && Vector3.Dot(level.Bus.Transform.Up, Vector3.UnitY) > 0.95f);
+    }
+
+    private sealed class HeldPedals : VehicleKit.IVehicleInputSource
+    {
+        public HeldPedals(VehicleKit.VehicleDriverInput driver) => driver.AddSource(this);
+
+        public VehicleKit.VehicleInput Ask { get; set; }
+
+        public VehicleKit.VehicleInput Read() => Ask;
+    }
 }
