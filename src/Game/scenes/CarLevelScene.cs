@@ -30,8 +30,9 @@ internal static class CarLevelScene
         var radar = LevelScene.BuildRadar(scene);
         CarLevelTown.Build(scene, plan, level);
         var stations = BuildStations(scene, plan);
-        BuildRoute(scene, plan, stations);
+        var course = BuildRoute(scene, plan, stations);
         var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
+        BuildTurnGuide(course, plan, stations, hud);
         AdObjects.AddTo(scene);
         scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
 
@@ -67,19 +68,37 @@ internal static class CarLevelScene
     }
 
     /// <summary>The way to each stop for the autopilot: the corners passed since the last stop, then a point lined up with the pad.</summary>
-    private static void BuildRoute(Scene scene, CarLevelPlan plan, CarStation[] stations)
+    private static SceneObject BuildRoute(Scene scene, CarLevelPlan plan, CarStation[] stations)
     {
         var course = scene.CreateObject("Course");
         course.AddComponent(new RadarGoal { guides = stations.Select(s => s.Radar).ToArray() });
         var route = course.AddComponent<CourseRoute>();
-        float travelled = 0;
         for (int i = 0; i < stations.Length; i++)
         {
-            var corners = Corners(plan.Route).Where(c => c.Distance > travelled && c.Distance < plan.Stops[i]).Select(c => c.Point);
             var approach = RoutePoint.Along(plan.Route, plan.Stops[i] - ApproachRun).Lane;
-            route.Leg(stations[i].Pad, corners.Append(approach).ToArray());
-            travelled = plan.Stops[i];
+            route.Leg(stations[i].Pad, CornersBefore(plan, i).Append(approach).ToArray());
         }
+        return course;
+    }
+
+    /// <summary>
+    /// The plate under the radar and the arrows painted before each corner, as on the bus levels: from a driver's seat a
+    /// junction shows late, and a pad round a corner not at all until the car has turned.
+    /// </summary>
+    private static void BuildTurnGuide(SceneObject course, CarLevelPlan plan, CarStation[] stations, CarLevelHud hud)
+    {
+        var legs = stations.Select((station, i) =>
+            CornersBefore(plan, i).Prepend(RoutePoint.Along(plan.Route, i == 0 ? 0 : plan.Stops[i - 1]).Lane).Append(station.Place.Lane).ToArray()).ToArray();
+        var guide = LevelScene.TurnPlate(hud.Canvas, legs, RoutePoint.RoadWidth);
+        guide.guides = stations.Select(s => s.Radar).ToArray();
+        guide.marks = LevelScene.BuildTurnMarks(course, legs);
+    }
+
+    /// <summary>The lane corners passed on the way from the stop before station <paramref name="station"/> (or the start) to it.</summary>
+    private static IEnumerable<Vector3> CornersBefore(CarLevelPlan plan, int station)
+    {
+        float from = station == 0 ? 0 : plan.Stops[station - 1];
+        return Corners(plan.Route).Where(c => c.Distance > from && c.Distance < plan.Stops[station]).Select(c => c.Point);
     }
 
     /// <summary>Run-up before a pad, long enough to come in straight.</summary>

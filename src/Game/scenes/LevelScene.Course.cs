@@ -95,9 +95,9 @@ public static partial class LevelScene
 
     /// <summary>
     /// Arrows painted in the lane before each corner the turn plate tells of, one set for each leg, so the way shows on the
-    /// road itself as the bus comes up to a junction.
+    /// road itself as the vehicle comes up to a junction.
     /// </summary>
-    private static SceneObject[] BuildTurnMarks(SceneObject root, Vector3[][] legs) =>
+    internal static SceneObject[] BuildTurnMarks(SceneObject root, Vector3[][] legs) =>
         legs.Select((points, leg) =>
         {
             var marks = root.CreateChild($"TurnMarks{leg}");

@@ -1,4 +1,6 @@
+using System.Numerics;
 using CityDrive.Automation;
+using CityDrive.Camera;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
@@ -166,5 +168,30 @@ public class CarLevelSceneTests
         Assert.NotNull(ShownDoorButton(game));
         Assert.True(car.GetComponent<RigidBody>()!.IsKinematic);
         Assert.Equal(pad.Parent!.Transform.Position, car.Transform.Position);
+    }
+
+    [Fact]
+    public void Once_the_passenger_is_on_board_the_plate_tells_of_the_right_turn_before_the_drop_off_and_of_a_wrong_one()
+    {
+        var game = Load("Car_Level_1");
+        var guide = game.Scene.FindAll<TurnGuide>().Single();
+        var car = Car(game);
+        // The first pad lies on the starting street: nothing to tell yet.
+        Assert.Equal(GuideSign.None, guide.Reading.Sign);
+        Assert.False(game.Scene.AllObjects().Single(o => o.Name == "TurnMarks1").ActiveInHierarchy);
+
+        // As the pick-up does once the doors close: its guide goes out and the drop-off's half comes on.
+        game.Scene.AllObjects().Single(o => o.Name == "Radar1").SetActive(false);
+        game.Scene.AllObjects().Single(o => o.Name == "DropOffHalf").SetActive(true);
+        car.Transform.Position = new Vector3(2, 0, -5);
+        game.Frames(1);
+        Assert.Equal(GuideSign.Right, guide.Reading.Sign);
+        Assert.InRange(guide.Reading.Distance, 40, 50);
+        Assert.True(game.Scene.Find("TurnMarks1") is { ActiveInHierarchy: true });
+
+        // Straight on up the side street instead of right.
+        car.Transform.Position = new Vector3(2, 0, 62);
+        game.Frames(1);
+        Assert.Equal(GuideSign.TurnBack, guide.Reading.Sign);
     }
 }
