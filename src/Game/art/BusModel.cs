@@ -9,7 +9,8 @@ namespace CityDrive.Art;
 /// A city bus, 11 m long, facing +Z with its origin on the ground under its middle. Children: "Body" (the paint),
 /// "Details" (windows, lights, bumpers), the wheels "WheelFL".."WheelRR", and the door points "Door1" (front door) and
 /// "Door2" (middle door) on the kerb side (+X), at ground level just outside the doors, and an "Engine" that hums when a
-/// vehicle controller drives the bus. Visuals and sound only: no body or collider.
+/// vehicle controller drives the bus. Visuals and sound only: no body or collider (the level gives it one, from
+/// <see cref="BodyHull"/>).
 /// </summary>
 public static class BusModel
 {
@@ -38,6 +39,25 @@ public static class BusModel
         // Just proud of the tail lights, so they glow over them rather than fight them.
         ModelParts.RearLamps(root, new Vector3(0.62f, 0.8f, -Length / 2 - 0.06f), new Vector3(0.98f, 0.9f, -Length / 2 - 0.06f), new Vector3(0.22f, 0.12f, 0.02f));
         return root;
+    }
+
+    /// <summary>How far the body's corners are cut back, along each side, in its solid outline.</summary>
+    public const float CornerCut = 0.4f;
+
+    /// <summary>
+    /// The body's solid outline, <paramref name="height"/> tall and centred on the origin: a box with its four upright
+    /// corners cut off, as the body's own are rounded, so that a corner meeting a wall's corner glances off it instead of
+    /// hooking on.
+    /// </summary>
+    public static Vector3[] BodyHull(float height)
+    {
+        float x = Width / 2, z = Length / 2, y = height / 2;
+        var outline = new Vector2[]
+        {
+            new(x - CornerCut, z), new(x, z - CornerCut), new(x, -z + CornerCut), new(x - CornerCut, -z),
+            new(-x + CornerCut, -z), new(-x, -z + CornerCut), new(-x, z - CornerCut), new(-x + CornerCut, z),
+        };
+        return [.. outline.Select(p => new Vector3(p.X, -y, p.Y)), .. outline.Select(p => new Vector3(p.X, y, p.Y))];
     }
 
     private static Mesh BuildBody()

@@ -24,6 +24,7 @@ public static class Bounds
                 BoxCollider box => box.Size * scale / 2,
                 SphereCollider sphere => new Vector3(sphere.Radius * MaxOf(scale)),
                 CapsuleCollider capsule => new Vector3(capsule.Radius * scale.X, capsule.Height * scale.Y / 2, capsule.Radius * scale.Z),
+                ConvexCollider convex => convex.Points.Aggregate(Vector3.Zero, (most, p) => Vector3.Max(most, Vector3.Abs(p))) * scale,
                 _ => Vector3.Zero,
             };
             var offset = t.TransformPoint(collider.Center) - from;

@@ -68,9 +68,9 @@ public static partial class LevelScene
         bus.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         bus.AddComponent(new RigidBody { Mass = VehiclePreset.Bus.Mass });
         const float clearance = 0.45f;
-        bus.AddComponent(new BoxCollider
+        bus.AddComponent(new ConvexCollider
         {
-            Size = new Vector3(BusModel.Width, BusModel.Height - clearance, BusModel.Length),
+            Points = BusModel.BodyHull(BusModel.Height - clearance),
             Center = new Vector3(0, clearance + (BusModel.Height - clearance) / 2, 0),
         });
         bus.AddComponent<VehicleDriverInput>();

@@ -180,6 +180,34 @@ public class LevelScenePhysicsTests
         Assert.True(float.IsFinite(away.X) && Vector3.Dot(level.Bus.Transform.Up, Vector3.UnitY) > 0.95f);
     }
 
+    /// <summary>
+    /// Along the first course's second road, running east, the shops on the left stand back from the pavement with gaps
+    /// between them; a bus run wide onto that pavement has its front corner reach the corner of the next shop (at x = -133, its
+    /// front at z = 111.5). The player holds the gas and steers right, back down to the road, for 1.5 s, then
+    /// drives on straight.
+    /// </summary>
+    [Theory]
+    [InlineData(-140f, 110.2f, 88f, 6f)]
+    [InlineData(-140.5f, 110.1f, 86f, 7f)]
+    public void A_bus_whose_front_corner_meets_a_shops_corner_beside_the_pavement_glances_off_and_steers_back_onto_the_road(
+        float x, float z, float heading, float speed)
+    {
+        var level = Play(0);
+        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        level.Bus.Transform.SetPositionAndRotation(new Vector3(x, 0.3f, z), Rotations.LookRotation(towards, Vector3.UnitY));
+        level.Body.Velocity = towards * speed;
+        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 1f) };
+        level.Host.RunSeconds(1.5f);
+        hands.Ask = new VehicleKit.VehicleInput(1f, 0f);
+        level.Host.RunSeconds(2f);
+
+        var at = level.Bus.Transform.Position;
+        var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
+        Assert.True(at.Z < 105f, $"still beside the shops at {at}");
+        Assert.True(vehicle.SpeedKmh > 10f, $"held to {vehicle.SpeedKmh:0.0} km/h at {at}");
+        Assert.True(Vector3.Dot(level.Bus.Transform.Up, Vector3.UnitY) > 0.95f);
+    }
+
     private sealed class HeldPedals : VehicleKit.IVehicleInputSource
     {
         public HeldPedals(VehicleKit.VehicleDriverInput driver) => driver.AddSource(this);

@@ -57,7 +57,7 @@ public class LevelSceneTests
         Assert.Single(shown[0].Children, c => c.Tag == "Player" && c.ActiveSelf);
         var body = player.GetComponent<RigidBody>()!;
         Assert.False(body.IsKinematic);
-        Assert.NotNull(player.GetComponent<BoxCollider>());
+        Assert.NotNull(player.GetComponent<Collider>());
         Assert.NotNull(player.GetComponent<Game_Control>());
         Assert.Same(VehiclePreset.Bus, player.GetComponent<VehicleController>()!.Preset);
         Assert.Same(player.Transform, game.Scene.FindFirst<RadarController>()!.playerTransform);
