@@ -207,13 +207,4 @@ public class LevelScenePhysicsTests
         Assert.True(vehicle.SpeedKmh > 10f, $"held to {vehicle.SpeedKmh:0.0} km/h at {at}");
         Assert.True(Vector3.Dot(level.Bus.Transform.Up, Vector3.UnitY) > 0.95f);
     }
-
-    private sealed class HeldPedals : VehicleKit.IVehicleInputSource
-    {
-        public HeldPedals(VehicleKit.VehicleDriverInput driver) => driver.AddSource(this);
-
-        public VehicleKit.VehicleInput Ask { get; set; }
-
-        public VehicleKit.VehicleInput Read() => Ask;
-    }
 }
