@@ -233,13 +233,4 @@ public class LevelScenePhysicsTests
         Assert.True(at.X > x + 14f, $"got only to {at}");
         Assert.True(level.Bus.GetComponent<VehicleKit.VehicleController>()!.SpeedKmh > 5f, $"held at {at}");
     }
-
-    private sealed class HeldPedals : VehicleKit.IVehicleInputSource
-    {
-        public HeldPedals(VehicleKit.VehicleDriverInput driver) => driver.AddSource(this);
-
-        public VehicleKit.VehicleInput Ask { get; set; }
-
-        public VehicleKit.VehicleInput Read() => Ask;
-    }
 }
