@@ -260,13 +260,4 @@ public class LevelScenePhysicsTests
         float moved = Vector3.Dot(level.Bus.Transform.Position - from, towards);
         Assert.True(moved > 5f, $"moved {moved:0.00} m from {from}");
     }
-
-    private sealed class HeldPedals : VehicleKit.IVehicleInputSource
-    {
-        public HeldPedals(VehicleKit.VehicleDriverInput driver) => driver.AddSource(this);
-
-        public VehicleKit.VehicleInput Ask { get; set; }
-
-        public VehicleKit.VehicleInput Read() => Ask;
-    }
 }
