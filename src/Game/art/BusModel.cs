@@ -44,21 +44,8 @@ public static class BusModel
     /// <summary>How far the body's corners are cut back, along each side, in its solid outline.</summary>
     public const float CornerCut = 0.4f;
 
-    /// <summary>
-    /// The body's solid outline, <paramref name="height"/> tall and centred on the origin: a box with its four upright
-    /// corners cut off, as the body's own are rounded, so that a corner meeting a wall's corner glances off it instead of
-    /// hooking on.
-    /// </summary>
-    public static Vector3[] BodyHull(float height)
-    {
-        float x = Width / 2, z = Length / 2, y = height / 2;
-        var outline = new Vector2[]
-        {
-            new(x - CornerCut, z), new(x, z - CornerCut), new(x, -z + CornerCut), new(x - CornerCut, -z),
-            new(-x + CornerCut, -z), new(-x, -z + CornerCut), new(-x, z - CornerCut), new(-x + CornerCut, z),
-        };
-        return [.. outline.Select(p => new Vector3(p.X, -y, p.Y)), .. outline.Select(p => new Vector3(p.X, y, p.Y))];
-    }
+    /// <summary>The body's solid outline, <paramref name="height"/> tall and centred on the origin, its corners cut as the body's are rounded.</summary>
+    public static Vector3[] BodyHull(float height) => VehicleHull.CutCorners(Width, Length, height, CornerCut, CornerCut);
 
     private static Mesh BuildBody()
     {

@@ -12,7 +12,7 @@ namespace CityDrive.Art;
 /// "DoorFL", "DoorFR", "DoorRL" and "DoorRR"; the <see cref="Animator"/> on the returned root opens them when "State"
 /// becomes 1 and closes them when it becomes 2, with a door sound each time. Door points "Door1" (left) and "Door2" (right) stand beside the rear doors.
 /// Wheels "WheelFL".."WheelRR"; an "Engine" that hums when a vehicle controller drives the car. Visuals and sound only:
-/// no body or collider.
+/// no body or collider (the level gives it one, from <see cref="BodyHull"/>).
 /// </summary>
 public static class CarModel
 {
@@ -60,6 +60,15 @@ public static class CarModel
         ModelParts.RearLamps(root, new Vector3(0.4f, 0.78f, -Length / 2 - 0.04f), new Vector3(0.66f, 0.78f, -Length / 2 - 0.04f), new Vector3(0.2f, 0.12f, 0.02f));
         return root;
     }
+
+    /// <summary>
+    /// How far the body's corners are cut back in its solid outline, across the ends and along the sides. Longer along: a
+    /// corner pressed on a tree or a shop's corner then slides off it as the front wheels steer away, where a square cut holds.
+    /// </summary>
+    public const float CornerCutAcross = 0.3f, CornerCutAlong = 0.8f;
+
+    /// <summary>The body's solid outline, <paramref name="height"/> tall and centred on the origin, its corners cut as the body's are rounded.</summary>
+    public static Vector3[] BodyHull(float height) => VehicleHull.CutCorners(Width, Length, height, CornerCutAcross, CornerCutAlong);
 
     /// <summary>Left doors swing out to -X, right doors to +X, all about their front edge.</summary>
     public static AnimationClip DoorClip(string name, float angle, float seconds)

@@ -18,6 +18,9 @@ internal static class CarLevelCars
 {
     public const int Count = 4;
 
+    /// <summary>The solid body's underside and top: clear of a kerb under the sills, up to the roof's shoulders.</summary>
+    private const float Clearance = 0.3f, BodyTop = 1.25f;
+
     public static (SceneObject Group, SceneObject Car)[] Build(Scene scene, RoutePoint start)
     {
         var cars = new (SceneObject, SceneObject)[Count];
@@ -36,7 +39,7 @@ internal static class CarLevelCars
             var doorSound = car.CreateChild("DoorSound").AddComponent(new AudioSource { Clip = "door" });
             car.AddComponent(new CarSounds { engine = car.AddComponent<EngineSound>(), doors = doorSound });
             var chassis = car.CreateChild("Chassis");
-            chassis.AddComponent(new BoxCollider { Size = new Vector3(CarModel.Width, 0.95f, CarModel.Length), Center = new Vector3(0, 0.78f, 0) });
+            chassis.AddComponent(new ConvexCollider { Points = CarModel.BodyHull(BodyTop - Clearance), Center = new Vector3(0, (BodyTop + Clearance) / 2, 0) });
 
             var view = group.CreateChild("FollowCamera");
             view.Transform.Rotation = Rotations.FromEuler(16, start.Yaw, 0);

@@ -105,6 +105,7 @@ public static partial class LevelScene
         var corners = town ? course.Roads.SelectMany(road => road.Where((point, i) => i > 0 && i < road.Count - 1 || OnAnotherRoad(course, road, point))).ToArray() : [];
         float step = town ? 16f : 13f;
         int placed = 0;
+        var hedges = new FrontHedges(world, step);
         foreach (var road in course.Roads)
             for (int i = 1; i < road.Count; i++)
             {
@@ -117,21 +118,43 @@ public static partial class LevelScene
                     foreach (var side in new[] { 1f, -1f })
                     {
                         var (width, depth) = town ? (random.Next(9, 15), (float)random.Next(9, 14)) : (3f, 3f);
+                        // Every front on one line, so the hedges between them run straight.
+                        if (town) depth = MathF.Max(depth, width);
                         float reach = town ? MathF.Max(width, depth) / 2 : 2.5f;
                         float back = course.RoadWidth / 2 + pavement + (town ? 1.5f + reach : 3f + random.Next(0, 9));
                         var at = a + along * s + right * side * back;
                         if (!IsClear(course, keepClear, at, reach, pavement)) continue;
-                        if (corners.Any(corner => Vector3.Distance(at, corner) < course.RoadWidth / 2 + pavement + OpenCorner + reach)) continue;
                         var facing = Rotations.LookRotation(-right * side, Vector3.UnitY);
-                        if (town || random.Next(7) == 0)
-                            House(scene, world, at, facing, town ? width : 8f, town ? depth : 7f, town ? random.Next(2, 7) : 1, placed++);
+                        float open = (course.RoadWidth / 2 + pavement) * MathF.Sqrt(2) + OpenCorner;
+                        if (corners.Any(corner => DistanceToFootprint(corner, at, facing, width, depth) < open)) continue;
+                        if (town)
+                        {
+                            House(scene, world, at, facing, width, depth, random.Next(2, 7), placed++);
+                            hedges.Shop(a, along, side, back - depth / 2, s, width);
+                        }
+                        else if (random.Next(7) == 0)
+                            House(scene, world, at, facing, 8f, 7f, 1, placed++);
                         else
                             Tree(scene, world, at, random, placed++);
                     }
             }
+        hedges.Build();
     }
 
+    /// <summary>
+    /// Open ground kept between a corner's pavements and any building. It is measured from where the two pavements meet on
+    /// the inside of the corner, out along the diagonal, to the building's nearest wall, so a bus that cuts the corner rolls
+    /// over the lot and back onto the road instead of nosing into a shop's side.
+    /// </summary>
     private const float OpenCorner = 9f;
+
+    /// <summary>How far a ground point is from a building's footprint (its width across its facing, its depth along it).</summary>
+    internal static float DistanceToFootprint(Vector3 point, Vector3 at, Quaternion facing, float width, float depth)
+    {
+        var local = Vector3.Transform(point - at, Quaternion.Inverse(facing));
+        float x = MathF.Max(MathF.Abs(local.X) - width / 2, 0), z = MathF.Max(MathF.Abs(local.Z) - depth / 2, 0);
+        return MathF.Sqrt(x * x + z * z);
+    }
 
     private static bool OnAnotherRoad(Course course, IReadOnlyList<Vector3> road, Vector3 point) =>
         course.Roads.Any(other => !ReferenceEquals(other, road) && CourseGeometry.DistanceToPath(point, other) < course.RoadWidth);

@@ -1,0 +1,94 @@
+using System.Numerics;
+using CityDrive.Art;
+using CityDrive.Automation;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Physics;
+using CityDrive.Engine.Scenes;
+using CityDrive.Engine.Storage;
+using CityDrive.Platform;
+using CityDrive.Scenes;
+using CityDrive.VehicleKit;
+
+namespace CityDrive.Tests.Scenes;
+
+/// <summary>A car level in the whole game's session, with real physics, the car driven by pedals held from the test.</summary>
+public class CarLevelPhysicsTests
+{
+    private sealed record Level(HeadlessHost Host, Scene Scene, SceneObject Car)
+    {
+        public VehicleController Vehicle => Car.GetComponent<VehicleController>()!;
+    }
+
+    private static Level Play(string name)
+    {
+        var session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings());
+        session.Start(new SceneRef(name, null));
+        var host = new HeadlessHost(session.Loop);
+        host.RunSeconds(1f);
+        var scene = session.Runtime.Scenes.Active!;
+        return new Level(host, scene, scene.FindWithTag("Player")!);
+    }
+
+    /// <summary>After car level 1's first turn the street runs east on z = 40; on its left the kerb starts at z = 44.</summary>
+    private const float LeftKerb = 44f;
+
+    /// <summary>
+    /// The first tree behind the left pavement after the turn, or the front corner of the first shop there, nearest the
+    /// turn: where a car that ran wide out of the corner meets it.
+    /// </summary>
+    private static (Vector3 At, float Radius) Beside(Scene scene, string obstacle)
+    {
+        var after = scene.AllObjects().Where(o => o.Name == obstacle && o.Transform.Position is { X: > 5, Z: > LeftKerb and < LeftKerb + 12 });
+        if (obstacle == "Tree")
+        {
+            var tree = after.MinBy(o => o.Transform.Position.X)!;
+            return (tree.Transform.Position, tree.GetComponent<CapsuleCollider>()!.Radius);
+        }
+        var shop = after.MinBy(o => o.Transform.Position.X)!;
+        var size = shop.GetComponent<BoxCollider>()!.Size;
+        var corner = new[] { -1f, 1f }.Select(side => shop.Transform.TransformPoint(new Vector3(side * size.X / 2, 0, size.Z / 2))).MinBy(p => p.X);
+        return (corner with { Y = 0 }, 0f);
+    }
+
+    /// <summary>
+    /// The car on the left pavement, heading east of north by <paramref name="heading"/>, runs at a tree or a shop's corner
+    /// that lies <paramref name="offset"/> left of its middle, so its front left corner meets it, with the gas held. Then the
+    /// player steers right, towards the road, for 1.5 s and drives on straight. A square body's corner hooked there, at 0 km/h.
+    /// </summary>
+    [Theory]
+    [InlineData("Tree", 70f, 1.0f)]
+    [InlineData("Tree", 80f, 0.9f)]
+    [InlineData("Tree", 88f, 1.1f)]
+    [InlineData("Building", 60f, 0.9f)]
+    [InlineData("Building", 80f, 1.0f)]
+    [InlineData("Building", 88f, 1.1f)]
+    public void A_car_whose_front_corner_meets_a_tree_or_a_shop_behind_the_pavement_steers_back_down_onto_the_road(
+        string obstacle, float heading, float offset)
+    {
+        var level = Play("Car_Level_1");
+        var (at, radius) = Beside(level.Scene, obstacle);
+        var ahead = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        var left = new Vector3(-ahead.Z, 0, ahead.X);
+        var start = at - ahead * (CarModel.Length / 2 + radius + 0.6f) - left * offset;
+        Assert.InRange(start.Z, LeftKerb + 0.5f, LeftKerb + 3.5f);
+        level.Car.Transform.SetPositionAndRotation(start + Vector3.UnitY * 0.25f, Rotations.LookRotation(ahead, Vector3.UnitY));
+        level.Car.GetComponent<RigidBody>()!.Velocity = ahead * 4f;
+        var pedals = new HeldPedals(level.Car.GetComponent<VehicleDriverInput>()!) { Ask = new VehicleInput(1f, 0f) };
+        level.Host.RunSeconds(0.7f);
+        var from = at - level.Car.Transform.Position;
+        float along = Vector3.Dot(from, level.Car.Transform.Forward), across = -Vector3.Dot(from, level.Car.Transform.Right);
+        Assert.True(along is > -CarModel.Length / 2 and < CarModel.Length / 2 + 0.3f && across < CarModel.Width / 2 + radius + 0.5f,
+            $"the car never came beside it: {along:0.00} m ahead, {across:0.00} m left");
+
+        pedals.Ask = new VehicleInput(1f, 1f);
+        level.Host.RunSeconds(1.5f);
+        pedals.Ask = new VehicleInput(1f, 0f);
+        level.Host.RunSeconds(1f);
+
+        var end = level.Car.Transform.Position;
+        Assert.True(end.Z < LeftKerb - 0.5f, $"still on the pavement at {end}");
+        Assert.True(level.Vehicle.SpeedKmh > 8f, $"held to {level.Vehicle.SpeedKmh:0.0} km/h at {end}");
+        Assert.True(Vector3.Dot(level.Car.Transform.Up, Vector3.UnitY) > 0.95f);
+    }
+}
