@@ -30,6 +30,55 @@ public class CarLevelPhysicsTests
         return new Level(host, scene, scene.FindWithTag("Player")!);
     }
 
+    /// <summary>Every end of a side street that meets another street: where it meets it, and the way out along the side street.</summary>
+    public static TheoryData<string, Vector3, Vector3> SideStreetMouths()
+    {
+        var mouths = new TheoryData<string, Vector3, Vector3>();
+        foreach (var (plan, level) in CarLevelPlans.All.Select((p, i) => (p, i)))
+            foreach (var (from, to) in plan.SideStreets)
+                foreach (var (end, other) in new[] { (from, to), (to, from) })
+                    if (plan.Route.Zip(plan.Route.Skip(1)).Concat(plan.SideStreets.Where(s => s != (from, to)))
+                        .Any(s => DistanceToSegment(end, s.Item1, s.Item2) < 0.5f))
+                        mouths.Add($"Car_Level_{level + 1}", end, Vector3.Normalize(other - end));
+        return mouths;
+    }
+
+    /// <summary>
+    /// The street a side street leaves has no kerb or pavement across its mouth: the ground there is road. Either side of
+    /// the mouth, its pavement stands as before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SideStreetMouths))]
+    public void A_side_street_opens_onto_the_street_it_meets_with_the_kerb_and_pavement_cut_across_its_mouth(string name, Vector3 meets, Vector3 outwards)
+    {
+        var level = Play(name);
+        var physics = level.Scene.Runtime.GetSystem<PhysicsSystem>()!;
+        float Ground(Vector3 at) =>
+            physics.Raycast(at + Vector3.UnitY * 3, -Vector3.UnitY, 5, out var hit) ? hit.Point.Y : float.NaN;
+        var across = new Vector3(outwards.Z, 0, -outwards.X);
+        float edge = RoutePoint.RoadWidth / 2;
+        foreach (float beyond in new[] { 0.2f, 0.5f * RoadSides.KerbWidth + 0.3f, RoadSides.KerbWidth + 1.25f, RoadSides.KerbWidth + 2.3f })
+        {
+            foreach (float aside in new[] { -2.5f, 0f, 2.5f })
+            {
+                var at = meets + outwards * (edge + beyond) + across * aside;
+                Assert.True(Ground(at) < 0.01f, $"{at} stands {Ground(at):0.00} m high in the mouth");
+            }
+        }
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var pavement = meets + outwards * (edge + RoadSides.KerbWidth + 1.25f) + across * side * (edge + RoadSides.KerbWidth + 1.25f);
+            Assert.InRange(Ground(pavement), RoadSides.PavementHeight - 0.01f, RoadSides.KerbHeight + 0.01f);
+        }
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector3.Distance(p, a + ab * t);
+    }
+
     /// <summary>After car level 1's first turn the street runs east on z = 40; on its left the kerb starts at z = 44.</summary>
     private const float LeftKerb = 44f;
 
