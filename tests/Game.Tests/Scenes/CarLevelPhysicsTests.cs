@@ -8,6 +8,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.Scenes;
@@ -37,8 +38,8 @@ public class CarLevelPhysicsTests
         foreach (var (plan, level) in CarLevelPlans.All.Select((p, i) => (p, i)))
             foreach (var (from, to) in plan.SideStreets)
                 foreach (var (end, other) in new[] { (from, to), (to, from) })
-                    if (plan.Route.Zip(plan.Route.Skip(1)).Concat(plan.SideStreets.Where(s => s != (from, to)))
-                        .Any(s => DistanceToSegment(end, s.Item1, s.Item2) < 0.5f))
+                    if (plan.SideStreets.Where(s => s != (from, to)).Select(s => new[] { s.From, s.To }).Prepend(plan.Route)
+                        .Any(street => CourseGeometry.DistanceToPath(end, street) < 0.5f))
                         mouths.Add($"Car_Level_{level + 1}", end, Vector3.Normalize(other - end));
         return mouths;
     }
@@ -70,13 +71,6 @@ public class CarLevelPhysicsTests
             var pavement = meets + outwards * (edge + RoadSides.KerbWidth + 1.25f) + across * side * (edge + RoadSides.KerbWidth + 1.25f);
             Assert.InRange(Ground(pavement), RoadSides.PavementHeight - 0.01f, RoadSides.KerbHeight + 0.01f);
         }
-    }
-
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-        return Vector3.Distance(p, a + ab * t);
     }
 
     /// <summary>After car level 1's first turn the street runs east on z = 40; on its left the kerb starts at z = 44.</summary>
