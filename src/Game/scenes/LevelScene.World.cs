@@ -105,6 +105,7 @@ public static partial class LevelScene
         var corners = town ? course.Roads.SelectMany(road => road.Where((point, i) => i > 0 && i < road.Count - 1 || OnAnotherRoad(course, road, point))).ToArray() : [];
         float step = town ? 16f : 13f;
         int placed = 0;
+        var hedges = new FrontHedges(world, step);
         foreach (var road in course.Roads)
             for (int i = 1; i < road.Count; i++)
             {
@@ -117,18 +118,26 @@ public static partial class LevelScene
                     foreach (var side in new[] { 1f, -1f })
                     {
                         var (width, depth) = town ? (random.Next(9, 15), (float)random.Next(9, 14)) : (3f, 3f);
+                        // Every front on one line, so the hedges between them run straight.
+                        if (town) depth = MathF.Max(depth, width);
                         float reach = town ? MathF.Max(width, depth) / 2 : 2.5f;
                         float back = course.RoadWidth / 2 + pavement + (town ? 1.5f + reach : 3f + random.Next(0, 9));
                         var at = a + along * s + right * side * back;
                         if (!IsClear(course, keepClear, at, reach, pavement)) continue;
                         if (corners.Any(corner => Vector3.Distance(at, corner) < course.RoadWidth / 2 + pavement + OpenCorner + reach)) continue;
                         var facing = Rotations.LookRotation(-right * side, Vector3.UnitY);
-                        if (town || random.Next(7) == 0)
-                            House(scene, world, at, facing, town ? width : 8f, town ? depth : 7f, town ? random.Next(2, 7) : 1, placed++);
+                        if (town)
+                        {
+                            House(scene, world, at, facing, width, depth, random.Next(2, 7), placed++);
+                            hedges.Shop(a, along, side, back - depth / 2, s, width);
+                        }
+                        else if (random.Next(7) == 0)
+                            House(scene, world, at, facing, 8f, 7f, 1, placed++);
                         else
                             Tree(scene, world, at, random, placed++);
                     }
             }
+        hedges.Build();
     }
 
     private const float OpenCorner = 9f;

@@ -207,4 +207,30 @@ public class LevelScenePhysicsTests
         Assert.True(vehicle.SpeedKmh > 10f, $"held to {vehicle.SpeedKmh:0.0} km/h at {at}");
         Assert.True(Vector3.Dot(level.Bus.Transform.Up, Vector3.UnitY) > 0.95f);
     }
+
+    /// <summary>
+    /// On the first course's fourth road, running east, a bus run onto the left pavement with its nose a little towards the
+    /// shops, gas held and the wheels straight: it scrapes along the fronts and the hedges between them and keeps going,
+    /// rather than nosing into a gap and stopping against the next shop's side.
+    /// </summary>
+    [Theory]
+    [InlineData(-10f, 84f)]
+    [InlineData(10f, 78f)]
+    [InlineData(10f, 84f)]
+    [InlineData(10f, 88f)]
+    [InlineData(30f, 84f)]
+    [InlineData(30f, 86f)]
+    public void A_bus_scraping_along_the_shop_fronts_beside_the_pavement_keeps_moving(float x, float heading)
+    {
+        var level = Play(0);
+        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        level.Bus.Transform.SetPositionAndRotation(new Vector3(x, 0.3f, -50.3f), Rotations.LookRotation(towards, Vector3.UnitY));
+        level.Body.Velocity = towards * 4f;
+        _ = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 0f) };
+        level.Host.RunSeconds(4.5f);
+
+        var at = level.Bus.Transform.Position;
+        Assert.True(at.X > x + 14f, $"got only to {at}");
+        Assert.True(level.Bus.GetComponent<VehicleKit.VehicleController>()!.SpeedKmh > 5f, $"held at {at}");
+    }
 }
