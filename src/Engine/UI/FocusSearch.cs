@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CityDrive.Engine.UI;
 
-/// <summary>Where the focus ring goes when the player pushes a direction: the nearest widget that lies that way.</summary>
+/// <summary>Where the focus ring goes when the player pushes a direction (the nearest widget that lies that way) or presses Tab.</summary>
 public static class FocusSearch
 {
     /// <summary>Sideways distance counts this many times the distance ahead, so a widget straight ahead wins over a nearer one off to the side.</summary>
@@ -36,6 +36,27 @@ public static class FocusSearch
             if (score < bestScore) (best, bestScore) = (i, score);
         }
         return best;
+    }
+
+    /// <summary>
+    /// The index of the candidate <paramref name="steps"/> places after <paramref name="from"/> (before it when negative) in
+    /// reading order, going round at either end: rows from the top, each left to right. A widget starts a new row when its
+    /// centre lies below the first centre of the row by more than half that widget's height.
+    /// </summary>
+    public static int InReadingOrder(int from, int steps, IReadOnlyList<UiRect> candidates)
+    {
+        var byTop = Enumerable.Range(0, candidates.Count).OrderBy(i => candidates[i].Centre.Y).ToArray();
+        var row = new int[byTop.Length];
+        float rowCentre = float.NegativeInfinity;
+        for (int k = 0, current = -1; k < byTop.Length; k++)
+        {
+            var rect = candidates[byTop[k]];
+            if (rect.Centre.Y > rowCentre + rect.Height / 2) (current, rowCentre) = (current + 1, rect.Centre.Y);
+            row[k] = current;
+        }
+        var order = Enumerable.Range(0, byTop.Length).OrderBy(k => row[k]).ThenBy(k => candidates[byTop[k]].Centre.X).Select(k => byTop[k]).ToList();
+        int at = order.IndexOf(from);
+        return order[((at + steps) % order.Count + order.Count) % order.Count];
     }
 
     private static float Sideways(UiRect from, UiRect to, Vector2 direction)

@@ -4,17 +4,18 @@ using CityDrive.Engine.Input;
 namespace CityDrive.Engine.UI;
 
 /// <summary>
-/// What the player asks of the focus ring this frame: a step, a press, and whether that press is also the action key
-/// (Enter or south alone, since Space is the handbrake where the keys drive).
+/// What the player asks of the focus ring this frame: a step, a step through the screen in reading order (Tab +1, Shift+Tab
+/// -1), a press, and whether that press is also the action key (Enter or south alone, since Space is the handbrake where the
+/// keys drive).
 /// </summary>
-internal readonly record struct Navigation(Vector2 Direction, bool Confirm, bool Action)
+internal readonly record struct Navigation(Vector2 Direction, int Cycle, bool Confirm, bool Action)
 {
-    public bool IsNone => Direction == Vector2.Zero && !Confirm;
+    public bool IsNone => Direction == Vector2.Zero && Cycle == 0 && !Confirm;
 }
 
 /// <summary>
 /// Turns the arrow keys, the D-pad and the left stick into one step of the focus ring a press, repeating while held as a
-/// keyboard does; Enter, Space and the gamepad's south button confirm.
+/// keyboard does; Tab and Shift+Tab step through the buttons in reading order; Enter, Space and the gamepad's south button confirm.
 /// </summary>
 internal sealed class NavigationKeys
 {
@@ -44,7 +45,8 @@ internal sealed class NavigationKeys
             : Down(Key.Right) || Pad(PadButton.DpadRight) || stick.X > StickTilt ? new Vector2(1, 0)
             : Vector2.Zero;
         bool action = Went(Key.Enter) || WentPad(PadButton.South);
-        return new Navigation(Step(direction, unscaledDelta), action || Went(Key.Space), action);
+        int cycle = !Went(Key.Tab) ? 0 : Down(Key.LeftShift) || Down(Key.RightShift) ? -1 : 1;
+        return new Navigation(Step(direction, unscaledDelta), cycle, action || Went(Key.Space), action);
     }
 
     private Vector2 Step(Vector2 direction, float delta)

@@ -22,7 +22,7 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The widget the keys and the gamepad work on: arrows, D-pad or stick move it to the nearest pressable widget that way,
-    /// Enter, Space or south press it, Left and Right move a focused slider. Only buttons that a click would press now
+    /// Tab and Shift+Tab to the next or previous one in reading order, Enter, Space or south press it, Left and Right move a focused slider. Only buttons that a click would press now
     /// (shown, uncovered, interactable) and input sliders of the modal root's layer take it; a driving screen's canvas
     /// (<see cref="Canvas.KeyboardFocus"/> off) takes it only inside a panel opened over it. Null when nothing can be focused.
     /// </summary>
@@ -64,6 +64,8 @@ public sealed partial class UiSystem
             if (_focus is Slider slider && navigation.Direction.Y == 0) slider.Nudge(MathF.Sign(navigation.Direction.X));
             else Move(navigation.Direction);
         }
+        if (navigation.Cycle != 0 && shown)
+            _focus = _candidates[FocusSearch.InReadingOrder(_candidates.IndexOf(_focus!), navigation.Cycle, _candidateRects)];
         if (navigation.Confirm && _focus is Button button) Press(button);
         if (_focus is not null) _lastFocus[layer] = _focus;
     }

@@ -48,8 +48,9 @@ public static class BusGarageScene
         var prices = new Label[Prices.Length];
         for (int k = 0; k < Prices.Length; k++)
         {
-            prices[k] = MenuScenePieces.HintPlate(canvas, "Price" + (k + 1), BusNames[k + 1] + "  " + Prices[k] + " COINS", Anchor.Bottom,
-                new UiBox(0, 200, 900, 110));
+            string forSale = BusNames[k + 1] + "  " + Prices[k] + " COINS";
+            prices[k] = MenuScenePieces.HintPlate(canvas, "Price" + (k + 1), forSale, Anchor.Bottom, new UiBox(0, 200, 900, 110));
+            prices[k].Owner.AddComponent(new PricePlate { label = prices[k], buy = buy.Owner, forSale = forSale, owned = BusNames[k + 1] });
             prices[k].Owner.SetActive(false);
         }
         (garage.price1, garage.price2, garage.price3, garage.price4) = (prices[0], prices[1], prices[2], prices[3]);

@@ -43,6 +43,28 @@ public class FocusRingTests
         Assert.True(expected == FocusSearch.Nearest(rects[from], direction, rects), layout);
     }
 
+    // A level grid whose rows are not quite level, as a strip that is sliding, and a corner button above them.
+    private static readonly UiRect[] Ragged = { Box(300, 310), Box(0, 300), Box(600, 290), Box(0, 600), Box(300, 620), Box(1500, 80) };
+
+    public static TheoryData<string, UiRect[], int, int, int> TabSteps => new()
+    {
+        { "column: the corner button level with the top of the column comes next", Column, 0, 1, 3 },
+        { "column: from the corner button Tab goes down the column", Column, 3, 1, 1 },
+        { "column: Shift+Tab from the top goes round to the last", Column, 0, -1, 2 },
+        { "grid: Tab from the end of a row starts the next row", Grid, 2, 1, 3 },
+        { "grid: Tab from the last goes round to the first", Grid, 4, 1, 0 },
+        { "ragged: a row a little out of line is still read left to right", Ragged, 1, 1, 0 },
+        { "ragged: Shift+Tab from the second row's start ends the first row", Ragged, 3, -1, 2 },
+        { "rows: two steps from the first row's end", Rows, 2, 2, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TabSteps))]
+    public void Tab_steps_through_the_widgets_in_reading_order(string layout, UiRect[] rects, int from, int steps, int expected)
+    {
+        Assert.True(expected == FocusSearch.InReadingOrder(from, steps, rects), layout);
+    }
+
     private PressCounter _counter = null!;
 
     /// <summary>A menu of three buttons in a column (second preferred), a locked one, a hidden one and a greyed one beside them.</summary>
@@ -78,6 +100,24 @@ public class FocusRingTests
         Assert.Equal("b1", FocusName(ui));
         Tap(ui, Key.Down);
         Assert.Equal("b2", FocusName(ui));
+        Tap(ui, Key.Enter);
+        Assert.Equal(new[] { "Pick 2" }, _counter.Calls);
+    }
+
+    [Fact]
+    public void Tab_and_Shift_Tab_move_the_ring_through_the_screen_and_round_it_passing_over_what_cannot_be_pressed()
+    {
+        var ui = Menu();
+        Tap(ui, Key.Tab);
+        Assert.Equal("b1", FocusName(ui));
+        Tap(ui, Key.Tab);
+        Assert.Equal("b2", FocusName(ui));
+        Tap(ui, Key.Tab);
+        Assert.Equal("b0", FocusName(ui));
+        ui.Input.HoldKey(Key.LeftShift);
+        Tap(ui, Key.Tab);
+        Assert.Equal("b2", FocusName(ui));
+        ui.Input.ReleaseKey(Key.LeftShift);
         Tap(ui, Key.Enter);
         Assert.Equal(new[] { "Pick 2" }, _counter.Calls);
     }

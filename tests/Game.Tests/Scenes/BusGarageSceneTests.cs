@@ -31,6 +31,21 @@ public class BusGarageSceneTests
     }
 
     [Fact]
+    public void A_bus_shows_its_price_only_while_it_is_for_sale()
+    {
+        var player = Garage(BusGarageScene.Prices[0], 2);
+        player.Click("Right");
+        Assert.Equal("EXPRESS  1000 COINS", player.Find<Label>("Price1").Text);
+        player.Click("Buy");
+        player.Frames(1);
+        Assert.Equal("EXPRESS", player.Find<Label>("Price1").Text);
+        player.Click("Right");
+        Assert.Equal("COACH", player.Find<Label>("Price2").Text);
+        player.Click("Right");
+        Assert.Equal("SHUTTLE  4000 COINS", player.Find<Label>("Price3").Text);
+    }
+
+    [Fact]
     public void Without_enough_coins_the_notice_shows_and_the_last_bus_stops_the_right_arrow()
     {
         var player = Garage(999, 2);
