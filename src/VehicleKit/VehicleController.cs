@@ -10,7 +10,7 @@ namespace CityDrive.VehicleKit;
 /// <para>Wheels are the descendants named "WheelFL", "WheelFR", "WheelRL", "WheelRR" (front or rear, left or right; more may
 /// follow with a suffix, as "WheelRL2"): where they stand in the model is where the wheels sit at rest, and they are turned
 /// and spun as the vehicle drives. Wheel objects carry no collider. A model without them gets four wheels from the preset.</para>
-/// <para>At set-up the preset's mass and low centre of mass are given to the body. The game freezes
+/// <para>At set-up the preset's mass, low centre of mass and damping are given to the body. The game freezes
 /// (<see cref="RigidBody.IsKinematic"/>), places (the transform) and reads (<see cref="Speed"/>) a vehicle; a frozen vehicle
 /// is left alone.</para>
 /// </summary>
@@ -90,6 +90,8 @@ public sealed class VehicleController : Component, IFixedStepListener
         }
         _body.Mass = Preset.Mass;
         _body.CenterOfMass = Preset.CenterOfMass;
+        _body.LinearDamping = Preset.LinearDamping;
+        _body.AngularDamping = Preset.AngularDamping;
         Input ??= GetComponent<VehicleDriverInput>();
         FindWheels();
         float omega = 2f * MathF.PI * Preset.SuspensionFrequency;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Engine.Physics;
 
 namespace CityDrive.VehicleKit;
 
@@ -27,6 +28,15 @@ public sealed record VehiclePreset
 
     /// <summary>Slowing when neither gas nor brake is pressed (rolling resistance and drag), in m/s².</summary>
     public float CoastDeceleration { get; init; } = 0.6f;
+
+    /// <summary>
+    /// What the physics world takes off the body's speed and spin each step, on top of the coasting above. The world's own
+    /// share is like thick air: it slows a heavy vehicle within seconds of letting go and, at a crawl, eats into its turn.
+    /// </summary>
+    public float LinearDamping { get; init; } = RigidBody.DefaultLinearDamping;
+
+    /// <inheritdoc cref="LinearDamping"/>
+    public float AngularDamping { get; init; } = RigidBody.DefaultAngularDamping;
 
     public float MaxSteerAngle { get; init; } = 32f;
 
@@ -71,12 +81,13 @@ public sealed record VehiclePreset
     {
         Mass = 9000f,
         CenterOfMass = new Vector3(0f, 0.55f, 0f),
-        TopSpeed = 16.7f,
+        TopSpeed = 14f,
         ReverseSpeed = 4f,
-        Acceleration = 2.6f,
+        Acceleration = 2.5f,
         BrakeDeceleration = 5.5f,
         CoastDeceleration = 0.5f,
-        MaxSteerAngle = 35f,
+        LinearDamping = 0.0005f,
+        MaxSteerAngle = 38f,
         SteerRate = 70f,
         SteerReturnRate = 110f,
         SteerAtTopSpeed = 0.5f,
@@ -86,8 +97,8 @@ public sealed record VehiclePreset
         SuspensionFrequency = 1.4f,
         SuspensionDamping = 0.55f,
         AntiRoll = 1.2f,
-        Wheelbase = 6f,
-        Track = 2.1f,
+        Wheelbase = 6.7f,
+        Track = 2.2f,
         WheelHeight = 0.55f,
     };
 

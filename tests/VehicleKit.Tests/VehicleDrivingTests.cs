@@ -82,6 +82,45 @@ public class VehicleDrivingTests
     }
 
     [Fact]
+    public void Let_go_of_the_gas_at_24_kmh_the_bus_rolls_on_for_several_seconds_as_a_heavy_vehicle_does()
+    {
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Bus);
+        vehicle.Driver.Input = new VehicleInput(1f, 0f);
+        while (vehicle.Controller.SpeedKmh < 24f) vehicle.Game.Frames(1);
+        float from = vehicle.Transform.Position.Z;
+
+        vehicle.Driver.Input = VehicleInput.None;
+        int frames = 0;
+        for (; vehicle.Controller.SpeedKmh > 0.5f && frames < 60 * 40; frames++) vehicle.Game.Frames(1);
+
+        Assert.InRange(frames / 60f, 10f, 18f);
+        Assert.InRange(vehicle.Transform.Position.Z - from, 30f, 60f);
+    }
+
+    /// <summary>
+    /// Creeping round on full lock, the outer front wheel draws the circle a bus needs at a kerb: a city bus turns round
+    /// in about 12 m.
+    /// </summary>
+    [Fact]
+    public void At_a_crawl_on_full_lock_the_bus_turns_round_in_a_city_buses_circle()
+    {
+        var bus = VehiclePreset.Bus;
+        var vehicle = TestVehicle.OnRoad(bus);
+        var outerFront = new Vector3(-bus.Track / 2, 0, bus.Wheelbase / 2);
+        float least = float.MaxValue, most = float.MinValue;
+        for (int frames = 0; frames < 60 * 60 && vehicle.Transform.Forward.Z > -0.999f; frames++)
+        {
+            vehicle.Driver.Input = new VehicleInput(vehicle.Controller.Speed < 1.5f ? 0.5f : 0f, 1f);
+            vehicle.Game.Frames(1);
+            float x = vehicle.Transform.TransformPoint(outerFront).X;
+            (least, most) = (MathF.Min(least, x), MathF.Max(most, x));
+        }
+
+        Assert.True(vehicle.Transform.Forward.Z < -0.99f, $"turned only to {vehicle.Transform.Forward}");
+        Assert.InRange((most - least) / 2, 10.5f, 12.2f);
+    }
+
+    [Fact]
     public void A_steering_key_eases_the_wheels_to_full_lock_over_a_fraction_of_a_second_the_bus_slower_than_the_car()
     {
         float Seconds(VehiclePreset preset)

@@ -89,6 +89,7 @@ internal sealed class PhysicsBody
         }
         Native.AffectedByGravity = component?.UseGravity ?? false;
         Native.Friction = MathF.Max(component?.Friction ?? 0.5f, 0f);
+        Native.Damping = (component?.LinearDamping ?? RigidBody.DefaultLinearDamping, component?.AngularDamping ?? RigidBody.DefaultAngularDamping);
     }
 
     public void ApplyMass()

@@ -19,6 +19,10 @@ public class RigidBody : Component
     private Vector3 _angularVelocity;
     private Vector3 _centerOfMass;
     private float _friction = 0.5f;
+    private float _linearDamping = DefaultLinearDamping;
+    private float _angularDamping = DefaultAngularDamping;
+
+    public const float DefaultLinearDamping = 0.002f, DefaultAngularDamping = 0.005f;
 
     internal PhysicsSystem? System { get; private set; }
     internal PhysicsBody? Body { get; set; }
@@ -101,6 +105,25 @@ public class RigidBody : Component
         get => _friction;
         set { _friction = value; Body?.ApplyMotion(); }
     }
+
+    /// <summary>
+    /// Share of the body's velocity the world takes away each fixed step, as thick air would; 0 keeps it. A body that models
+    /// its own drag (a vehicle's rolling resistance) wants none. Values are kept between 0 and 1.
+    /// </summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set { _linearDamping = Share(value, DefaultLinearDamping); Body?.ApplyMotion(); }
+    }
+
+    /// <inheritdoc cref="LinearDamping"/>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set { _angularDamping = Share(value, DefaultAngularDamping); Body?.ApplyMotion(); }
+    }
+
+    private static float Share(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 
     /// <summary>The centre of mass in world space, as simulated.</summary>
     public Vector3 WorldCenterOfMass => Body?.WorldCenter ?? Transform.TransformPoint(_centerOfMass);

@@ -15,7 +15,9 @@ public readonly record struct GuideReading(GuideSign Sign, float Distance)
 
 /// <summary>
 /// Follows a vehicle along a way and says what a co-driver would: the next corner once it is near enough to matter, and
-/// "turn back" once the vehicle has left the way or has been driving against it for a moment.
+/// "turn back" once the vehicle is going the wrong way: driving against the way, or away from it off the way, for a moment,
+/// or standing on another road well past the junction. A vehicle that has cut or overshot a corner and stands, or comes back,
+/// near the junction is still told of that corner.
 /// </summary>
 public sealed class RouteGuide
 {
@@ -33,19 +35,28 @@ public sealed class RouteGuide
 
     private const float AgainstSeconds = 1f;
 
+    // Slower than this, towards or away from the way, the vehicle is standing or manoeuvring, not leaving.
+    private const float AwaySpeed = 1f;
+
     // Farther than this from the way near where it was last, the vehicle was put somewhere else: look along the whole way.
     private const float Lost = 30f;
 
     private readonly RoutePath _path;
     private readonly float _offWay;
+    private readonly float _wrongRoad;
     private int _segment;
     private float _against;
+    private float _away;
 
-    /// <param name="roadWidth">Beyond a road's width and a pavement's from the way, the vehicle is on another road.</param>
+    /// <param name="roadWidth">
+    /// Beyond a road's width and a pavement's from the way, the vehicle is off it; another road's width on, it is down
+    /// another road.
+    /// </param>
     public RouteGuide(RoutePath path, float roadWidth)
     {
         _path = path;
         _offWay = roadWidth + 4f;
+        _wrongRoad = _offWay + roadWidth;
     }
 
     public GuideReading Read(Vector3 position, Vector3 forward, Vector3 velocity, float deltaTime)
@@ -60,7 +71,10 @@ public sealed class RouteGuide
             && Vector2.Dot(moving, place.Direction) < -0.7f * moving.Length()
             && Vector2.Dot(facing, place.Direction) < -0.5f;
         _against = against ? _against + deltaTime : 0;
-        if (place.Off > _offWay || _against >= AgainstSeconds) return new GuideReading(GuideSign.TurnBack, 0);
+        float leaving = Leaving(position, moving, place);
+        _away = place.Off > _offWay && leaving > AwaySpeed ? _away + deltaTime : 0;
+        bool downAnotherRoad = place.Off > _wrongRoad && leaving > -AwaySpeed;
+        if (downAnotherRoad || _away >= AgainstSeconds || _against >= AgainstSeconds) return new GuideReading(GuideSign.TurnBack, 0);
 
         foreach (var turn in _path.Turns)
         {
@@ -70,5 +84,14 @@ public sealed class RouteGuide
             return new GuideReading(turn.Degrees > 0 ? GuideSign.Right : GuideSign.Left, MathF.Max(0, ahead));
         }
         return new GuideReading(GuideSign.None, 0);
+    }
+
+    /// <summary>How fast the vehicle moves away from the nearest point of the way (negative: towards it).</summary>
+    private float Leaving(Vector3 position, Vector2 moving, RoutePath.Place place)
+    {
+        if (place.Off < 1e-3f) return 0;
+        var (nearest, _) = _path.PointAt(place.Along);
+        var outwards = new Vector2(position.X - nearest.X, position.Z - nearest.Z) / place.Off;
+        return Vector2.Dot(moving, outwards);
     }
 }

@@ -124,8 +124,9 @@ public static partial class LevelScene
                         float back = course.RoadWidth / 2 + pavement + (town ? 1.5f + reach : 3f + random.Next(0, 9));
                         var at = a + along * s + right * side * back;
                         if (!IsClear(course, keepClear, at, reach, pavement)) continue;
-                        if (corners.Any(corner => Vector3.Distance(at, corner) < course.RoadWidth / 2 + pavement + OpenCorner + reach)) continue;
                         var facing = Rotations.LookRotation(-right * side, Vector3.UnitY);
+                        float open = (course.RoadWidth / 2 + pavement) * MathF.Sqrt(2) + OpenCorner;
+                        if (corners.Any(corner => DistanceToFootprint(corner, at, facing, width, depth) < open)) continue;
                         if (town)
                         {
                             House(scene, world, at, facing, width, depth, random.Next(2, 7), placed++);
@@ -140,7 +141,20 @@ public static partial class LevelScene
         hedges.Build();
     }
 
+    /// <summary>
+    /// Open ground kept between a corner's pavements and any building. It is measured from where the two pavements meet on
+    /// the inside of the corner, out along the diagonal, to the building's nearest wall, so a bus that cuts the corner rolls
+    /// over the lot and back onto the road instead of nosing into a shop's side.
+    /// </summary>
     private const float OpenCorner = 9f;
+
+    /// <summary>How far a ground point is from a building's footprint (its width across its facing, its depth along it).</summary>
+    internal static float DistanceToFootprint(Vector3 point, Vector3 at, Quaternion facing, float width, float depth)
+    {
+        var local = Vector3.Transform(point - at, Quaternion.Inverse(facing));
+        float x = MathF.Max(MathF.Abs(local.X) - width / 2, 0), z = MathF.Max(MathF.Abs(local.Z) - depth / 2, 0);
+        return MathF.Sqrt(x * x + z * z);
+    }
 
     private static bool OnAnotherRoad(Course course, IReadOnlyList<Vector3> road, Vector3 point) =>
         course.Roads.Any(other => !ReferenceEquals(other, road) && CourseGeometry.DistanceToPath(point, other) < course.RoadWidth);

@@ -6,6 +6,7 @@ using CityDrive.Engine.Physics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.Art;
 
@@ -74,6 +75,17 @@ public class ModelTests
         var door2 = vehicle.Find("Door2")!.Transform.LocalPosition;
         Assert.NotEqual(door1, door2);
         Assert.All(new[] { door1, door2 }, p => Assert.Equal(0f, p.Y));
+    }
+
+    /// <summary>The course checker judges corners by the bus preset's turning circle, so the preset must have the model's wheels.</summary>
+    [Fact]
+    public void The_bus_presets_wheel_layout_is_the_bus_models()
+    {
+        var (_, bus) = Place(s => BusModel.Build(s, null, Palette.Paints[0]));
+        Vector3 Hub(string name) => bus.Find(name)!.Transform.LocalPosition;
+        Assert.Equal(VehiclePreset.Bus.Wheelbase, Hub("WheelFL").Z - Hub("WheelRL").Z, 3);
+        Assert.Equal(VehiclePreset.Bus.Track, Hub("WheelFR").X - Hub("WheelFL").X, 3);
+        Assert.Equal(BusModel.WheelRadius, VehiclePreset.Bus.WheelRadius);
     }
 
     [Fact]

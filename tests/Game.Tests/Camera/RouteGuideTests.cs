@@ -92,6 +92,33 @@ public class RouteGuideTests
         Assert.Equal((GuideSign.Right, true), (back.Sign, back.Now));
     }
 
+    /// <summary>
+    /// Up to the corner of <see cref="CornerRight"/> (14 m roads), then a way the player drives by or round it, then how fast
+    /// they go on for a moment at the end (0 standing, below 0 backing): the plate tells of the corner, or says to turn back.
+    /// </summary>
+    public static TheoryData<string, Vector3[], float, GuideSign> NearTheJunction() => new()
+    {
+        { "overshot the corner by a road's width and stopped", [At(0, 198), At(0, 220)], 0f, GuideSign.Right },
+        { "swung wide past the corner and back round into the side road", [At(0, 198), At(12, 219), At(30, 206)], 8f, GuideSign.None },
+        { "cut the corner across the lot and stopped there", [At(0, 185), At(14, 186)], 0f, GuideSign.Right },
+        { "backing out of the side road it overshot into", [At(0, 198), At(0, 222)], -3f, GuideSign.Right },
+        { "driving on up the wrong road", [At(0, 198), At(0, 240)], 8f, GuideSign.TurnBack },
+        { "stopped well down the wrong road", [At(0, 198), At(0, 240)], 0f, GuideSign.TurnBack },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearTheJunction))]
+    public void Near_the_junction_only_going_the_wrong_way_says_turn_back(string what, Vector3[] way, float endSpeed, GuideSign sign)
+    {
+        var guide = new RouteGuide(CornerRight(), roadWidth: 14);
+        Drive(guide, At(0, 0), way[0], North);
+        for (int i = 1; i < way.Length; i++) Drive(guide, way[i - 1], way[i], Vector3.Normalize(way[i] - way[i - 1]));
+        var facing = Vector3.Normalize(way[^1] - way[^2]);
+        var reading = default(GuideReading);
+        for (int frame = 0; frame < 90; frame++) reading = guide.Read(way[^1], facing, facing * endSpeed, 1 / 60f);
+        Assert.True(sign == reading.Sign, $"{what}: {reading}");
+    }
+
     [Theory]
     [InlineData(true, GuideSign.TurnBack)]
     [InlineData(false, GuideSign.Right)]

@@ -208,6 +208,59 @@ public class LevelScenePhysicsTests
         Assert.True(Vector3.Dot(level.Bus.Transform.Up, Vector3.UnitY) > 0.95f);
     }
 
+    private static float Heading(SceneObject bus) => MathF.Atan2(bus.Transform.Forward.X, bus.Transform.Forward.Z) * 180f / MathF.PI;
+
+    /// <summary>
+    /// Coming up the first course's first road in the right-hand lane, the player turns right for the first junction well
+    /// before the plate says so, on full lock with the gas held, then straightens up at 60 degrees. The bus cuts over the
+    /// pavement and the open corner lot, climbs the side road's pavement from behind and comes down onto that road.
+    /// </summary>
+    [Theory]
+    [InlineData(72f, 1.5f)]
+    [InlineData(78f, 4f)]
+    public void A_bus_turned_in_early_at_the_first_junction_cuts_across_the_corner_lot_and_out_onto_the_side_road(float z, float speed)
+    {
+        var level = Play(0);
+        level.Bus.Transform.SetPositionAndRotation(new Vector3(-196.5f, 0.3f, z), Quaternion.Identity);
+        level.Body.Velocity = Vector3.UnitZ * speed;
+        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 1f) };
+        for (int frame = 0; frame < 6 * 60 && Heading(level.Bus) < 60f; frame++) level.Host.RunFrame();
+        hands.Ask = new VehicleKit.VehicleInput(1f, 0f);
+        for (int frame = 0; frame < 6 * 60 && level.Bus.Transform.Position.Z < 96f; frame++) level.Host.RunFrame();
+
+        var at = level.Bus.Transform.Position;
+        var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
+        Assert.True(at.Z >= 96f, $"held up at {at}, heading {Heading(level.Bus):0}");
+        Assert.True(vehicle.SpeedKmh > 10f, $"down to {vehicle.SpeedKmh:0.0} km/h at {at}");
+        Assert.False(level.Log.Contains("Game Over:"));
+    }
+
+    /// <summary>
+    /// Near the first course's start nothing stands beyond the right-hand pavement (its kerb's road edge at x = -193, its
+    /// back at x = -189.6). The bus stands still with one axle just at a kerb or at the pavement's back edge, facing across
+    /// it (90 is head-on into the pavement, 270 down off it onto the road); the player holds the gas alone.
+    /// </summary>
+    [Theory]
+    [InlineData(-196.6f, 90f)] // front wheels at the kerb
+    [InlineData(-189.8f, 90f)] // rear wheels at the kerb
+    [InlineData(-191.2f, 50f)] // rear wheel at the kerb, at a slant
+    [InlineData(-193.1f, 90f)] // front wheels at the pavement's back edge
+    [InlineData(-186.5f, 90f)] // rear wheels at the pavement's back edge
+    [InlineData(-189.1f, 270f)] // front wheels at the kerb, on the pavement facing the road
+    public void From_a_standstill_with_the_gas_held_the_bus_moves_off_over_a_kerb_and_off_a_pavement(float x, float heading)
+    {
+        var level = Play(0);
+        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        level.Bus.Transform.SetPositionAndRotation(new Vector3(x, 0.3f, -200f), Rotations.LookRotation(towards, Vector3.UnitY));
+        level.Host.RunSeconds(1f);
+        var from = level.Bus.Transform.Position;
+        _ = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 0f) };
+        level.Host.RunSeconds(3f);
+
+        float moved = Vector3.Dot(level.Bus.Transform.Position - from, towards);
+        Assert.True(moved > 5f, $"moved {moved:0.00} m from {from}");
+    }
+
     /// <summary>
     /// On the first course's fourth road, running east, a bus run onto the left pavement with its nose a little towards the
     /// shops, gas held and the wheels straight: it scrapes along the fronts and the hedges between them and keeps going,
