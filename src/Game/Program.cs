@@ -136,6 +136,7 @@ public static class Program
             Position = options.Width is null ? saved.WindowPosition : null,
             Fullscreen = options.Fullscreen || saved.Fullscreen,
             Maximized = options.Width is null && saved.Maximized,
+            MinimumSize = (PlayerOptions.MinWidth, PlayerOptions.MinHeight),
             // The saved cap unless this start names its own.
             FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
             AntiAliasing = saved.AntiAliasing,

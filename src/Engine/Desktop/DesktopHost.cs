@@ -76,6 +76,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         }
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(_options.MinimumSize.Width, _options.MinimumSize.Height);
         int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         RefreshRate = refresh is > 0 and <= 480 ? refresh : 60;
         SetFrameRateCap(_options.FrameRateCap);

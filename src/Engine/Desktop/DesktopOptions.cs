@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     public bool AntiAliasing { get; init; }
     public string Title { get; init; } = "City Drive";
 
+    /// <summary>The smallest the player can drag the window to, where the window manager honours it.</summary>
+    public (int Width, int Height) MinimumSize { get; init; } = (320, 240);
+
     /// <summary>Frames a second at most; the display's refresh rate when null, no limit at 0 (benchmarks).</summary>
     public int? FrameRateCap { get; init; }
 
