@@ -1,3 +1,4 @@
+using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
@@ -137,6 +138,7 @@ public static class Program
             Fullscreen = options.Fullscreen || saved.Fullscreen,
             Maximized = options.Width is null && saved.Maximized,
             MinimumSize = (PlayerOptions.MinWidth, PlayerOptions.MinHeight),
+            Icon = WindowIcon.Pixels(),
             // The saved cap unless this start names its own.
             FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
             AntiAliasing = saved.AntiAliasing,

@@ -77,6 +77,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(_options.MinimumSize.Width, _options.MinimumSize.Height);
+        if (_options.Icon is { } icon) SetIcon(icon);
         int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         RefreshRate = refresh is > 0 and <= 480 ? refresh : 60;
         SetFrameRateCap(_options.FrameRateCap);
@@ -210,6 +211,19 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
             else _log.Error($"Could not write the screenshot {path}");
         }
         EndDrawing();
+    }
+
+    private static void SetIcon(Color32[] pixels)
+    {
+        int size = (int)MathF.Sqrt(pixels.Length);
+        var image = GenImageColor(size, size, Color.Blank);
+        for (int i = 0; i < size * size; i++)
+        {
+            var c = pixels[i];
+            ImageDrawPixel(ref image, i % size, i / size, new Color(c.R, c.G, c.B, c.A));
+        }
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     private static EdgeFilter? NewEdgeFilter(Log log)

@@ -1,3 +1,5 @@
+using CityDrive.Engine.UI;
+
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>How the game's window opens.</summary>
@@ -16,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>Smooth edges (4x multisampling); it is fixed when the window opens.</summary>
     public bool AntiAliasing { get; init; }
     public string Title { get; init; } = "City Drive";
+
+    /// <summary>The window's icon: a square picture, rows from the top; the system's own when null.</summary>
+    public Color32[]? Icon { get; init; }
 
     /// <summary>The smallest the player can drag the window to, where the window manager honours it.</summary>
     public (int Width, int Height) MinimumSize { get; init; } = (320, 240);
