@@ -21,7 +21,8 @@ namespace CityDrive.Benchmarks;
 /// The game's heaviest frame in a 1280 x 720 window: the city-centre trip (course 12) seen from its start, with the radar's
 /// picture, the transparent pads and shadows and the whole HUD. <see cref="Engine"/> runs the game's frame (physics,
 /// interface, collecting and culling the draw list, both cameras, the widgets); <see cref="RawRaylib"/> draws the same
-/// visible meshes of both cameras and the same widget shapes with plain raylib calls and the same shader, set up once.
+/// visible meshes of both cameras, the same sky behind them and the same widget shapes with plain raylib calls and the same
+/// shader, set up once.
 /// Needs a display: run under Xvfb, frame rate uncapped,
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- --filter '*Drawing*'
 /// </summary>
@@ -123,23 +124,24 @@ public unsafe class DrawingBenchmark : IDisposable
         EndDrawing();
     }
 
+    /// <summary>As the engine draws a camera: its opaque meshes, then its sky where they left the picture uncovered, then the transparent ones.</summary>
     private void DrawPass(CameraPass pass, int w, int h)
     {
         var camera = pass.Camera;
         ClearBackground(ToRaylib(camera.ClearColor));
-        if (camera.Clear == CameraClear.Sky) DrawRectangleGradientV(0, 0, w, h, ToRaylib(camera.SkyTop), ToRaylib(camera.ClearColor));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix((float)w / h)));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
+        LoadMatrices(camera, (float)w / h);
         Rlgl.EnableDepthTest();
         _shader.SetView(camera.Transform.Position, Linear(camera.ClearColor), new Vector2(camera.FogStart, camera.FogEnd));
         foreach (var item in pass.Opaque) Draw(item);
         Rlgl.DrawRenderBatchActive();
+        if (camera.Clear == CameraClear.Sky)
+        {
+            SkyBackdrop.DrawBehind(camera);
+            LoadMatrices(camera, (float)w / h);
+        }
         Rlgl.DisableDepthMask();
         foreach (var item in pass.Transparent) Draw(item);
         Rlgl.DrawRenderBatchActive();
@@ -149,6 +151,17 @@ public unsafe class DrawingBenchmark : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    // Raylib's matrices are the transposes of ours (column vectors).
+    private static void LoadMatrices(Engine.Rendering.Camera camera, float aspect)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
     }
 
     private void Draw(in DrawItem item)

@@ -92,7 +92,7 @@ public sealed class EdgeFilter : IDisposable
         SetShaderValue(_smooth, _texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
-        DepthClear.Run();
+        NativeGl.ClearDepth();
         Cover(_mark, texture, 0);
         Rlgl.DisableDepthMask();
         // Halfway into the depth range: in front of the edges' marks, behind the flat areas'.

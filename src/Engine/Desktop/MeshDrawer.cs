@@ -10,6 +10,12 @@ namespace CityDrive.Engine.Desktop;
 /// own mesh drawing binds and unbinds the shader, textures and buffers around every mesh, which software OpenGL pays
 /// for dearly.
 /// </summary>
+/// <remarks>
+/// Software OpenGL transforms triangles on this thread as they are drawn but rasterises them on its worker threads only
+/// when they are flushed, so a camera's meshes go to the driver a few thousand triangles at a time: the workers fill the
+/// pixels of the nearest meshes while the further ones are still being transformed. Smaller batches cost more in the
+/// driver's own work than the overlap gains.
+/// </remarks>
 internal sealed unsafe class MeshDrawer
 {
     private readonly LitShader _shader;
@@ -17,6 +23,10 @@ internal sealed unsafe class MeshDrawer
     private readonly int _mvp, _model, _normal, _color;
     private Matrix4x4 _viewProjection;
     private float _emission = float.NaN;
+    private int _unflushed;
+
+    /// <summary>Triangles drawn between flushes.</summary>
+    public const int FlushEvery = 5000;
 
     public MeshDrawer(LitShader shader, GpuMeshes meshes)
     {
@@ -35,6 +45,7 @@ internal sealed unsafe class MeshDrawer
         _viewProjection = view * projection;
         Rlgl.EnableShader(_shader.Shader.Id);
         _emission = float.NaN;
+        _unflushed = 0;
     }
 
     public void Draw(in DrawItem item)
@@ -58,6 +69,10 @@ internal sealed unsafe class MeshDrawer
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
         Rlgl.DrawVertexArray(0, gpu.VertexCount);
         Rlgl.DisableVertexArray();
+        _unflushed += gpu.TriangleCount;
+        if (_unflushed < FlushEvery) return;
+        NativeGl.Flush();
+        _unflushed = 0;
     }
 
     public static void End() => Rlgl.DisableShader();

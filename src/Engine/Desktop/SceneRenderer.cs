@@ -105,7 +105,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         if (camera.Clear == CameraClear.DepthOnly)
         {
             Rlgl.DrawRenderBatchActive();
-            DepthClear.Run();
+            NativeGl.ClearDepth();
         }
         else ClearBackground(ToRaylib(camera.ClearColor));
         Rlgl.DrawRenderBatchActive();
@@ -128,7 +128,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         if (camera.Clear == CameraClear.Sky)
         {
             MeshDrawer.End();
-            DrawSkyBehind(camera);
+            SkyBackdrop.DrawBehind(camera);
             _drawer.Begin(view, projection);
         }
         if (_view.Transparent.Length > 0)
@@ -148,31 +148,6 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         EndScissorMode();
-    }
-
-    /// <summary>
-    /// The sky's gradient, drawn after the opaque meshes at the far end of the depth range so that only the pixels they
-    /// left uncovered are painted, instead of painting the whole viewport and then covering most of it.
-    /// </summary>
-    private static void DrawSkyBehind(Camera camera)
-    {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableColorBlend();
-        Color32 top = camera.SkyTop, horizon = camera.ClearColor;
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(-1, 1, 1);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
-        Rlgl.Vertex3f(-1, -1, 1);
-        Rlgl.Vertex3f(1, -1, 1);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex3f(1, 1, 1);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     private static Rectangle ToPixels(ViewportRect v, int width, int height) =>

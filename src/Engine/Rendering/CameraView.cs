@@ -6,7 +6,8 @@ namespace CityDrive.Engine.Rendering;
 /// What one camera draws of a frame's <see cref="DrawList"/>: the meshes on its layers, turned towards it, at the detail
 /// their distance calls for, whose bounds touch its view up to its draw distance. Opaque ones come nearest first, so nearer surfaces hide what
 /// lies behind them before it is shaded, with very large meshes (the ground) last, as their centre says nothing about how
-/// near they are; transparent ones come furthest first. Reused from camera to camera without allocating.
+/// near they are; transparent ones come furthest first. Whatever lies wholly behind the solid boxes in view (see
+/// <see cref="OcclusionBuffer"/>) is left out. Reused from camera to camera without allocating.
 /// </summary>
 public sealed class CameraView
 {
@@ -14,6 +15,7 @@ public sealed class CameraView
 
     private readonly Picked _opaque = new();
     private readonly Picked _transparent = new();
+    private readonly OcclusionBuffer _occlusion = new();
 
     public ReadOnlySpan<DrawItem> Opaque => _opaque.Items;
     public ReadOnlySpan<DrawItem> Transparent => _transparent.Items;
@@ -42,8 +44,19 @@ public sealed class CameraView
             if (!Pick(camera, frustum, eye, ref item, out _)) continue;
             _transparent.Add(item, -Vector3.DistanceSquared(item.World.Translation, eye));
         }
+        LeaveOutHidden(camera, aspect);
         _opaque.Sort();
         _transparent.Sort();
+    }
+
+    private void LeaveOutHidden(Camera camera, float aspect)
+    {
+        _occlusion.Begin(camera.ViewMatrix, camera.FieldOfView, aspect, camera.Near);
+        foreach (ref readonly var item in _opaque.Items)
+            if (item.Solid is { } solid) _occlusion.AddOccluder(solid, item.World);
+        if (!_occlusion.HasOccluders) return;
+        _opaque.RemoveHidden(_occlusion);
+        _transparent.RemoveHidden(_occlusion);
     }
 
     /// <summary>Whether the camera draws the item, and with which of its meshes (written back into it).</summary>
@@ -89,5 +102,23 @@ public sealed class CameraView
         }
 
         public void Sort() => Array.Sort(_keys, _items, 0, _count);
+
+        public void RemoveHidden(OcclusionBuffer occlusion)
+        {
+            int kept = 0;
+            for (int i = 0; i < _count; i++)
+            {
+                var item = _items[i];
+                if (occlusion.Hides(item.Mesh.Bounds, item.World))
+                {
+                    Triangles -= item.Mesh.TriangleCount;
+                    continue;
+                }
+                _items[kept] = item;
+                _keys[kept] = _keys[i];
+                kept++;
+            }
+            _count = kept;
+        }
     }
 }

@@ -5,10 +5,10 @@ namespace CityDrive.Engine.Rendering;
 
 /// <summary>
 /// One mesh to draw this frame, at its world matrix, on its layer; further than <see cref="DistantFrom"/> from a camera
-/// it gives way to <see cref="Distant"/> (nothing when null).
+/// it gives way to <see cref="Distant"/> (nothing when null); a <see cref="Solid"/> box hides what lies behind it.
 /// </summary>
 public readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, int Layer = 0, Mesh? Distant = null,
-    float DistantFrom = float.PositiveInfinity, Vector3 FacesAlong = default)
+    float DistantFrom = float.PositiveInfinity, Vector3 FacesAlong = default, Bounds? Solid = null)
 {
     /// <summary>The mesh a camera standing <paramref name="distanceSquared"/> (squared) from the mesh's centre draws; null for none.</summary>
     public Mesh? MeshAt(float distanceSquared) => distanceSquared > DistantFrom * DistantFrom ? Distant : Mesh;
@@ -82,7 +82,7 @@ public sealed class DrawList
             {
                 case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } renderer:
                     (renderer.Material.IsTransparent ? _transparent : _opaque)
-                        .Add(new DrawItem(mesh, renderer.Material, world, renderer.Layer, renderer.Distant, renderer.DistantFrom, renderer.FacesAlong));
+                        .Add(new DrawItem(mesh, renderer.Material, world, renderer.Layer, renderer.Distant, renderer.DistantFrom, renderer.FacesAlong, renderer.Solid));
                     break;
                 case Camera { IsActiveAndEnabled: true } camera:
                     _cameras.Add(camera);

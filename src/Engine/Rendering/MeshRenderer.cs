@@ -31,4 +31,10 @@ public class MeshRenderer : Component
     /// for a mesh seen from all round.
     /// </summary>
     public System.Numerics.Vector3 FacesAlong { get; set; }
+
+    /// <summary>
+    /// A box in the object's space that the mesh fills solidly, so nothing behind it shows through (a building's walls):
+    /// cameras skip what it hides. Null for a mesh that can be seen through or past.
+    /// </summary>
+    public Bounds? Solid { get; set; }
 }

@@ -29,14 +29,16 @@ public static class BuildingModel
 
     /// <summary>
     /// The shell, the roof, and the windows of each wall apart (the entrance with the front's), so that a camera skips the
-    /// walls turned away from it.
+    /// walls turned away from it. The shell's walls hide what stands behind the building.
     /// </summary>
     public static SceneObject Build(Scene scene, SceneObject? parent, float width, float depth, int floors, Color32 facade, string name = "Building")
     {
         floors = Math.Max(1, floors);
         var root = ModelParts.Root(scene, parent, name);
         var key = (width, depth, floors);
-        ModelParts.Part(root, "Shell", Cached(Shells, key, () => BuildShell(width, depth, floors)), new Material(facade));
+        var shell = ModelParts.Part(root, "Shell", Cached(Shells, key, () => BuildShell(width, depth, floors)), new Material(facade));
+        float height = floors * FloorHeight;
+        shell.GetComponent<MeshRenderer>()!.Solid = new Bounds(new Vector3(-width / 2, 0, -depth / 2), new Vector3(width / 2, height, depth / 2));
         ModelParts.Part(root, "Roof", Cached(Roofs, key, () => BuildRoof(width, depth, floors)), Material.White);
         for (int wall = 0; wall < Walls.Length; wall++)
         {

@@ -130,4 +130,68 @@ public class CameraViewTests
         var (view, _) = Look(root => Renderer(root, new Vector3(0, 0, 20)).FacesAlong = new Vector3(0, 0, facingZ));
         Assert.Equal(drawn, view.Opaque.Length == 1);
     }
+
+    /// <summary>A solid wall 20 m wide and 10 m high across the view 20 m ahead, split by a gap of 10 cm at its middle.</summary>
+    private static void Walls(SceneObject root, bool solid = true, float gap = 0.1f, float from = 19.5f)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var size = new Vector3(10 - gap / 2, 10, 1);
+            var mesh = new MeshBuilder().Box(Vector3.Zero, size, Color32.White).Build("wall");
+            var wall = Renderer(root, new Vector3(side * (gap / 2 + size.X / 2), 0, from + 0.5f), mesh: mesh);
+            if (solid) wall.Solid = mesh.Bounds;
+        }
+    }
+
+    private static Mesh Box(float size) => new MeshBuilder().Box(Vector3.Zero, new Vector3(size), Color32.White).Build("box");
+
+    public static TheoryData<string, Vector3, float, bool> BehindWalls => new()
+    {
+        { "wholly behind a wall", new Vector3(-5, 0, 40), 1f, false },
+        { "far behind a wall", new Vector3(5, 0, 200), 1f, false },
+        { "in front of the walls", new Vector3(0, 0, 10), 1f, true },
+        { "against a wall's face", new Vector3(-5, 0, 19), 1f, true },
+        { "past the walls' end", new Vector3(24, 0, 40), 1f, true },
+        { "across the walls' end", new Vector3(20, 0, 40), 4f, true },
+        { "rising over the walls' top", new Vector3(-5, 18, 40), 1f, true },
+        { "seen through the narrow gap", new Vector3(0, 0, 60), 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BehindWalls))]
+    public void Meshes_wholly_hidden_behind_solid_walls_are_left_out(string where, Vector3 at, float size, bool drawn)
+    {
+        var (view, _) = Look(root =>
+        {
+            Walls(root);
+            Renderer(root, at, mesh: Box(size));
+            Renderer(root, at, 100, Box(size));
+        });
+        Assert.True(drawn == view.Opaque.ToArray().Any(i => i.Mesh.Name == "box"), where);
+        Assert.True(drawn == (view.Transparent.Length == 1), where);
+        Assert.Equal(view.Opaque.ToArray().Concat(view.Transparent.ToArray()).Sum(i => i.Mesh.TriangleCount), view.Triangles);
+    }
+
+    public static TheoryData<string, Action<SceneObject>> WallsThatHideNothing => new()
+    {
+        { "walls that are not solid", root => Walls(root, solid: false) },
+        { "walls switched off, as the view's cut-away does", root =>
+            {
+                Walls(root);
+                foreach (var wall in root.GetComponentsInChildren<MeshRenderer>()) wall.Enabled = false;
+            } },
+        { "walls round the camera", root => Walls(root, from: -5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallsThatHideNothing))]
+    public void Walls_hide_nothing_unless_solid_drawn_and_wholly_ahead(string walls, Action<SceneObject> build)
+    {
+        var (view, _) = Look(root =>
+        {
+            build(root);
+            Renderer(root, new Vector3(-5, 0, 40), mesh: Box(1));
+        });
+        Assert.True(view.Opaque.ToArray().Any(i => i.Mesh.Name == "box"), walls);
+    }
 }
