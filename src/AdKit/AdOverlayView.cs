@@ -42,7 +42,8 @@ public sealed class AdOverlayView : Component
         Ui.Label(art, "Title", advert.Title, Anchor.Top, new UiBox(0, -60, 1400, 160), UiStyle.TitleSize * 1.3f, shadow: true);
         Ui.Label(art, "Tagline", advert.Tagline, Anchor.Center, new UiBox(0, 60, 1300, 200), UiStyle.TextSize, wrap: true);
         view._bus = BuildBus(art, advert);
-        Ui.Label(art, "Brand", "CITY DRIVE", Anchor.Bottom, new UiBox(0, 30, 800, 80), UiStyle.SmallTextSize, advert.Accent);
+        // White like the title: in an advert's own accent it all but vanished on the accent-tinted card.
+        Ui.Label(art, "Brand", "CITY DRIVE", Anchor.Bottom, new UiBox(0, 30, 800, 80), UiStyle.SmallTextSize, shadow: true);
 
         var badge = Ui.Panel(canvas, "Badge", Anchor.TopLeft, new UiBox(40, -40, playback.TestMode ? 260 : 120, 70), UiStyle.Sun).Owner;
         Ui.Label(badge, "Text", playback.TestMode ? "Test ad" : "Ad", Anchor.Stretch, UiBox.Fill, UiStyle.SmallTextSize, UiStyle.Ink);

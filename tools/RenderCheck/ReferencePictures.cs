@@ -59,9 +59,17 @@ public sealed class ReferencePictures(DesktopHost host, Log log, string referenc
         using var session = GameSession.Create(new MemoryPreferenceStore(), log, new GameSettings { AdsEnabled = false },
             host.Backends(new VirtualInput()), random: new Random(1));
         session.Start(new SceneRef(shot.Scene, null));
-        for (int f = 0; f < shot.Frames; f++) session.Loop.Step(HeadlessHost.FrameTime);
+        var (width, height) = (host.Width, host.Height);
+        for (int f = 0; f < shot.Frames; f++)
+        {
+            if (f == shot.Frames / 2 && shot.ResizedTo is { } size) host.Resize(size.Width, size.Height);
+            session.Loop.Step(HeadlessHost.FrameTime);
+        }
         host.Screenshot(path);
         session.Loop.Step(HeadlessHost.FrameTime);
+        if (shot.ResizedTo is not null) host.Resize(width, height);
+        // Ended as a scene load ends it, so what it left class-wide (the shared radar) is gone before the next shot's scene.
+        session.Runtime.Scenes.UnloadActive();
         return PictureFiles.Load(path);
     }
 }

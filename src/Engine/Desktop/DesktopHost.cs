@@ -111,6 +111,12 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     /// <summary>The window's place and size the last time it was not full screen: what the next start opens with.</summary>
     public (int X, int Y, int Width, int Height) Windowed { get; private set; }
 
+    /// <summary>Asks for a new window size, as the player dragging its edge does; the frames after it draw at that size.</summary>
+    public void Resize(int width, int height)
+    {
+        if (!_closed) SetWindowSize(width, height);
+    }
+
     public void SetFrameRateCap(int? framesPerSecond)
     {
         FrameRateCap = framesPerSecond is { } cap ? Math.Max(0, cap) : RefreshRate;

@@ -56,6 +56,10 @@ public sealed class InputState
     /// <summary>While an advert covers the screen nothing behind it takes input.</summary>
     public bool Blocked { get; set; }
 
+    /// <summary>Notches the mouse wheel turned this frame, away from the player positive; none while blocked.</summary>
+    public float Wheel => Blocked ? 0 : _wheel;
+    private float _wheel;
+
     public Vector2 GamepadLeftStick { get; private set; }
     public float GamepadThrottle { get; private set; }
     public float GamepadBrake { get; private set; }
@@ -122,6 +126,7 @@ public sealed class InputState
         PointerHeld = pointerHeld;
         Pointer = frame.Pointer;
         PointerCaptured = false;
+        _wheel = frame.Wheel;
         var keys = frame.HeldKeys;
         var buttons = frame.Focused ? frame.HeldButtons ?? InputFrame.NoButtons : InputFrame.NoButtons;
         // A key let go on focus loss is live again once it has been seen up.
@@ -162,10 +167,11 @@ public sealed class InputState
 
 /// <summary>
 /// One frame of raw device state, as a host reads it; <paramref name="Focused"/> is false while another window has the
-/// keyboard. The keys and buttons are read once, before the source's next frame.
+/// keyboard, and <paramref name="Wheel"/> is the mouse wheel's notches since the last frame. The keys and buttons are read
+/// once, before the source's next frame.
 /// </summary>
 public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, IReadOnlyList<Key> HeldKeys, Vector2 GamepadLeftStick = default,
-    float GamepadThrottle = 0, float GamepadBrake = 0, IReadOnlyList<PadButton>? HeldButtons = null, bool Focused = true)
+    float GamepadThrottle = 0, float GamepadBrake = 0, IReadOnlyList<PadButton>? HeldButtons = null, bool Focused = true, float Wheel = 0)
 {
     public static readonly IReadOnlyList<Key> NoKeys = Array.Empty<Key>();
     public static readonly IReadOnlyList<PadButton> NoButtons = Array.Empty<PadButton>();

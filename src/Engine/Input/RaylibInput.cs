@@ -50,6 +50,7 @@ public sealed class RaylibInput : IInputSource
                 if (Raylib.IsGamepadButtonDown(0, native)) _heldButtons.Add(button);
         }
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        return new InputFrame(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), _held, stick, throttle, brake, _heldButtons, focused);
+        return new InputFrame(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), _held, stick, throttle, brake, _heldButtons, focused,
+            Raylib.GetMouseWheelMove());
     }
 }

@@ -21,6 +21,7 @@ public sealed class VirtualInput : IInputSource
     public Vector2 GamepadLeftStick { get; set; }
     public float GamepadThrottle { get; set; }
     public float GamepadBrake { get; set; }
+    private float _wheel;
 
     /// <summary>False plays the window losing the keyboard to another window.</summary>
     public bool Focused { get; set; } = true;
@@ -71,6 +72,9 @@ public sealed class VirtualInput : IInputSource
     /// <summary>Held for the next frame only.</summary>
     public VirtualInput TapButton(PadButton button) { _tappedButtons.Add(button); return this; }
 
+    /// <summary>Turns the mouse wheel by the notches in the next frame, away from the player positive.</summary>
+    public VirtualInput Scroll(float notches) { _wheel += notches; return this; }
+
     public InputFrame ReadFrame()
     {
         if (_plan.TryDequeue(out var step)) (Pointer, PointerHeld) = step;
@@ -78,7 +82,9 @@ public sealed class VirtualInput : IInputSource
         Gather(_heldButtons, _tappedButtons, _frameButtons);
         _tapped.Clear();
         _tappedButtons.Clear();
-        return new InputFrame(Pointer, PointerHeld, _frameKeys, GamepadLeftStick, GamepadThrottle, GamepadBrake, _frameButtons, Focused);
+        float wheel = _wheel;
+        _wheel = 0;
+        return new InputFrame(Pointer, PointerHeld, _frameKeys, GamepadLeftStick, GamepadThrottle, GamepadBrake, _frameButtons, Focused, wheel);
     }
 
     /// <summary>What is held and what was tapped, each once, into a list kept from frame to frame.</summary>

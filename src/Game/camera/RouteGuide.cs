@@ -7,7 +7,10 @@ public enum GuideSign { None, Left, Right, TurnBack }
 /// <summary>What the driver is told now: the way of the next corner and how far off it is, or to turn back.</summary>
 public readonly record struct GuideReading(GuideSign Sign, float Distance)
 {
-    public bool Now => Sign is GuideSign.Left or GuideSign.Right && Distance <= RouteGuide.NowDistance;
+    public bool Now => NowWithin(RouteGuide.NowDistance);
+
+    /// <summary>A corner is told of and lies within <paramref name="distance"/>.</summary>
+    public bool NowWithin(float distance) => Sign is GuideSign.Left or GuideSign.Right && Distance <= distance;
 }
 
 /// <summary>

@@ -24,6 +24,14 @@ public class TurnGuide : Component
     public SceneObject[] marks = [];
 
     public float roadWidth = 14f;
+
+    /// <summary>
+    /// "TURN NOW" comes this far before the corner, and farther by this many seconds at the vehicle's speed: the time a
+    /// driver takes to read it and bring the wheel round.
+    /// </summary>
+    public float nowDistance = RouteGuide.NowDistance;
+    public float nowSeconds;
+
     public Image plate = null!;
     public TurnArrowIcon arrow = null!;
     public Label text = null!;
@@ -36,6 +44,9 @@ public class TurnGuide : Component
     private int _leg = -1;
     private SceneObject? _player;
     private GuideReading _shown;
+
+    // Where "TURN NOW" came on; it stays on from there to the corner, though the vehicle slows.
+    private float _nowFrom = -1;
 
     /// <summary>What the plate says now; none before the first frame.</summary>
     public GuideReading Reading { get; private set; }
@@ -55,7 +66,7 @@ public class TurnGuide : Component
         var velocity = player.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
         Reading = _route.Read(player.Transform.Position, player.Transform.Forward, velocity, Runtime.Clock.DeltaTime);
         // The course's canvas lies over the shared one, so the plate stands down while the game is frozen (the pause panel).
-        Show(Runtime.Clock.TimeScale > 0 ? Reading : default);
+        Show(Runtime.Clock.TimeScale > 0 ? Reading : default, velocity.Length());
     }
 
     private SceneObject? Player()
@@ -64,9 +75,10 @@ public class TurnGuide : Component
         return _player;
     }
 
-    private void Show(GuideReading reading)
+    private void Show(GuideReading reading, float speed)
     {
-        bool near = reading.Now;
+        bool near = reading.NowWithin(MathF.Max(_nowFrom, nowDistance + speed * nowSeconds));
+        _nowFrom = near ? MathF.Max(_nowFrom, reading.Distance) : -1;
         // Told in steps of 10 m, so the text (and its string) changes a few times a corner rather than every frame.
         reading = reading with { Distance = near ? 0 : MathF.Max(10, MathF.Round(reading.Distance / 10) * 10) };
         if (reading == _shown) return;

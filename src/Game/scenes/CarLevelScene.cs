@@ -76,7 +76,7 @@ internal static class CarLevelScene
         for (int i = 0; i < stations.Length; i++)
         {
             var approach = RoutePoint.Along(plan.Route, plan.Stops[i] - ApproachRun).Lane;
-            route.Leg(stations[i].Pad, CornersBefore(plan, i).Append(approach).ToArray());
+            route.Leg(stations[i].Pad, CornersBefore(plan, i).Select(c => c.Lane).Append(approach).ToArray());
         }
         return course;
     }
@@ -87,33 +87,51 @@ internal static class CarLevelScene
     /// </summary>
     private static void BuildTurnGuide(SceneObject course, CarLevelPlan plan, CarStation[] stations, CarLevelHud hud)
     {
-        var legs = stations.Select((station, i) =>
-            CornersBefore(plan, i).Prepend(RoutePoint.Along(plan.Route, i == 0 ? 0 : plan.Stops[i - 1]).Lane).Append(station.Place.Lane).ToArray()).ToArray();
-        var guide = LevelScene.TurnPlate(hud.Canvas, legs, RoutePoint.RoadWidth);
+        Vector3[][] Legs(Func<RoutePoint, Vector3> at, Func<(Vector3 Middle, Vector3 Lane), Vector3> corner) =>
+            stations.Select((station, i) => WithMiddles(CornersBefore(plan, i).Select(corner)
+                .Prepend(at(RoutePoint.Along(plan.Route, i == 0 ? 0 : plan.Stops[i - 1]))).Append(at(station.Place)).ToArray())).ToArray();
+        // The plate counts down to where the streets' middles cross, so a left turn and a right turn are told alike; the
+        // lane's own corner lies 2 m short of it on a right turn and 2 m past it on a left.
+        var guide = LevelScene.TurnPlate(hud.Canvas, Legs(p => p.Position, c => c.Middle), RoutePoint.RoadWidth);
+        (guide.nowDistance, guide.nowSeconds) = (TurnNowDistance, TurnNowSeconds);
         guide.guides = stations.Select(s => s.Radar).ToArray();
-        guide.marks = LevelScene.BuildTurnMarks(course, legs);
+        guide.marks = LevelScene.BuildTurnMarks(course, Legs(p => p.Lane, c => c.Lane));
     }
 
-    /// <summary>The lane corners passed on the way from the stop before station <paramref name="station"/> (or the start) to it.</summary>
-    private static IEnumerable<Vector3> CornersBefore(CarLevelPlan plan, int station)
+    /// <summary>
+    /// The way with a point put halfway along each stretch: made of its corners alone, two corners one street apart would
+    /// read as one bend, told of at the street's middle.
+    /// </summary>
+    private static Vector3[] WithMiddles(Vector3[] way) =>
+        [.. way.Zip(way.Skip(1), (from, to) => new[] { from, (from + to) / 2 }).SelectMany(p => p), way[^1]];
+
+    /// <summary>
+    /// "TURN NOW" for a car: this far before the junction's middle and a further 1.2 s at its speed, the time a person
+    /// takes to read the plate and press the key and a car on full lock needs to come round. Earlier, the car cuts the
+    /// inside kerb; later, it runs wide onto the far pavement, as it did at the bus's fixed 8 m from 30 km/h.
+    /// </summary>
+    private const float TurnNowDistance = 3f, TurnNowSeconds = 1.2f;
+
+    /// <summary>The corners passed on the way from the stop before station <paramref name="station"/> (or the start) to it.</summary>
+    private static IEnumerable<(Vector3 Middle, Vector3 Lane)> CornersBefore(CarLevelPlan plan, int station)
     {
         float from = station == 0 ? 0 : plan.Stops[station - 1];
-        return Corners(plan.Route).Where(c => c.Distance > from && c.Distance < plan.Stops[station]).Select(c => c.Point);
+        return Corners(plan.Route).Where(c => c.Distance > from && c.Distance < plan.Stops[station]).Select(c => (c.Middle, c.Lane));
     }
 
     /// <summary>Run-up before a pad, long enough to come in straight.</summary>
     private const float ApproachRun = 12f;
 
-    private static IEnumerable<(Vector3 Point, float Distance)> Corners(Vector3[] route)
+    /// <summary>Each corner of the route: where the streets' middles meet, where their right-hand lanes cross, and how far along.</summary>
+    private static IEnumerable<(Vector3 Middle, Vector3 Lane, float Distance)> Corners(Vector3[] route)
     {
         float distance = 0;
         for (int i = 1; i < route.Length - 1; i++)
         {
             distance += Vector3.Distance(route[i - 1], route[i]);
-            // Where the right-hand lanes of the two streets cross.
             var coming = new RoutePoint(route[i], Vector3.Normalize(route[i] - route[i - 1]));
             var going = new RoutePoint(route[i], Vector3.Normalize(route[i + 1] - route[i]));
-            yield return (route[i] + (coming.Right + going.Right) * RoutePoint.LaneOffset, distance);
+            yield return (route[i], route[i] + (coming.Right + going.Right) * RoutePoint.LaneOffset, distance);
         }
     }
 

@@ -27,16 +27,13 @@ internal static class CarLevelTown
         var first = RoutePoint.Along(plan.Route, 0);
         var last = RoutePoint.Along(plan.Route, plan.Route.Zip(plan.Route.Skip(1), Vector3.Distance).Sum());
         var road = plan.Route.Prepend(first.Position - first.Forward * RunOn).Append(last.Position + last.Forward * RunOn).ToArray();
-        RoadKerbs.Build(scene, town, road, RoutePoint.RoadWidth, Pavement, [], "Route");
         var streets = road.Zip(road.Skip(1), (from, to) => (From: from, To: to)).Concat(plan.SideStreets).ToList();
-        // A side street stops at the kerb of the street it meets, so its pavements do not run across that street.
-        foreach (var (from, to) in plan.SideStreets)
-        {
-            var direction = Vector3.Normalize(to - from);
-            var start = Meets(from, streets) ? from + direction * SideStreetInset : from;
-            var end = Meets(to, streets) ? to - direction * SideStreetInset : to;
-            RoadKerbs.Build(scene, town, [start, end], RoutePoint.RoadWidth, Pavement, [], "Street");
-        }
+        // Each street's kerbs and pavements stop where another's carriageway crosses them, so a side street opens onto the road.
+        var sideStreets = plan.SideStreets.Select(s => Trimmed(s.From, s.To, streets)).ToList();
+        var lines = sideStreets.Select(s => new RoadLine(s, RoutePoint.RoadWidth)).Prepend(new RoadLine(road, RoutePoint.RoadWidth)).ToList();
+        RoadKerbs.Build(scene, town, road, RoutePoint.RoadWidth, Pavement, lines.Skip(1).ToList(), "Route");
+        foreach (var (street, i) in sideStreets.Select((s, i) => (s, i)))
+            RoadKerbs.Build(scene, town, street, RoutePoint.RoadWidth, Pavement, lines.Where((_, j) => j != i + 1).ToList(), "Street");
         // Junctions wherever two streets meet; a street's open end is left plain.
         foreach (var point in streets.SelectMany(s => new[] { s.From, s.To }).Distinct())
             if (Meets(point, streets)) RoadModel.Junction(scene, town, point);
@@ -120,8 +117,16 @@ internal static class CarLevelTown
         return true;
     }
 
-    /// <summary>From the middle of a street to the back of its pavement.</summary>
-    private const float SideStreetInset = RoutePoint.RoadWidth / 2 + RoadSides.KerbWidth + Pavement;
+    /// <summary>
+    /// A side street from where it leaves the edge of the carriageway it meets, at either end: its asphalt and markings stop at
+    /// the other street's, and its kerbs turn the corners into that street's.
+    /// </summary>
+    private static Vector3[] Trimmed(Vector3 from, Vector3 to, List<(Vector3 From, Vector3 To)> streets)
+    {
+        var direction = Vector3.Normalize(to - from);
+        const float edge = RoutePoint.RoadWidth / 2;
+        return [Meets(from, streets) ? from + direction * edge : from, Meets(to, streets) ? to - direction * edge : to];
+    }
 
     /// <summary>Whether two or more streets pass through the point.</summary>
     private static bool Meets(Vector3 point, List<(Vector3 From, Vector3 To)> streets) =>

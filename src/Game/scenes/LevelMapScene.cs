@@ -68,5 +68,6 @@ public static class LevelMapScene
         map.lock_images = locks;
         map.loading = MenuScenePieces.Overlay(canvas, "Loading");
         map.Owner.AddComponent(new MapFocus { map = map });
+        map.Owner.AddComponent(new WheelSlides { back = left, forward = right });
     }
 }

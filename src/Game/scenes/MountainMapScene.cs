@@ -65,6 +65,7 @@ public static class MountainMapScene
         overlay.AddComponent(new loading1 { loading_slider = MenuScenePieces.OverlayBar(overlay), loading = go });
 
         (map.target, map.levels, map.lock_images, map.lft_btn, map.Right_btn) = (strip, buttons, locks, left.Owner, right.Owner);
+        logic.AddComponent(new WheelSlides { back = left, forward = right });
         picker.loading = overlay;
     }
 }

@@ -128,8 +128,16 @@ public class ControlsSettings : Component
         string action = actions[place / PlacesPerAction];
         int slot = place % PlacesPerAction;
         if (slot < KeyBindings.KeySlots) return keys.KeyOf(action, slot) is { } key ? Spaced(key.ToString()) : "-";
-        return keys.ButtonOf(action) is { } button ? PadText(button) : "-";
+        return keys.ButtonOf(action) is { } button ? PadText(button) : Trigger(action);
     }
+
+    // The triggers are gas and brake whatever is bound, so a place with no button says so rather than showing nothing.
+    private static string Trigger(string action) => action switch
+    {
+        DrivingActions.Gas => "RIGHT TRIGGER",
+        DrivingActions.Brake => "LEFT TRIGGER",
+        _ => "-",
+    };
 
     private static string PadText(PadButton button) => button switch
     {

@@ -42,6 +42,25 @@ public class FullscreenKeyTests
     }
 
     [Fact]
+    public void Alt_Enter_switches_the_window_and_its_Enter_presses_nothing_else()
+    {
+        var (game, keys, window) = Game();
+        keys.HoldKey(Key.LeftAlt);
+        keys.TapKey(Key.Enter);
+        game.Frames(1);
+        Assert.True(window.Fullscreen);
+        Assert.False(game.Runtime.Input.WasPressed(Key.Enter));
+        keys.ReleaseKey(Key.LeftAlt);
+        game.Frames(1);
+
+        // Enter alone is left to the screen.
+        keys.TapKey(Key.Enter);
+        game.Frames(1);
+        Assert.True(window.Fullscreen);
+        Assert.True(game.Runtime.Input.WasPressed(Key.Enter));
+    }
+
+    [Fact]
     public void F11_switches_the_window_under_an_advert_that_blocks_every_other_key()
     {
         var (game, keys, window) = Game();

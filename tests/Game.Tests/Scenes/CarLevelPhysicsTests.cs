@@ -8,6 +8,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.Scenes;
@@ -28,6 +29,48 @@ public class CarLevelPhysicsTests
         host.RunSeconds(1f);
         var scene = session.Runtime.Scenes.Active!;
         return new Level(host, scene, scene.FindWithTag("Player")!);
+    }
+
+    /// <summary>Every end of a side street that meets another street: where it meets it, and the way out along the side street.</summary>
+    public static TheoryData<string, Vector3, Vector3> SideStreetMouths()
+    {
+        var mouths = new TheoryData<string, Vector3, Vector3>();
+        foreach (var (plan, level) in CarLevelPlans.All.Select((p, i) => (p, i)))
+            foreach (var (from, to) in plan.SideStreets)
+                foreach (var (end, other) in new[] { (from, to), (to, from) })
+                    if (plan.SideStreets.Where(s => s != (from, to)).Select(s => new[] { s.From, s.To }).Prepend(plan.Route)
+                        .Any(street => CourseGeometry.DistanceToPath(end, street) < 0.5f))
+                        mouths.Add($"Car_Level_{level + 1}", end, Vector3.Normalize(other - end));
+        return mouths;
+    }
+
+    /// <summary>
+    /// The street a side street leaves has no kerb or pavement across its mouth: the ground there is road. Either side of
+    /// the mouth, its pavement stands as before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SideStreetMouths))]
+    public void A_side_street_opens_onto_the_street_it_meets_with_the_kerb_and_pavement_cut_across_its_mouth(string name, Vector3 meets, Vector3 outwards)
+    {
+        var level = Play(name);
+        var physics = level.Scene.Runtime.GetSystem<PhysicsSystem>()!;
+        float Ground(Vector3 at) =>
+            physics.Raycast(at + Vector3.UnitY * 3, -Vector3.UnitY, 5, out var hit) ? hit.Point.Y : float.NaN;
+        var across = new Vector3(outwards.Z, 0, -outwards.X);
+        float edge = RoutePoint.RoadWidth / 2;
+        foreach (float beyond in new[] { 0.2f, 0.5f * RoadSides.KerbWidth + 0.3f, RoadSides.KerbWidth + 1.25f, RoadSides.KerbWidth + 2.3f })
+        {
+            foreach (float aside in new[] { -2.5f, 0f, 2.5f })
+            {
+                var at = meets + outwards * (edge + beyond) + across * aside;
+                Assert.True(Ground(at) < 0.01f, $"{at} stands {Ground(at):0.00} m high in the mouth");
+            }
+        }
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var pavement = meets + outwards * (edge + RoadSides.KerbWidth + 1.25f) + across * side * (edge + RoadSides.KerbWidth + 1.25f);
+            Assert.InRange(Ground(pavement), RoadSides.PavementHeight - 0.01f, RoadSides.KerbHeight + 0.01f);
+        }
     }
 
     /// <summary>After car level 1's first turn the street runs east on z = 40; on its left the kerb starts at z = 44.</summary>

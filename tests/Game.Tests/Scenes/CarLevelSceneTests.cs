@@ -194,4 +194,68 @@ public class CarLevelSceneTests
         game.Frames(1);
         Assert.Equal(GuideSign.TurnBack, guide.Reading.Sign);
     }
+
+    /// <summary>As the pick-up does once the doors close: its guide goes out and the drop-off's half comes on.</summary>
+    private static void Board(TestGame game)
+    {
+        game.Scene.AllObjects().Single(o => o.Name == "Radar1").SetActive(false);
+        game.Scene.AllObjects().Single(o => o.Name == "DropOffHalf").SetActive(true);
+    }
+
+    /// <summary>What the turn plate says with the car at <paramref name="at"/>, heading along <paramref name="ahead"/> at <paramref name="kmh"/>.</summary>
+    private static string Plate(TestGame game, Vector3 at, Vector3 ahead, float kmh)
+    {
+        var car = Car(game);
+        car.Transform.SetPositionAndRotation(at, Rotations.LookRotation(ahead, Vector3.UnitY));
+        car.GetComponent<RigidBody>()!.Velocity = ahead * (kmh / 3.6f);
+        game.Frames(1);
+        var guide = game.Scene.FindAll<TurnGuide>().Single();
+        return guide.plate.Owner.ActiveSelf ? guide.text.Text : "";
+    }
+
+    /// <summary>
+    /// Car level 1's right turn after the pick-up, its streets' middles crossing at (0, 40), come up to in the right-hand
+    /// lane. "TURN NOW" comes sooner the quicker the car: at 30 km/h a person still has the time to read it and turn in.
+    /// </summary>
+    [Theory]
+    [InlineData(30f, 16f, "20 m")]
+    [InlineData(30f, 12f, "TURN NOW")]
+    [InlineData(50f, 18f, "TURN NOW")]
+    [InlineData(10f, 12f, "10 m")]
+    [InlineData(10f, 5f, "TURN NOW")]
+    [InlineData(0f, 2.5f, "TURN NOW")]
+    public void The_plate_says_turn_now_sooner_the_quicker_the_car_comes_to_the_corner(float kmh, float before, string told)
+    {
+        var game = Load("Car_Level_1");
+        Board(game);
+        Assert.Equal(told, Plate(game, new Vector3(2, 0, 40 - before), Vector3.UnitZ, kmh));
+    }
+
+    [Fact]
+    public void Turn_now_stays_on_to_the_corner_as_the_car_slows_for_it()
+    {
+        var game = Load("Car_Level_1");
+        Board(game);
+        Assert.Equal("TURN NOW", Plate(game, new Vector3(2, 0, 28), Vector3.UnitZ, 30));
+        Assert.Equal("TURN NOW", Plate(game, new Vector3(2, 0, 30), Vector3.UnitZ, 8));
+        Assert.Equal("TURN NOW", Plate(game, new Vector3(2, 0, 38), Vector3.UnitZ, 8));
+    }
+
+    /// <summary>
+    /// Car level 2 turns left twice one street apart on the way to its drop-off. Each corner is told of on its own, and the
+    /// arrows painted before the first lie on the street leading to it.
+    /// </summary>
+    [Fact]
+    public void Two_corners_one_street_apart_are_each_told_of_and_marked_before_their_own_junction()
+    {
+        var game = Load("Car_Level_2");
+        Board(game);
+        Assert.Equal("20 m", Plate(game, new Vector3(0, 0, -42), Vector3.UnitX, 30));
+        Assert.Equal(GuideSign.Left, game.Scene.FindAll<TurnGuide>().Single().Reading.Sign);
+        Assert.Equal("TURN NOW", Plate(game, new Vector3(8, 0, -42), Vector3.UnitX, 30));
+        Assert.Equal("70 m", Plate(game, new Vector3(22, 0, -20), Vector3.UnitZ, 30));
+        var arrows = game.Scene.Find("Course/TurnMarks1")!.Children;
+        Assert.Contains(arrows, a => a.Transform.Position is { Z: > -43 and < -41, X: < 0 });
+        Assert.Contains(arrows, a => a.Transform.Position is { X: > 21 and < 23, Z: > 0 and < 40 });
+    }
 }

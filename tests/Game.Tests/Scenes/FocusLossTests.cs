@@ -35,6 +35,20 @@ public class FocusLossTests
         Assert.Equal(1, player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads"));
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_that_opens_while_the_window_is_away_starts_paused(string level, int scene, string panel)
+    {
+        var player = new ScreenPlayer(SceneNames.Menu);
+        player.Frames(2);
+        player.Input.Focused = false;
+        player.Frames(2);
+        player.Session.Runtime.Scenes.Load(scene);
+        player.Frames(3);
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        Assert.True(player.Scene.Find(panel) is not null, $"{level}: {panel} is not shown");
+    }
+
     [Fact]
     public void On_the_menu_losing_the_window_changes_nothing()
     {

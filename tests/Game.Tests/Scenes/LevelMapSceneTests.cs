@@ -41,6 +41,30 @@ public class LevelMapSceneTests
     }
 
     [Theory]
+    [InlineData(SceneNames.LevelMap)]
+    [InlineData(SceneNames.MountainMap)]
+    public void The_mouse_wheel_slides_the_strip_as_the_arrows_do(int map)
+    {
+        var player = new ScreenPlayer(map, store => store.SetInt(Prefs.total_Level, 14));
+        player.Frames(1);
+        var strip = player.Scene.Find("Strip")!.Transform;
+        float start = strip.LocalPosition.X;
+        player.Input.Scroll(-1);
+        player.Seconds(2.1f);
+        Assert.True(strip.LocalPosition.X < start - 100, $"{start} -> {strip.LocalPosition.X}");
+        player.Input.Scroll(1);
+        player.Seconds(2.1f);
+        Assert.Equal(start, strip.LocalPosition.X, 1);
+
+        // Not under the loading overlay that PLAY or a level's press brings up.
+        player.Scene.AllObjects().First(o => o.Name == "Loading").SetActive(true);
+        player.Frames(1);
+        player.Input.Scroll(-1);
+        player.Seconds(1);
+        Assert.Equal(start, strip.LocalPosition.X, 1);
+    }
+
+    [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
     [InlineData(1440, 1080)]

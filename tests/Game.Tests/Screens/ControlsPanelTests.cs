@@ -42,6 +42,8 @@ public class ControlsPanelTests
     public void A_gamepad_place_takes_a_gamepad_button_and_no_key()
     {
         var (player, keys) = OpenControls();
+        // With no button bound, gas and brake are still on the triggers.
+        Assert.Equal(("RIGHT TRIGGER", "LEFT TRIGGER"), (Place(player, 2), Place(player, 5)));
         player.Click(Panel + "Place2");
         player.Key(Key.E);
         player.Input.TapButton(PadButton.South);
