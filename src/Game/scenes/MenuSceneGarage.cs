@@ -60,15 +60,16 @@ internal static class MenuSceneGarage
         (garage.buy2, garage.buy3, garage.buy4) =
             (Buy(2, nameof(Select_Car.Buy_Btn1)), Buy(3, nameof(Select_Car.Buy_Btn2)), Buy(4, nameof(Select_Car.Buy_Btn3)));
 
-        // Each car's marker sits inside its select hint, so a tap can only pick a car that is owned and on show.
-        // The hint is also a button that does what the tap does, for the keys and the gamepad.
+        // Each car's marker sits inside its select button, so a tap can only pick a car that is owned and on show.
+        // The button does what the tap does, for the mouse, the keys and the gamepad.
         var tapper = stand.AddComponent(new ObjectTapButton { target = stand });
         var selects = new SceneObject[4];
         var markers = new SceneObject[4];
         for (int k = 0; k < 4; k++)
         {
-            selects[k] = MenuScenePieces.HintPlate(canvas, "select" + (k + 1), "DRIVE THIS CAR", Anchor.Bottom, bottom).Owner;
-            selects[k].AddComponent<Button>().Bind(tapper, nameof(ObjectTapButton.Tap)).PreferredFocus = true;
+            var select = Ui.Button(canvas, "select" + (k + 1), "DRIVE THIS CAR", Anchor.Bottom, bottom, UiStyle.Sky).Bind(tapper, nameof(ObjectTapButton.Tap));
+            select.PreferredFocus = true;
+            selects[k] = select.Owner;
             markers[k] = selects[k].CreateChild("p" + (k + 1));
         }
         (garage.select1, garage.select2, garage.select3, garage.select4) = (selects[0], selects[1], selects[2], selects[3]);
