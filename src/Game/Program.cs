@@ -135,6 +135,7 @@ public static class Program
             Height = options.Height ?? saved.WindowHeight,
             Position = options.Width is null ? saved.WindowPosition : null,
             Fullscreen = options.Fullscreen || saved.Fullscreen,
+            Maximized = options.Width is null && saved.Maximized,
             // The saved cap unless this start names its own.
             FrameRateCap = options.FrameCap ?? saved.FrameRate.Cap(),
             AntiAliasing = saved.AntiAliasing,
@@ -205,6 +206,7 @@ public static class Program
         options.WindowHeight = Math.Clamp(height, PlayerOptions.MinHeight, PlayerOptions.MaxSide);
         options.WindowPosition = (x, y);
         options.Fullscreen = host.Fullscreen;
+        options.Maximized = host.Maximized;
         options.Save();
     }
 

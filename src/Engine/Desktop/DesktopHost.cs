@@ -91,6 +91,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Position is { } at && OnAMonitor(at.X, at.Y)) SetWindowPosition(at.X, at.Y);
         Windowed = CurrentWindow();
+        if (_options.Maximized) MaximizeWindow();
         if (_options.Fullscreen) ToggleBorderlessWindowed();
     }
 
@@ -108,8 +109,11 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         }
     }
 
-    /// <summary>The window's place and size the last time it was not full screen: what the next start opens with.</summary>
+    /// <summary>The window's place and size the last time it was neither full screen nor maximised: what the next start opens with.</summary>
     public (int X, int Y, int Width, int Height) Windowed { get; private set; }
+
+    /// <summary>Maximised by the window manager (its title bar's button, a double click).</summary>
+    public bool Maximized => !_closed && IsWindowMaximized();
 
     /// <summary>Asks for a new window size, as the player dragging its edge does; the frames after it draw at that size.</summary>
     public void Resize(int width, int height)
@@ -165,7 +169,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     public float RunFrame(GameLoop loop)
     {
         long started = Stopwatch.GetTimestamp();
-        if (!Fullscreen && !IsWindowMinimized()) Windowed = CurrentWindow();
+        if (!Fullscreen && !IsWindowMinimized() && !IsWindowMaximized()) Windowed = CurrentWindow();
         float delta = _fixedFrameTime ?? GetFrameTime();
         // The frame is counted under the scene it showed, not the one a load at its end brings in.
         string scene = loop.Runtime.Scenes.Active?.Name ?? "";

@@ -7,6 +7,9 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Maximised over its monitor, as the player left it; <see cref="Width"/> and <see cref="Height"/> are then the size it restores to.</summary>
+    public bool Maximized { get; init; }
+
     /// <summary>Where the window's top left corner goes on the desktop; the system places it when null or off every monitor.</summary>
     public (int X, int Y)? Position { get; init; }
 

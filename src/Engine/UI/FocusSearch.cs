@@ -54,7 +54,8 @@ public static class FocusSearch
             if (rect.Centre.Y > rowCentre + rect.Height / 2) (current, rowCentre) = (current + 1, rect.Centre.Y);
             row[k] = current;
         }
-        var order = Enumerable.Range(0, byTop.Length).OrderBy(k => row[k]).ThenBy(k => candidates[byTop[k]].Centre.X).Select(k => byTop[k]).ToList();
+        var order = Enumerable.Range(0, byTop.Length).OrderBy(k => row[k]).ThenBy(k => candidates[byTop[k]].Centre.X)
+            .Select(k => byTop[k]).ToList();
         int at = order.IndexOf(from);
         return order[((at + steps) % order.Count + order.Count) % order.Count];
     }

@@ -22,9 +22,10 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The widget the keys and the gamepad work on: arrows, D-pad or stick move it to the nearest pressable widget that way,
-    /// Tab and Shift+Tab to the next or previous one in reading order, Enter, Space or south press it, Left and Right move a focused slider. Only buttons that a click would press now
-    /// (shown, uncovered, interactable) and input sliders of the modal root's layer take it; a driving screen's canvas
-    /// (<see cref="Canvas.KeyboardFocus"/> off) takes it only inside a panel opened over it. Null when nothing can be focused.
+    /// Tab and Shift+Tab to the next or previous one in reading order, Enter, Space or south press it, Left and Right move a
+    /// focused slider. Only buttons that a click would press now (shown, uncovered, interactable) and input sliders of the
+    /// modal root's layer take it; a driving screen's canvas (<see cref="Canvas.KeyboardFocus"/> off) takes it only inside a
+    /// panel opened over it. Null when nothing can be focused.
     /// </summary>
     public Widget? Focused => _focus;
 

@@ -35,6 +35,10 @@ public sealed class PlayerOptions
     public (int X, int Y)? WindowPosition { get; set; }
 
     public bool Fullscreen { get; set; }
+
+    /// <summary>Maximised when last closed; the window's size is then the one it restores to.</summary>
+    public bool Maximized { get; set; }
+
     public FrameRateChoice FrameRate { get; set; } = FrameRateChoice.Display;
     public bool AntiAliasing { get; set; } = true;
     public SteeringFeel Steering { get; } = new();
@@ -80,7 +84,10 @@ public sealed class PlayerOptions
         if (Path is null) return;
         var json = new JsonObject
         {
-            ["window"] = new JsonObject { ["width"] = WindowWidth, ["height"] = WindowHeight, ["x"] = WindowPosition?.X, ["y"] = WindowPosition?.Y },
+            ["window"] = new JsonObject
+            {
+                ["width"] = WindowWidth, ["height"] = WindowHeight, ["x"] = WindowPosition?.X, ["y"] = WindowPosition?.Y, ["maximized"] = Maximized,
+            },
             ["fullscreen"] = Fullscreen,
             ["frameRate"] = FrameRate.Saved(),
             ["antiAliasing"] = AntiAliasing,
@@ -109,6 +116,7 @@ public sealed class PlayerOptions
             WindowWidth = Math.Clamp(Int(window, "width") ?? WindowWidth, MinWidth, MaxSide);
             WindowHeight = Math.Clamp(Int(window, "height") ?? WindowHeight, MinHeight, MaxSide);
             if (Int(window, "x") is { } x && Int(window, "y") is { } y) WindowPosition = (x, y);
+            if (Flag(window, "maximized") is { } maximized) Maximized = maximized;
         }
         if (Flag(json, "fullscreen") is { } fullscreen) Fullscreen = fullscreen;
         if (Member(json, "frameRate") is { ValueKind: JsonValueKind.String or JsonValueKind.Number } rate

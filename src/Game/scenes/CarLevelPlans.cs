@@ -15,7 +15,8 @@ internal static class CarLevelPlans
             SideStreets: new[] { (P(-60, 0), P(0, 0)), (P(0, 40), P(0, 100)) }),
         new("CAR LEVEL 2", DoorKit.PadFrozenDoorsLingeringPose,
             Route: new[] { P(-80, -40), P(20, -40), P(20, 50), P(-40, 50) },
-            Stops: new[] { 60f, 215f },
+            // The drop-off 40 m past the last corner: nearer, a car out of a left turn is still in the wrong lane beside it.
+            Stops: new[] { 60f, 230f },
             SideStreets: new[] { (P(20, -40), P(80, -40)), (P(-30, -40), P(-30, -100)), (P(20, 50), P(20, 110)) }),
         new("CAR LEVEL 3", DoorKit.FreezingDoorsParkingPads3,
             Route: new[] { P(0, -80), P(0, 0), P(-70, 0), P(-70, 80) },

@@ -67,7 +67,8 @@ internal static class MenuSceneGarage
         var markers = new SceneObject[4];
         for (int k = 0; k < 4; k++)
         {
-            var select = Ui.Button(canvas, "select" + (k + 1), "DRIVE THIS CAR", Anchor.Bottom, bottom, UiStyle.Sky).Bind(tapper, nameof(ObjectTapButton.Tap));
+            var select = Ui.Button(canvas, "select" + (k + 1), "DRIVE THIS CAR", Anchor.Bottom, bottom, UiStyle.Sky)
+                .Bind(tapper, nameof(ObjectTapButton.Tap));
             select.PreferredFocus = true;
             selects[k] = select.Owner;
             markers[k] = selects[k].CreateChild("p" + (k + 1));

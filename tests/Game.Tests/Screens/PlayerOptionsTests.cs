@@ -87,10 +87,10 @@ public sealed class PlayerOptionsTests : IDisposable
     [Fact]
     public void Saving_replaces_the_file_whole_and_a_folder_that_cannot_be_written_only_costs_a_log_line()
     {
-        var options = new PlayerOptions(OptionsFile, new Log()) { WindowWidth = 1600, WindowPosition = (12, 34), FrameRate = FrameRateChoice.Unlimited };
+        var options = new PlayerOptions(OptionsFile, new Log()) { WindowWidth = 1600, WindowPosition = (12, 34), Maximized = true, FrameRate = FrameRateChoice.Unlimited };
         options.Save();
         var again = PlayerOptions.Load(OptionsFile, new Log());
-        Assert.Equal((1600, (12, 34), FrameRateChoice.Unlimited), (again.WindowWidth, again.WindowPosition!.Value, again.FrameRate));
+        Assert.Equal((1600, (12, 34), true, FrameRateChoice.Unlimited), (again.WindowWidth, again.WindowPosition!.Value, again.Maximized, again.FrameRate));
         Assert.False(File.Exists(OptionsFile + ".new"));
 
         var log = new Log();
