@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityDrive.Art;
 using CityDrive.Automation;
+using CityDrive.Camera;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Physics;
@@ -133,5 +134,56 @@ public class CarLevelPhysicsTests
         Assert.True(end.Z < LeftKerb - 0.5f, $"still on the pavement at {end}");
         Assert.True(level.Vehicle.SpeedKmh > 8f, $"held to {level.Vehicle.SpeedKmh:0.0} km/h at {end}");
         Assert.True(Vector3.Dot(level.Car.Transform.Up, Vector3.UnitY) > 0.95f);
+    }
+
+    /// <summary>
+    /// A driver who holds <paramref name="kmh"/> into the corner after the pick-up and, 0.7 s after the plate says TURN NOW,
+    /// steers on full lock until the car faces down the new street: the car comes round between the kerbs, neither cutting
+    /// the inside corner nor running wide onto the far pavement. Car level 1 turns right where the streets' middles cross at
+    /// (0, 40); car level 2 turns left at (20, -40).
+    /// </summary>
+    [Theory]
+    [InlineData("Car_Level_1", 15f)]
+    [InlineData("Car_Level_1", 22f)]
+    [InlineData("Car_Level_1", 30f)]
+    [InlineData("Car_Level_2", 15f)]
+    [InlineData("Car_Level_2", 22f)]
+    [InlineData("Car_Level_2", 30f)]
+    public void A_driver_who_turns_when_the_plate_says_turn_now_comes_round_between_the_kerbs(string name, float kmh)
+    {
+        bool first = name == "Car_Level_1";
+        var (start, ahead, corner, after) = first
+            ? (new Vector3(2, 0, 0), Vector3.UnitZ, new Vector3(0, 0, 40), Vector3.UnitX)
+            : (new Vector3(-8, 0, -42), Vector3.UnitX, new Vector3(20, 0, -40), Vector3.UnitZ);
+        var level = Play(name);
+        level.Scene.AllObjects().Single(o => o.Name == "Radar1").SetActive(false);
+        level.Scene.AllObjects().Single(o => o.Name == "DropOffHalf").SetActive(true);
+        var plate = level.Scene.FindAll<TurnGuide>().Single().text;
+        level.Car.Transform.SetPositionAndRotation(start + Vector3.UnitY * 0.05f, Rotations.LookRotation(ahead, Vector3.UnitY));
+        level.Car.GetComponent<RigidBody>()!.Velocity = ahead * (kmh / 3.6f);
+        var pedals = new HeldPedals(level.Car.GetComponent<VehicleDriverInput>()!);
+        float lockTowards = Vector3.Dot(after, new Vector3(ahead.Z, 0, -ahead.X)) > 0 ? 1 : -1;
+        float? steerAt = null;
+        bool round = false;
+        float half = RoutePoint.RoadWidth / 2;
+        for (float t = 0; t < 20 && Vector3.Dot(level.Car.Transform.Position - corner, after) < 20; t += 1 / 60f)
+        {
+            if (steerAt is null && plate.Text == "TURN NOW") steerAt = t + 0.7f;
+            round |= Vector3.Dot(level.Car.Transform.Forward, after) > 0.99f;
+            float speed = level.Vehicle.Speed, held = kmh / 3.6f;
+            float throttle = speed < held - 0.3f ? 1f : speed > held + 0.3f ? -0.3f : 0f;
+            pedals.Ask = new VehicleInput(throttle, t >= steerAt && !round ? lockTowards : 0f);
+            level.Host.RunFrames(1);
+            foreach (var (x, z) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+            {
+                var body = level.Car.Transform;
+                var at = body.Position + body.Right * (x * CarModel.Width / 2) + body.Forward * (z * CarModel.Length / 2) - corner;
+                float along = Vector3.Dot(at, ahead), down = Vector3.Dot(at, after);
+                Assert.False(down > half && along > half, $"ran wide onto the far pavement at {at + corner}, {t:0.0} s");
+                Assert.False(down > half && along < -half, $"cut across the inside corner at {at + corner}, {t:0.0} s");
+            }
+        }
+        Assert.NotNull(steerAt);
+        Assert.True(round && Vector3.Dot(level.Car.Transform.Position - corner, after) >= 20, $"never came round, at {level.Car.Transform.Position}");
     }
 }

@@ -10,6 +10,7 @@ using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
 
 namespace CityDrive.Tests.Scenes;
 
@@ -233,6 +234,68 @@ public class LevelScenePhysicsTests
         Assert.True(at.Z >= 96f, $"held up at {at}, heading {Heading(level.Bus):0}");
         Assert.True(vehicle.SpeedKmh > 10f, $"down to {vehicle.SpeedKmh:0.0} km/h at {at}");
         Assert.False(level.Log.Contains("Game Over:"));
+    }
+
+    /// <summary>
+    /// The first course's four junctions (right, right, left, left), each come up to in the right-hand lane with the way in
+    /// and the way out as headings.
+    /// </summary>
+    private static readonly (Vector3 At, float Heading, float Exit)[] Junctions =
+    [
+        (new Vector3(-196.5f, 0, 50f), 0f, 90f),
+        (new Vector3(-110f, 0, 96.5f), 90f, 180f),
+        (new Vector3(-63.5f, 0, -10f), 180f, 90f),
+        (new Vector3(70f, 0, -63.5f), 90f, 0f),
+    ];
+
+    public static TheoryData<int, float> JunctionSpeeds()
+    {
+        var cases = new TheoryData<int, float>();
+        for (int junction = 0; junction < Junctions.Length; junction++)
+            foreach (float kmh in new[] { 15f, 25f }) cases.Add(junction, kmh);
+        return cases;
+    }
+
+    /// <summary>
+    /// A player keeps the speed with the gas by feel, puts on full lock when the turn plate says TURN NOW and holds it until
+    /// the bus points down the new road. The bus may ride over the pavement on the inside or the outside of the corner,
+    /// but no further, touches nothing and comes out on the new road.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(JunctionSpeeds))]
+    public void Each_junction_of_the_first_course_is_taken_on_full_lock_from_TURN_NOW_at_town_speeds(int junction, float kmh)
+    {
+        var level = Play(0);
+        var course = CourseLoader.Load(Path.Combine(AppContext.BaseDirectory, "courses", "level00.json"));
+        var plate = level.Session.Runtime.Scenes.Active!.FindAll<CityDrive.Camera.TurnGuide>().Single();
+        var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
+        var (at, heading, exit) = Junctions[junction];
+        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        level.Bus.Transform.SetPositionAndRotation(at + Vector3.UnitY * 0.3f, Rotations.LookRotation(towards, Vector3.UnitY));
+        level.Body.Velocity = towards * (kmh / 3.6f);
+        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!);
+        float lockTo = MathF.Sign(MathF.IEEERemainder(exit - heading, 360f));
+        float widest = 0, turning = -1, straight = -1;
+        for (int frame = 0; frame < 20 * 60 && (straight < 0 || frame < straight + 3 * 60); frame++)
+        {
+            float offExit = MathF.Abs(MathF.IEEERemainder(Heading(level.Bus) - exit, 360f));
+            if (turning < 0 && plate.Reading.Now) turning = frame;
+            if (turning >= 0 && straight < 0 && offExit < 12f) straight = frame;
+            float gas = vehicle.SpeedKmh < kmh ? 1f : 0f;
+            hands.Ask = new VehicleKit.VehicleInput(gas, turning >= 0 && straight < 0 ? lockTo : 0f);
+            level.Host.RunFrame();
+            foreach (var corner in new[] { new Vector3(-1.25f, 0, 5.5f), new Vector3(1.25f, 0, 5.5f), new Vector3(-1.25f, 0, -5.5f), new Vector3(1.25f, 0, -5.5f) })
+            {
+                var p = level.Bus.Transform.TransformPoint(corner) with { Y = 0 };
+                widest = MathF.Max(widest, course.Roads.Min(road => CourseGeometry.DistanceToPath(p, road)) - course.RoadWidth / 2);
+            }
+        }
+
+        Assert.True(straight >= 0, $"never came round to {exit} degrees: heading {Heading(level.Bus):0}, at {level.Bus.Transform.Position}");
+        Assert.False(level.Log.Contains("Game Over:"), "touched an obstacle");
+        // A kerb and a town pavement: 3.4 m beyond the carriageway's edge.
+        Assert.True(widest < 3.4f, $"a corner of the bus went {widest:0.00} m beyond the carriageway");
+        Assert.True(MathF.Abs(MathF.IEEERemainder(Heading(level.Bus) - exit, 360f)) < 20f, $"heading {Heading(level.Bus):0} on the way out");
     }
 
     /// <summary>
