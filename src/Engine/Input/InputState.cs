@@ -130,7 +130,7 @@ public sealed class InputState
         var keys = frame.HeldKeys;
         var buttons = frame.Focused ? frame.HeldButtons ?? InputFrame.NoButtons : InputFrame.NoButtons;
         // A key let go on focus loss is live again once it has been seen up.
-        if (_letGo.Count > 0) _letGo.RemoveWhere(key => !Contains(keys, key));
+        if (_letGo.Count > 0) KeepLetGoWhileHeld(keys);
         _pressed.Clear();
         // By index: a foreach over the interface would allocate an enumerator every frame.
         for (int i = 0; i < keys.Count; i++)
@@ -156,6 +156,9 @@ public sealed class InputState
         _heldButtons.Clear();
         _pointerLetGo = PointerHeld;
     }
+
+    // Apart from Set: the lambda's captured list would otherwise be allocated on every call of Set, let-go keys or not.
+    private void KeepLetGoWhileHeld(IReadOnlyList<Key> keys) => _letGo.RemoveWhere(key => !Contains(keys, key));
 
     private static bool Contains(IReadOnlyList<Key> keys, Key key)
     {
