@@ -102,6 +102,6 @@ public sealed record VehiclePreset
         WheelHeight = 0.55f,
     };
 
-    /// <summary>A lighter, quicker car.</summary>
-    public static readonly VehiclePreset Car = new();
+    /// <summary>A lighter, quicker car; like the bus, it rolls on when the gas is let go.</summary>
+    public static readonly VehiclePreset Car = new() { LinearDamping = 0.0005f };
 }

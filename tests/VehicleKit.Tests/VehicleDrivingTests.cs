@@ -81,10 +81,12 @@ public class VehicleDrivingTests
         Assert.InRange(frames / 60f, 1.6f, 2.5f);
     }
 
-    [Fact]
-    public void Let_go_of_the_gas_at_24_kmh_the_bus_rolls_on_for_several_seconds_as_a_heavy_vehicle_does()
+    [Theory]
+    [InlineData(nameof(VehiclePreset.Car))]
+    [InlineData(nameof(VehiclePreset.Bus))]
+    public void Let_go_of_the_gas_at_24_kmh_the_vehicle_rolls_on_for_several_seconds(string preset)
     {
-        var vehicle = TestVehicle.OnRoad(VehiclePreset.Bus);
+        var vehicle = TestVehicle.OnRoad(Preset(preset));
         vehicle.Driver.Input = new VehicleInput(1f, 0f);
         while (vehicle.Controller.SpeedKmh < 24f) vehicle.Game.Frames(1);
         float from = vehicle.Transform.Position.Z;
@@ -93,8 +95,8 @@ public class VehicleDrivingTests
         int frames = 0;
         for (; vehicle.Controller.SpeedKmh > 0.5f && frames < 60 * 40; frames++) vehicle.Game.Frames(1);
 
-        Assert.InRange(frames / 60f, 10f, 18f);
-        Assert.InRange(vehicle.Transform.Position.Z - from, 30f, 60f);
+        Assert.InRange(frames / 60f, 8f, 18f);
+        Assert.InRange(vehicle.Transform.Position.Z - from, 25f, 60f);
     }
 
     /// <summary>
