@@ -6,12 +6,13 @@ using EngineMesh = CityDrive.Engine.Rendering.Mesh;
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>
-/// The GPU copies of engine meshes: each is uploaded the first time it is drawn (again when it changes) and let go when
-/// it has not been drawn for a while, so meshes built for one scene leave with it.
+/// The GPU copies of engine meshes: each is uploaded the first frame its scene holds it (again when it changes), not when
+/// it first comes into view, so driving round a corner uploads nothing; it is let go once no drawn scene has held it for a
+/// while, so meshes built for one scene leave with it.
 /// </summary>
 public sealed unsafe class GpuMeshes : IDisposable
 {
-    /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
+    /// <summary>Frames a mesh may be out of every drawn scene before its GPU copy is freed.</summary>
     public const int IdleFrames = 600;
 
     private readonly Dictionary<EngineMesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
@@ -21,17 +22,20 @@ public sealed unsafe class GpuMeshes : IDisposable
     /// <summary>Meshes on the GPU now.</summary>
     public int Count => _uploaded.Count;
 
+    /// <summary>Marks the mesh as held by this frame's scene, uploading it if it has no GPU copy yet.</summary>
+    public void Keep(EngineMesh mesh) => Get(mesh);
+
     /// <summary>The GPU copy to draw this frame.</summary>
     public Mesh Get(EngineMesh mesh)
     {
         if (_uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
-            entry.LastDrawn = _frame;
+            entry.LastHeld = _frame;
             return entry.Gpu;
         }
         if (entry is not null) UnloadMesh(entry.Gpu);
         var gpu = Upload(mesh);
-        _uploaded[mesh] = new Entry(gpu, mesh.Version) { LastDrawn = _frame };
+        _uploaded[mesh] = new Entry(gpu, mesh.Version) { LastHeld = _frame };
         return gpu;
     }
 
@@ -42,7 +46,7 @@ public sealed unsafe class GpuMeshes : IDisposable
         if (_frame % IdleFrames != 0) return;
         _idle.Clear();
         foreach (var (mesh, entry) in _uploaded)
-            if (_frame - entry.LastDrawn >= IdleFrames) _idle.Add(mesh);
+            if (_frame - entry.LastHeld >= IdleFrames) _idle.Add(mesh);
         foreach (var mesh in _idle)
         {
             UnloadMesh(_uploaded[mesh].Gpu);
@@ -83,6 +87,6 @@ public sealed unsafe class GpuMeshes : IDisposable
     {
         public Mesh Gpu { get; } = gpu;
         public int Version { get; } = version;
-        public long LastDrawn { get; set; }
+        public long LastHeld { get; set; }
     }
 }

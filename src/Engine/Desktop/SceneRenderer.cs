@@ -50,6 +50,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     public void Draw(Scene scene, IDrawPoses? poses, int width, int height, EdgeFilter? filter = null)
     {
         _list.Collect(scene, poses);
+        KeepMeshesOf(_list);
         DrawCalls = 0;
         Triangles = 0;
         _drawnPictures.Clear();
@@ -66,6 +67,24 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             if (!_list.FeedsPicture(cameras[i])) DrawCamera(cameras[i], ToPixels(cameras[i].Viewport, width, height), width, height);
         DropPicturesOfEndedCameras();
         _meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Every mesh the scene shows, in view or not, keeps its GPU copy, so one that comes into view mid-drive (round a corner,
+    /// from behind a building) is drawn at once rather than uploaded in that frame.
+    /// </summary>
+    private void KeepMeshesOf(DrawList list)
+    {
+        var opaque = list.Opaque;
+        for (int i = 0; i < opaque.Count; i++) Keep(opaque[i]);
+        var transparent = list.Transparent;
+        for (int i = 0; i < transparent.Count; i++) Keep(transparent[i]);
+    }
+
+    private void Keep(in DrawItem item)
+    {
+        _meshes.Keep(item.Mesh);
+        if (item.Distant is { } distant) _meshes.Keep(distant);
     }
 
     /// <summary>Every level brings its own radar camera; the textures of cameras whose scene has gone are freed.</summary>
