@@ -76,8 +76,10 @@ public sealed class RouteGuide
         bool downAnotherRoad = place.Off > _wrongRoad && leaving > -AwaySpeed;
         if (downAnotherRoad || _away >= AgainstSeconds || _against >= AgainstSeconds) return new GuideReading(GuideSign.TurnBack, 0);
 
-        foreach (var turn in _path.Turns)
+        // By index: a foreach through the list's interface would box its enumerator every frame.
+        for (int i = 0; i < _path.Turns.Count; i++)
         {
+            var turn = _path.Turns[i];
             if (turn.At + PassedBy < place.Along) continue;
             float ahead = turn.At - place.Along;
             if (ahead > AnnounceDistance) break;
