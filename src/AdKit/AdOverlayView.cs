@@ -5,7 +5,7 @@ using CityDrive.Engine.UI;
 namespace CityDrive.AdKit;
 
 /// <summary>
-/// The full-screen advert in one scene: the house advert with a small bus driving across it, a countdown and progress bar for
+/// The full-screen advert in one scene: the house advert with a small bus or car driving across it, a countdown and progress bar for
 /// a video, a skip button after the first seconds and a close button at the end. The host rebuilds it in every scene loaded
 /// while the advert is up.
 /// </summary>
@@ -16,14 +16,14 @@ public sealed class AdOverlayView : Component
     /// <summary>Above every canvas a scene can have.</summary>
     public const int SortOrder = int.MaxValue;
 
-    private const float BusTravel = 1100f;
+    private const float VehicleTravel = 1100f;
 
     private AdHost _host = null!;
     private Label _countdown = null!;
     private Slider _progress = null!;
     private Button _skip = null!;
     private Button _close = null!;
-    private RectLayout _bus = null!;
+    private RectLayout _vehicle = null!;
     private int _shownSeconds = -1;
 
     public Button SkipButton => _skip;
@@ -41,7 +41,7 @@ public sealed class AdOverlayView : Component
         var art = Ui.Panel(canvas, "Art", Anchor.Center, new UiBox(0, -10, 1500, 720), advert.Accent.WithAlpha(60)).Owner;
         Ui.Label(art, "Title", advert.Title, Anchor.Top, new UiBox(0, -60, 1400, 160), UiStyle.TitleSize * 1.3f, shadow: true);
         Ui.Label(art, "Tagline", advert.Tagline, Anchor.Center, new UiBox(0, 60, 1300, 200), UiStyle.TextSize, wrap: true);
-        view._bus = BuildBus(art, advert);
+        view._vehicle = advert.Vehicle == AdvertVehicle.Car ? BuildCar(art, advert) : BuildBus(art, advert);
         // White like the title: in an advert's own accent it all but vanished on the accent-tinted card.
         Ui.Label(art, "Brand", "CITY DRIVE", Anchor.Bottom, new UiBox(0, 30, 800, 80), UiStyle.SmallTextSize, shadow: true);
 
@@ -87,9 +87,9 @@ public sealed class AdOverlayView : Component
         _progress.Value = playback.Progress;
         _skip.Owner.SetActive(playback.CanSkip);
         _close.Owner.SetActive(playback.Ended);
-        // An interstitial is a still picture; a video's bus drives across while it plays.
+        // An interstitial is a still picture; a video's vehicle drives across while it plays.
         float travelled = video ? playback.Progress : 0.5f;
-        _bus.Offset = new System.Numerics.Vector2((travelled - 0.5f) * BusTravel, _bus.Offset.Y);
+        _vehicle.Offset = new System.Numerics.Vector2((travelled - 0.5f) * VehicleTravel, _vehicle.Offset.Y);
     }
 
     private static RectLayout BuildBus(SceneObject art, HouseAdvert advert)
@@ -97,8 +97,24 @@ public sealed class AdOverlayView : Component
         var body = Ui.Image(art, "Bus", Anchor.Bottom, new UiBox(0, 170, 360, 130), advert.Accent, cornerRadius: 24);
         for (int i = 0; i < 3; i++)
             Ui.Image(body.Owner, "Window" + i, Anchor.Top, new UiBox(-110 + i * 110, -20, 80, 50), UiStyle.Navy.WithAlpha(200), cornerRadius: 8);
-        foreach (var x in new[] { -100f, 100f })
-            Ui.Image(body.Owner, "Wheel", Anchor.Bottom, new UiBox(x, -30, 70, 70), UiStyle.Ink, cornerRadius: 35);
+        Wheels(body.Owner, 100f);
         return body.GetComponent<RectLayout>()!;
+    }
+
+    /// <summary>A low car body with a cabin on top and two side windows.</summary>
+    private static RectLayout BuildCar(SceneObject art, HouseAdvert advert)
+    {
+        var body = Ui.Image(art, "Car", Anchor.Bottom, new UiBox(0, 170, 340, 80), advert.Accent, cornerRadius: 24);
+        var cabin = Ui.Image(body.Owner, "Cabin", Anchor.Top, new UiBox(-10, 60, 200, 70), advert.Accent, cornerRadius: 22);
+        foreach (var x in new[] { -45f, 45f })
+            Ui.Image(cabin.Owner, "Window", Anchor.Top, new UiBox(x, -14, 76, 44), UiStyle.Navy.WithAlpha(200), cornerRadius: 8);
+        Wheels(body.Owner, 100f);
+        return body.GetComponent<RectLayout>()!;
+    }
+
+    private static void Wheels(SceneObject body, float apart)
+    {
+        foreach (var x in new[] { -apart, apart })
+            Ui.Image(body, "Wheel", Anchor.Bottom, new UiBox(x, -30, 70, 70), UiStyle.Ink, cornerRadius: 35);
     }
 }

@@ -103,5 +103,5 @@ public sealed record VehiclePreset
     };
 
     /// <summary>A lighter, quicker car; like the bus, it rolls on when the gas is let go.</summary>
-    public static readonly VehiclePreset Car = new() { LinearDamping = 0.0005f };
+    public static readonly VehiclePreset Car = new() { LinearDamping = 0.0005f, Wheelbase = 2.7f };
 }

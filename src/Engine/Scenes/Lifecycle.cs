@@ -58,7 +58,7 @@ internal sealed class Lifecycle
         {
             Create(c);
             Track(c);
-            Guard(c, c.OnEnable);
+            Guard(c, Enabling);
             if (!c.SetUpDone && !c.SetUpQueued)
             {
                 c.SetUpQueued = true;
@@ -68,7 +68,7 @@ internal sealed class Lifecycle
         else
         {
             _listsDirty = true;
-            Guard(c, c.OnDisable);
+            Guard(c, Disabling);
         }
     }
 
@@ -84,7 +84,7 @@ internal sealed class Lifecycle
                 continue;
             }
             c.SetUpDone = true;
-            Guard(c, c.OnSetUp);
+            Guard(c, SettingUp);
         }
         _pendingSetUp.Clear();
         // A component switched off before its set-up ran gets queued again when it next runs.
@@ -94,8 +94,14 @@ internal sealed class Lifecycle
 
     public void LateUpdate() => RunEach(_lateUpdaters, LateUpdating);
 
+    // The steps as shared delegates: a method group (c.OnEnable) would allocate one for every call on every component.
+    private static readonly Action<Component> Creating = c => c.OnCreate();
+    private static readonly Action<Component> Enabling = c => c.OnEnable();
+    private static readonly Action<Component> SettingUp = c => c.OnSetUp();
     private static readonly Action<Component> Updating = c => c.OnUpdate();
     private static readonly Action<Component> LateUpdating = c => c.OnLateUpdate();
+    private static readonly Action<Component> Disabling = c => c.OnDisable();
+    private static readonly Action<Component> Ending = c => c.OnEnd();
 
     /// <summary>Runs the step on every running, set-up component of the list; one added meanwhile waits for the next frame.</summary>
     private static void RunEach(List<Component> components, Action<Component> step)
@@ -104,9 +110,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
-            if (!c.Running || !c.SetUpDone) continue;
-            try { step(c); }
-            catch (Exception e) when (e is not OutOfMemoryException) { Report(c, e); }
+            if (c.Running && c.SetUpDone) Guard(c, step);
         }
     }
 
@@ -152,16 +156,19 @@ internal sealed class Lifecycle
 
     private void End(SceneObject node)
     {
-        foreach (var child in node.Children.ToList()) End(child);
-        foreach (var c in node.Components)
+        // Copies only where there are children to copy, and the components by index: an unload walks every object.
+        foreach (var child in node.Children.ToArray()) End(child);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Running)
             {
                 c.Running = false;
                 _listsDirty = true;
-                Guard(c, c.OnDisable);
+                Guard(c, Disabling);
             }
-            Guard(c, c.OnEnd);
+            Guard(c, Ending);
             c.IsDestroyed = true;
         }
         node.IsDestroyed = true;
@@ -172,7 +179,7 @@ internal sealed class Lifecycle
     {
         if (c.Created) return;
         c.Created = true;
-        Guard(c, c.OnCreate);
+        Guard(c, Creating);
     }
 
     private void Track(Component c)
@@ -186,6 +193,12 @@ internal sealed class Lifecycle
     internal static void Guard(Component c, Action call)
     {
         try { call(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Report(c, e); }
+    }
+
+    private static void Guard(Component c, Action<Component> step)
+    {
+        try { step(c); }
         catch (Exception e) when (e is not OutOfMemoryException) { Report(c, e); }
     }
 

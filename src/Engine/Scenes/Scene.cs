@@ -73,11 +73,19 @@ public sealed class Scene
 
     /// <summary>The first running component of type T in scene order.</summary>
     public T? FindFirst<T>() where T : class =>
-        AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components).OfType<T>()
-            .FirstOrDefault(c => c is not Component component || component.Enabled);
+        FindAll<T>().FirstOrDefault(c => c is not Component component || component.Enabled);
 
-    public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class =>
-        AllObjects().Where(o => includeInactive || o.ActiveInHierarchy).SelectMany(o => o.Components).OfType<T>();
+    public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var node in AllObjects())
+        {
+            if (!includeInactive && !node.ActiveInHierarchy) continue;
+            // By index: going through each object's list as an enumerable would allocate for every object in the scene.
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T match) yield return match;
+        }
+    }
 
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

@@ -23,9 +23,12 @@ public static class BuildingModel
     private static readonly (Vector3 Outward, Vector3 Across)[] Walls =
         [(Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitZ, -Vector3.UnitX), (Vector3.UnitX, -Vector3.UnitZ), (-Vector3.UnitX, Vector3.UnitZ)];
 
-    private static readonly Dictionary<(float, float, int), Mesh> Shells = new();
-    private static readonly Dictionary<(float, float, int), Mesh> Roofs = new();
-    private static readonly Dictionary<(float, float, int, int, bool), Mesh> Windows = new();
+    private static readonly Dictionary<Block, Mesh> Shells = new();
+    private static readonly Dictionary<Block, Mesh> Roofs = new();
+    private static readonly Dictionary<(Block Block, int Wall, bool Framed), Mesh> Windows = new();
+
+    /// <summary>A building's size, the key its meshes are shared by.</summary>
+    private readonly record struct Block(float Width, float Depth, int Floors);
 
     /// <summary>
     /// The shell, the roof, and the windows of each wall apart (the entrance with the front's), so that a camera skips the
@@ -35,34 +38,36 @@ public static class BuildingModel
     {
         floors = Math.Max(1, floors);
         var root = ModelParts.Root(scene, parent, name);
-        var key = (width, depth, floors);
-        var shell = ModelParts.Part(root, "Shell", Cached(Shells, key, () => BuildShell(width, depth, floors)), new Material(facade));
+        var key = new Block(width, depth, floors);
+        var shell = ModelParts.Part(root, "Shell", Cached(Shells, key, BuildShell), new Material(facade));
         float height = floors * FloorHeight;
         shell.GetComponent<MeshRenderer>()!.Solid = new Bounds(new Vector3(-width / 2, 0, -depth / 2), new Vector3(width / 2, height, depth / 2));
-        ModelParts.Part(root, "Roof", Cached(Roofs, key, () => BuildRoof(width, depth, floors)), Material.White);
+        ModelParts.Part(root, "Roof", Cached(Roofs, key, BuildRoof), Material.White);
         for (int wall = 0; wall < Walls.Length; wall++)
         {
-            int w = wall;
-            var windows = ModelParts.Part(root, "Windows", Cached(Windows, (width, depth, floors, w, true), () => BuildWindows(width, depth, floors, w, framed: true)), Material.White);
+            var windows = ModelParts.Part(root, "Windows", Cached(Windows, (key, wall, true), BuildWindows), Material.White);
             var renderer = windows.GetComponent<MeshRenderer>()!;
-            renderer.Distant = Cached(Windows, (width, depth, floors, w, false), () => BuildWindows(width, depth, floors, w, framed: false));
+            renderer.Distant = Cached(Windows, (key, wall, false), BuildWindows);
             renderer.DistantFrom = FramesWithin;
-            renderer.FacesAlong = Walls[w].Outward;
+            renderer.FacesAlong = Walls[wall].Outward;
         }
         return root;
     }
 
-    private static Mesh Cached<TKey>(Dictionary<TKey, Mesh> cache, TKey key, Func<Mesh> build) where TKey : notnull
+    // The builders are handed the key rather than capturing the sizes, so a building whose meshes are made already (most
+    // of them) allocates no closure.
+    private static Mesh Cached<TKey>(Dictionary<TKey, Mesh> cache, TKey key, Func<TKey, Mesh> build) where TKey : notnull
     {
         lock (cache)
         {
-            if (!cache.TryGetValue(key, out var mesh)) cache[key] = mesh = build();
+            if (!cache.TryGetValue(key, out var mesh)) cache[key] = mesh = build(key);
             return mesh;
         }
     }
 
-    private static Mesh BuildShell(float width, float depth, int floors)
+    private static Mesh BuildShell(Block block)
     {
+        var (width, depth, floors) = block;
         float height = floors * FloorHeight;
         var b = new MeshBuilder();
         b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), Color32.White);
@@ -80,8 +85,9 @@ public static class BuildingModel
         return b.Build($"building {width}x{depth}x{floors}");
     }
 
-    private static Mesh BuildWindows(float width, float depth, int floors, int wall, bool framed)
+    private static Mesh BuildWindows((Block Block, int Wall, bool Framed) key)
     {
+        var ((width, depth, floors), wall, framed) = key;
         var (outward, across) = Walls[wall];
         bool front = MathF.Abs(outward.Z) > 0;
         var b = new MeshBuilder();
@@ -97,8 +103,9 @@ public static class BuildingModel
     }
 
     /// <summary>The roof slab, seen only from above, and a plant room that also shows over the cornice from the street.</summary>
-    private static Mesh BuildRoof(float width, float depth, int floors)
+    private static Mesh BuildRoof(Block block)
     {
+        var (width, depth, floors) = block;
         float height = floors * FloorHeight;
         var b = new MeshBuilder();
         b.Plane(new Vector3(0, height + 0.34f, 0), width - 0.2f, depth - 0.2f, Palette.KerbSide);

@@ -93,8 +93,10 @@ public static class RoadSides
 
     private static bool OnACrossingRoad(IReadOnlyList<RoadLine> crossing, Vector3 inner, Vector3 middle, Vector3 outer)
     {
-        foreach (var road in crossing)
+        // By index: a foreach through the interface would box an enumerator for each of the thousands of samples.
+        for (int i = 0; i < crossing.Count; i++)
         {
+            var road = crossing[i];
             float half = road.Width / 2;
             if (CourseGeometry.DistanceToPath(inner, road.Path) < half || CourseGeometry.DistanceToPath(middle, road.Path) < half
                 || CourseGeometry.DistanceToPath(outer, road.Path) < half) return true;

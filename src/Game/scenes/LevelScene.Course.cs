@@ -175,19 +175,28 @@ public static partial class LevelScene
     private static readonly Vector2[] WaitingPassengers = [new(6.0f, 5.2f), new(6.4f, 1.2f), new(5.8f, -1.6f)];
     private static readonly Vector2[] LeavingPassengers = [new(2.7f, 4.6f), new(2.7f, 0.4f), new(3.3f, -0.8f)];
 
+    /// <summary>
+    /// The finish gate stands across the whole carriageway, kerb to kerb, where the course puts the finish along its road, so a
+    /// bus in either lane drives through it.
+    /// </summary>
     private static SceneObject[] BuildFinish(Scene scene, SceneObject root, Course course, CourseRoute route)
     {
         var finish = course.Finish!.Value;
-        var pad = ZoneMarkerModel.Build(scene, root, ZoneMarkerModel.Finish, course.RoadWidth / 2 + 1, 8f, "Finish");
-        pad.Transform.SetPositionAndRotation(finish.Position, finish.Rotation);
+        var centre = course.Roads.Select(road => CourseGeometry.NearestOnPath(finish.Position, road))
+            .MinBy(p => Vector2.DistanceSquared(new(p.X, p.Z), new(finish.Position.X, finish.Position.Z))) with { Y = finish.Position.Y };
+        float width = course.RoadWidth;
+        var pad = ZoneMarkerModel.Build(scene, root, ZoneMarkerModel.Finish, width, 8f, "Finish");
+        pad.Transform.SetPositionAndRotation(centre, finish.Rotation);
         var line = pad.CreateChild("Line");
         line.Tag = "collide";
-        line.AddComponent(new BoxCollider { Size = new Vector3(course.RoadWidth / 2 + 1, 2.5f, 8f), Center = new Vector3(0, 1.25f, 0) });
+        line.AddComponent(new BoxCollider { Size = new Vector3(width, 2.5f, 8f), Center = new Vector3(0, 1.25f, 0) });
+        // The posts stand just beyond the kerbs, the banner between them.
+        float post = width / 2 + RoadSides.KerbWidth + 0.4f;
         foreach (var side in new[] { -1f, 1f })
-            ModelParts.Part(pad, "Post", FinishPost.Value, Material.Glowing(ZoneMarkerModel.Finish, 0.5f), new Vector3(side * (course.RoadWidth / 4 + 1), 0, 4f));
-        ModelParts.Part(pad, "Banner", FinishBanner(course.RoadWidth / 2 + 2), Material.White, new Vector3(0, 5.2f, 4f));
+            ModelParts.Part(pad, "Post", FinishPost.Value, Material.Glowing(ZoneMarkerModel.Finish, 0.5f), new Vector3(side * post, 0, 4f));
+        ModelParts.Part(pad, "Banner", FinishBanner(2 * post), Material.White, new Vector3(0, 5.2f, 4f));
         route.Leg(line, Local(root, course.Route[0].Points));
-        return [Guide(root, "Guide", finish.Position, ZoneMarkerModel.Finish, shown: true)];
+        return [Guide(root, "Guide", centre, ZoneMarkerModel.Finish, shown: true)];
     }
 
     private static readonly Lazy<Mesh> FinishPost = new(() => new MeshBuilder().Cylinder(new Vector3(0, 2.9f, 0), 0.25f, 5.8f, Color32.White).Build("finish post"));

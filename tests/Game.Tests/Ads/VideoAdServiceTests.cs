@@ -49,6 +49,23 @@ public class VideoAdServiceTests
         Assert.False(ads.Service.IsReady());
     }
 
+    /// <summary>The car adverts show a car driving across, and the bus and mountain ones a bus.</summary>
+    [Theory]
+    [InlineData("BUS TRIPS", "Bus")]
+    [InlineData("CAR DOORS", "Car")]
+    [InlineData("THE BUS GARAGE", "Bus")]
+    [InlineData("THE CAR GARAGE", "Car")]
+    [InlineData("MOUNTAIN ROADS", "Bus")]
+    public void A_video_shows_the_vehicle_of_the_mode_it_is_for(string title, string vehicle)
+    {
+        var ads = new AdGame();
+        var advert = HouseAdvert.All.Single(a => a.Title == title);
+        ads.Host.Show(AdPlayback.Video(advert, testMode: false, duration: 15, skipAfter: 5, closed: _ => { }));
+
+        var art = ads.Overlay!.Owner.Find("Art")!;
+        Assert.Equal([vehicle], art.Children.Select(c => c.Name).Where(n => n is "Bus" or "Car"));
+    }
+
     [Fact]
     public void A_video_covers_the_screen_and_blocks_the_game_behind_it_until_it_closes()
     {

@@ -77,15 +77,21 @@ public class ModelTests
         Assert.All(new[] { door1, door2 }, p => Assert.Equal(0f, p.Y));
     }
 
-    /// <summary>The course checker judges corners by the bus preset's turning circle, so the preset must have the model's wheels.</summary>
-    [Fact]
-    public void The_bus_presets_wheel_layout_is_the_bus_models()
+    /// <summary>
+    /// The course checker judges corners by the bus preset's turning circle, and vehicles built from a preset alone drive on
+    /// its wheel layout, so each preset must have its model's wheels.
+    /// </summary>
+    [Theory]
+    [InlineData("Bus")]
+    [InlineData("Car")]
+    public void A_presets_wheel_layout_is_its_models(string vehicle)
     {
-        var (_, bus) = Place(s => BusModel.Build(s, null, Palette.Paints[0]));
-        Vector3 Hub(string name) => bus.Find(name)!.Transform.LocalPosition;
-        Assert.Equal(VehiclePreset.Bus.Wheelbase, Hub("WheelFL").Z - Hub("WheelRL").Z, 3);
-        Assert.Equal(VehiclePreset.Bus.Track, Hub("WheelFR").X - Hub("WheelFL").X, 3);
-        Assert.Equal(BusModel.WheelRadius, VehiclePreset.Bus.WheelRadius);
+        var (preset, radius) = vehicle == "Bus" ? (VehiclePreset.Bus, BusModel.WheelRadius) : (VehiclePreset.Car, CarModel.WheelRadius);
+        var (_, model) = Place(s => vehicle == "Bus" ? BusModel.Build(s, null, Palette.Paints[0]) : CarModel.Build(s, null, Palette.Paints[0]));
+        Vector3 Hub(string name) => model.Find(name)!.Transform.LocalPosition;
+        Assert.Equal(preset.Wheelbase, Hub("WheelFL").Z - Hub("WheelRL").Z, 3);
+        Assert.Equal(preset.Track, Hub("WheelFR").X - Hub("WheelFL").X, 3);
+        Assert.Equal(radius, preset.WheelRadius);
     }
 
     [Fact]

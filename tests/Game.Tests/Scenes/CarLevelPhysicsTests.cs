@@ -1,13 +1,9 @@
 using System.Numerics;
 using CityDrive.Art;
-using CityDrive.Automation;
 using CityDrive.Camera;
-using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
-using CityDrive.Engine.Storage;
-using CityDrive.Platform;
 using CityDrive.Scenes;
 using CityDrive.Scenes.Courses;
 using CityDrive.VehicleKit;
@@ -24,9 +20,7 @@ public class CarLevelPhysicsTests
 
     private static Level Play(string name)
     {
-        var session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings());
-        session.Start(new SceneRef(name, null));
-        var host = new HeadlessHost(session.Loop);
+        var (session, host) = HeadlessGame.Start(name);
         host.RunSeconds(1f);
         var scene = session.Runtime.Scenes.Active!;
         return new Level(host, scene, scene.FindWithTag("Player")!);

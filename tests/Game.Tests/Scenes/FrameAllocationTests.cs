@@ -1,9 +1,3 @@
-using CityDrive.Automation;
-using CityDrive.Engine.Diagnostics;
-using CityDrive.Engine.Hosting;
-using CityDrive.Engine.Scenes;
-using CityDrive.Engine.Storage;
-using CityDrive.Platform;
 using CityDrive.Progress;
 
 namespace CityDrive.Tests.Scenes;
@@ -23,12 +17,11 @@ public class FrameAllocationTests
     [MemberData(nameof(Scenes))]
     public void A_running_scene_allocates_nothing_a_frame(string scene, int level)
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt(Prefs.level_No, level);
-        store.SetInt(Prefs.bus_selected, 1);
-        var session = GameSession.Create(store, new Log(), new GameSettings());
-        session.Start(new SceneRef(scene, null));
-        var host = new HeadlessHost(session.Loop);
+        var (_, host) = HeadlessGame.Start(scene, store =>
+        {
+            store.SetInt(Prefs.level_No, level);
+            store.SetInt(Prefs.bus_selected, 1);
+        });
         host.RunSeconds(5f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

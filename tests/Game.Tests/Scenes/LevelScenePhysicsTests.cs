@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Bus;
 using CityDrive.Engine.Diagnostics;
@@ -6,8 +7,6 @@ using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
-using CityDrive.Engine.Storage;
-using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Scenes;
 using CityDrive.Scenes.Courses;
@@ -26,12 +25,11 @@ public class LevelScenePhysicsTests
 
     private static Level Play(int level)
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt(Prefs.level_No, level);
-        store.SetInt(Prefs.bus_selected, 2);
-        var session = GameSession.Create(store, new Log(), new GameSettings());
-        session.Start(new SceneRef(SceneNames.LevelScene, null));
-        var host = new HeadlessHost(session.Loop);
+        var (session, host) = HeadlessGame.Start(SceneNames.LevelScene, store =>
+        {
+            store.SetInt(Prefs.level_No, level);
+            store.SetInt(Prefs.bus_selected, 2);
+        });
         host.RunSeconds(1.5f);
         var scene = session.Runtime.Scenes.Active!;
         return new Level(session, host, scene.Find($"Levels/Level{level}")!, scene.FindWithTag("Player")!);
@@ -46,6 +44,18 @@ public class LevelScenePhysicsTests
         level.Bus.Transform.SetPositionAndRotation(at - towards * before + Vector3.UnitY * 0.2f, Rotations.LookRotation(towards, Vector3.UnitY));
         level.Body.Velocity = towards * speed;
     }
+
+    /// <summary>Puts the bus on the ground at (<paramref name="x"/>, <paramref name="z"/>) facing a heading, rolling ahead; gives the way it faces.</summary>
+    private static Vector3 RollFrom(Level level, float x, float z, float heading, float speed)
+    {
+        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
+        level.Bus.Transform.SetPositionAndRotation(new Vector3(x, 0.3f, z), Rotations.LookRotation(towards, Vector3.UnitY));
+        level.Body.Velocity = towards * speed;
+        return towards;
+    }
+
+    private static HeldPedals Hold(Level level, float throttle, float steer) =>
+        new(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(throttle, steer) };
 
     [Fact]
     public void The_bus_stands_on_its_wheels_and_drives_ahead_when_the_player_holds_up()
@@ -167,7 +177,7 @@ public class LevelScenePhysicsTests
         var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
         level.Bus.Transform.SetPositionAndRotation(new Vector3(-195f, 0.02f, -120f) - towards * 10f, Rotations.LookRotation(towards, Vector3.UnitY));
         level.Body.Velocity = towards * speed;
-        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, pushSteer) };
+        var hands = Hold(level, 1f, pushSteer);
         level.Host.RunSeconds(3);
         var pinned = level.Bus.Transform.Position;
         float reach = Bounds.ReachAlong(level.Bus, pinned, Vector3.UnitX);
@@ -194,10 +204,8 @@ public class LevelScenePhysicsTests
         float x, float z, float heading, float speed)
     {
         var level = Play(0);
-        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
-        level.Bus.Transform.SetPositionAndRotation(new Vector3(x, 0.3f, z), Rotations.LookRotation(towards, Vector3.UnitY));
-        level.Body.Velocity = towards * speed;
-        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 1f) };
+        RollFrom(level, x, z, heading, speed);
+        var hands = Hold(level, 1f, 1f);
         level.Host.RunSeconds(1.5f);
         hands.Ask = new VehicleKit.VehicleInput(1f, 0f);
         level.Host.RunSeconds(2f);
@@ -222,9 +230,8 @@ public class LevelScenePhysicsTests
     public void A_bus_turned_in_early_at_the_first_junction_cuts_across_the_corner_lot_and_out_onto_the_side_road(float z, float speed)
     {
         var level = Play(0);
-        level.Bus.Transform.SetPositionAndRotation(new Vector3(-196.5f, 0.3f, z), Quaternion.Identity);
-        level.Body.Velocity = Vector3.UnitZ * speed;
-        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 1f) };
+        RollFrom(level, -196.5f, z, 0f, speed);
+        var hands = Hold(level, 1f, 1f);
         for (int frame = 0; frame < 6 * 60 && Heading(level.Bus) < 60f; frame++) level.Host.RunFrame();
         hands.Ask = new VehicleKit.VehicleInput(1f, 0f);
         for (int frame = 0; frame < 6 * 60 && level.Bus.Transform.Position.Z < 96f; frame++) level.Host.RunFrame();
@@ -270,10 +277,8 @@ public class LevelScenePhysicsTests
         var plate = level.Session.Runtime.Scenes.Active!.FindAll<CityDrive.Camera.TurnGuide>().Single();
         var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
         var (at, heading, exit) = Junctions[junction];
-        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
-        level.Bus.Transform.SetPositionAndRotation(at + Vector3.UnitY * 0.3f, Rotations.LookRotation(towards, Vector3.UnitY));
-        level.Body.Velocity = towards * (kmh / 3.6f);
-        var hands = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!);
+        RollFrom(level, at.X, at.Z, heading, kmh / 3.6f);
+        var hands = Hold(level, 0f, 0f);
         float lockTo = MathF.Sign(MathF.IEEERemainder(exit - heading, 360f));
         float widest = 0, turning = -1, straight = -1;
         for (int frame = 0; frame < 20 * 60 && (straight < 0 || frame < straight + 3 * 60); frame++)
@@ -313,11 +318,10 @@ public class LevelScenePhysicsTests
     public void From_a_standstill_with_the_gas_held_the_bus_moves_off_over_a_kerb_and_off_a_pavement(float x, float heading)
     {
         var level = Play(0);
-        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
-        level.Bus.Transform.SetPositionAndRotation(new Vector3(x, 0.3f, -200f), Rotations.LookRotation(towards, Vector3.UnitY));
+        var towards = RollFrom(level, x, -200f, heading, 0f);
         level.Host.RunSeconds(1f);
         var from = level.Bus.Transform.Position;
-        _ = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 0f) };
+        Hold(level, 1f, 0f);
         level.Host.RunSeconds(3f);
 
         float moved = Vector3.Dot(level.Bus.Transform.Position - from, towards);
@@ -339,14 +343,81 @@ public class LevelScenePhysicsTests
     public void A_bus_scraping_along_the_shop_fronts_beside_the_pavement_keeps_moving(float x, float heading)
     {
         var level = Play(0);
-        var towards = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, heading, 0));
-        level.Bus.Transform.SetPositionAndRotation(new Vector3(x, 0.3f, -50.3f), Rotations.LookRotation(towards, Vector3.UnitY));
-        level.Body.Velocity = towards * 4f;
-        _ = new HeldPedals(level.Bus.GetComponent<VehicleKit.VehicleDriverInput>()!) { Ask = new VehicleKit.VehicleInput(1f, 0f) };
+        RollFrom(level, x, -50.3f, heading, 4f);
+        Hold(level, 1f, 0f);
         level.Host.RunSeconds(4.5f);
 
         var at = level.Bus.Transform.Position;
         Assert.True(at.X > x + 14f, $"got only to {at}");
         Assert.True(level.Bus.GetComponent<VehicleKit.VehicleController>()!.SpeedKmh > 5f, $"held at {at}");
+    }
+
+    private static Course CourseFile(int level) => CourseLoader.Load(Path.Combine(AppContext.BaseDirectory, "courses", $"level{level:00}.json"));
+
+    /// <summary>
+    /// Where a bus comes up the road to a finish, as a share of half the carriageway from the centre line: -0.5 is the middle
+    /// of the left-hand lane, 0.75 close to the right-hand kerb. Every finish course in the left lane, the first town and
+    /// country ones close to either kerb too.
+    /// </summary>
+    public static TheoryData<int, float> FinishApproaches()
+    {
+        var cases = new TheoryData<int, float>();
+        foreach (int course in FinishCourses) cases.Add(course, -0.5f);
+        foreach (int course in new[] { 0, 1 })
+            foreach (float across in new[] { -0.75f, 0.75f }) cases.Add(course, across);
+        return cases;
+    }
+
+    private static readonly int[] FinishCourses = [0, 1, 2, 3, 4];
+
+    /// <summary>
+    /// The course gives the finish in the middle of the right-hand lane, facing along the road. The bus is put 30 m before it
+    /// at <paramref name="across"/>, facing the same way at town speed, and held there with the gas.
+    /// </summary>
+    private static Level ComeUpToTheFinish(int course, float across, out Pose finish)
+    {
+        var level = Play(course);
+        var file = CourseFile(course);
+        finish = file.Finish!.Value;
+        var at = finish.Local((across - 0.5f) * file.RoadWidth / 2, -30f);
+        RollFrom(level, at.X, at.Z, finish.Heading, 25f / 3.6f);
+        return level;
+    }
+
+    [Theory]
+    [MemberData(nameof(FinishApproaches))]
+    public void A_bus_driving_through_the_finish_in_either_lane_completes_the_level(int course, float across)
+    {
+        var level = ComeUpToTheFinish(course, across, out _);
+        var hands = Hold(level, 1f, 0f);
+        for (int frame = 0; frame < 8 * 60 && !level.Shown("Hud/LevelComplete"); frame++)
+        {
+            hands.Ask = hands.Ask with { Throttle = level.Bus.GetComponent<VehicleKit.VehicleController>()!.SpeedKmh < 25f ? 1f : 0f };
+            level.Host.RunFrame();
+        }
+
+        Assert.True(level.Shown("Hud/LevelComplete"), $"drove past at {level.Bus.Transform.Position}");
+        Assert.False(level.Log.Contains("Game Over:"));
+        Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
+    }
+
+    /// <summary>The bus is braked to a stop with its nose a couple of metres short of the painted gate, which starts 4 m before the finish.</summary>
+    [Theory]
+    [InlineData(0, -0.5f)]
+    [InlineData(1, -0.5f)]
+    [InlineData(0, 0.5f)]
+    public void A_bus_that_stops_short_of_the_finish_does_not_complete_the_level(int course, float across)
+    {
+        var level = ComeUpToTheFinish(course, across, out var finish);
+        var hands = Hold(level, 0f, 0f);
+        float Along() => Vector3.Dot(level.Bus.Transform.Position - finish.Position, finish.Local(0, 1) - finish.Position);
+        for (int frame = 0; frame < 8 * 60 && Along() < -14f; frame++) level.Host.RunFrame();
+        hands.Ask = new VehicleKit.VehicleInput(0f, 0f, Handbrake: true);
+        level.Host.RunSeconds(4f);
+
+        float nose = Along() + BusModel.Length / 2;
+        Assert.InRange(nose, -7f, -4.2f);
+        Assert.False(level.Shown("Hud/LevelComplete"));
+        Assert.Equal(1f, level.Session.Runtime.Clock.TimeScale);
     }
 }

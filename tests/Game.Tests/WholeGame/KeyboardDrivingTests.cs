@@ -10,6 +10,7 @@ using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Scenes;
+using CityDrive.Tests.Scenes;
 using Xunit.Abstractions;
 
 namespace CityDrive.Tests.WholeGame;
@@ -91,12 +92,7 @@ public sealed class KeyboardDrivingTests : IDisposable
         Assert.Contains(panels, p => p.ActiveInHierarchy);
     }
 
-    private (GameSession Session, HeadlessHost Host) Start(string scene)
-    {
-        var session = GameSession.Create(_store, _log, new GameSettings());
-        session.Start(new SceneRef(scene, null));
-        return (session, new HeadlessHost(session.Loop));
-    }
+    private (GameSession Session, HeadlessHost Host) Start(string scene) => HeadlessGame.Start(scene, _store, _log);
 
     /// <summary>The autopilot drives until the checkpoint is passed, then runs into an obstacle; CONTINUE is pressed and its video watched.</summary>
     private static void ContinueFrom(GameSession session, HeadlessHost host, SceneObject course, SceneObject checkpoint)

@@ -143,9 +143,7 @@ public sealed class WholeGameTests : IDisposable
     /// <summary>Starts the scene on the test's store and plays its level through; the level must end with no unexpected error.</summary>
     private GameSession Play(string scene)
     {
-        var session = GameSession.Create(_store, _log, new GameSettings());
-        session.Start(new SceneRef(scene, null));
-        var host = new HeadlessHost(session.Loop);
+        var (session, host) = HeadlessGame.Start(scene, _store, _log);
         var player = new LevelPlayer(session);
         string? failure = null;
         foreach (var _ in player.Play(message => failure ??= message)) host.RunFrame();

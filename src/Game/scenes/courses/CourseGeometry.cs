@@ -5,14 +5,28 @@ namespace CityDrive.Scenes.Courses;
 /// <summary>Distances on the ground plane, heights ignored.</summary>
 public static class CourseGeometry
 {
-    public static float DistanceToSegment(Vector3 point, Vector3 a, Vector3 b)
+    public static float DistanceToSegment(Vector3 point, Vector3 a, Vector3 b) => Vector2.Distance(Flat(point), Flat(NearestOnSegment(point, a, b)));
+
+    /// <summary>The point of the segment nearest <paramref name="point"/> on the ground, at the segment's own height there.</summary>
+    public static Vector3 NearestOnSegment(Vector3 point, Vector3 a, Vector3 b)
     {
-        var p = Flat(point);
         var from = Flat(a);
         var along = Flat(b) - from;
         float lengthSquared = along.LengthSquared();
-        float t = lengthSquared == 0 ? 0 : Math.Clamp(Vector2.Dot(p - from, along) / lengthSquared, 0, 1);
-        return Vector2.Distance(p, from + t * along);
+        float t = lengthSquared == 0 ? 0 : Math.Clamp(Vector2.Dot(Flat(point) - from, along) / lengthSquared, 0, 1);
+        return Vector3.Lerp(a, b, t);
+    }
+
+    /// <summary>The point of the path nearest <paramref name="point"/> on the ground.</summary>
+    public static Vector3 NearestOnPath(Vector3 point, IReadOnlyList<Vector3> path)
+    {
+        var best = path[0];
+        for (int i = 1; i < path.Count; i++)
+        {
+            var near = NearestOnSegment(point, path[i - 1], path[i]);
+            if (Vector2.DistanceSquared(Flat(point), Flat(near)) < Vector2.DistanceSquared(Flat(point), Flat(best))) best = near;
+        }
+        return best;
     }
 
     public static float DistanceToPath(Vector3 point, IReadOnlyList<Vector3> path)
