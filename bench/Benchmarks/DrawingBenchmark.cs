@@ -121,6 +121,7 @@ public unsafe class DrawingBenchmark : IDisposable
             else DrawPass(pass, w, h);
         }
         foreach (var draw in _widgets) draw(_painter);
+        _painter.Finish();
         EndDrawing();
     }
 

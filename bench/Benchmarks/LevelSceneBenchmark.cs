@@ -13,6 +13,8 @@ namespace CityDrive.Benchmarks;
 /// The bus level scene "Level_1": how long a load takes (the container with its fifteen courses, the shown course's buses,
 /// scenery, canvases and route, then the set-up steps and the physics world), and one frame of the shown course while the
 /// autopilot drives the bus along its route, with physics, interface and input as the game runs them.
+/// Each load replaces the Level_1 loaded before it, as RESTART does, so it includes ending that one; the course files are
+/// read and the shared meshes made already, as for every load after the game's first.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSceneBenchmark

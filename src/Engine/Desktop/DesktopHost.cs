@@ -197,6 +197,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     public void EndFrame()
     {
         if (_closed) return;
+        _painter?.Finish();
         if (_filtering) _edges!.End();
         _filtering = false;
         // Shapes and text wait in raylib's batch until it is flushed; the picture must include them.

@@ -92,8 +92,10 @@ public sealed class EdgeFilter : IDisposable
         SetShaderValue(_smooth, _texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
-        NativeGl.ClearDepth();
+        // The marks overwrite the whole depth buffer, so it needs no clear first.
+        NativeGl.DepthTestPassesAll(true);
         Cover(_mark, texture, 0);
+        NativeGl.DepthTestPassesAll(false);
         Rlgl.DisableDepthMask();
         // Halfway into the depth range: in front of the edges' marks, behind the flat areas'.
         Cover(_smooth, texture, -0.5f);

@@ -9,18 +9,28 @@ namespace CityDrive.Engine.Desktop;
 internal static partial class NativeGl
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint Always = 0x0207, LessOrEqual = 0x0203;
 
     /// <summary>
-    /// Clears only the depth buffer (inside the scissor box), for cameras that draw over what earlier cameras drew. Raylib
-    /// clears colour and depth together.
+    /// Clears only the depth buffer (inside the scissor box), for cameras that draw over what earlier cameras drew or that
+    /// paint every pixel themselves. Raylib clears colour and depth together.
     /// </summary>
     public static void ClearDepth() => Clear(DepthBufferBit);
+
+    /// <summary>
+    /// Lets every fragment through the depth test (still writing its depth), or goes back to raylib's own test, nearer or
+    /// equal passing.
+    /// </summary>
+    public static void DepthTestPassesAll(bool all) => DepthFunc(all ? Always : LessOrEqual);
 
     /// <summary>Hands what has been drawn so far to the driver to draw now, without waiting for it.</summary>
     public static void Flush() => GlFlush();
 
     [LibraryImport("GL", EntryPoint = "glClear")]
     private static partial void Clear(uint mask);
+
+    [LibraryImport("GL", EntryPoint = "glDepthFunc")]
+    private static partial void DepthFunc(uint func);
 
     [LibraryImport("GL", EntryPoint = "glFlush")]
     private static partial void GlFlush();

@@ -62,9 +62,18 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         for (int i = 0; i < cameras.Count; i++)
             if (_list.FeedsPicture(cameras[i])) DrawPicture(cameras[i]);
         filter?.Begin(width, height);
-        ClearBackground(Color.Black);
+        bool drawn = false;
         for (int i = 0; i < cameras.Count; i++)
-            if (!_list.FeedsPicture(cameras[i])) DrawCamera(cameras[i], ToPixels(cameras[i].Viewport, width, height), width, height);
+        {
+            var camera = cameras[i];
+            if (_list.FeedsPicture(camera)) continue;
+            var area = ToPixels(camera.Viewport, width, height);
+            // A clear is a pass over every pixel: the window is cleared only when its first camera leaves some unpainted.
+            if (!drawn && !PaintsAll(camera, area, width, height)) ClearBackground(Color.Black);
+            drawn = true;
+            DrawCamera(camera, area, width, height);
+        }
+        if (!drawn) ClearBackground(Color.Black);
         DropPicturesOfEndedCameras();
         _meshes.EndFrame();
     }
@@ -121,12 +130,13 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     {
         int x = (int)area.X, y = (int)area.Y, w = Math.Max(1, (int)area.Width), h = Math.Max(1, (int)area.Height);
         BeginScissorMode(x, y, w, h);
-        if (camera.Clear == CameraClear.DepthOnly)
+        // The sky paints every pixel the opaque meshes leave uncovered, so its colour needs no clear first.
+        if (camera.Clear == CameraClear.SolidColor) ClearBackground(ToRaylib(camera.ClearColor));
+        else
         {
             Rlgl.DrawRenderBatchActive();
             NativeGl.ClearDepth();
         }
-        else ClearBackground(ToRaylib(camera.ClearColor));
         Rlgl.DrawRenderBatchActive();
         // OpenGL counts viewport rows from the bottom. Raylib's matrices are the transposes of ours (column vectors).
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
@@ -168,6 +178,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.LoadIdentity();
         EndScissorMode();
     }
+
+    private static bool PaintsAll(Camera camera, Rectangle area, int width, int height) =>
+        camera.Clear != CameraClear.DepthOnly && area.X <= 0 && area.Y <= 0 && area.X + area.Width >= width && area.Y + area.Height >= height;
 
     private static Rectangle ToPixels(ViewportRect v, int width, int height) =>
         new(v.X * width, v.Y * height, v.Width * width, v.Height * height);

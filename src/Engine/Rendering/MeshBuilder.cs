@@ -7,17 +7,18 @@ namespace CityDrive.Engine.Rendering;
 /// Collects flat-shaded triangles into a <see cref="Mesh"/>. Faces are given counter-clockwise as seen from outside, so that
 /// (b − a) × (c − a) is the outward normal; they are stored the other way round, which is what faces the camera once the
 /// projection has flipped z (see <see cref="Camera.ProjectionMatrix"/>). Shapes are placed through <see cref="Placement"/>.
+/// A builder builds one mesh.
 /// </summary>
 public sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color32> _colors = new();
+    private VertexLists? _vertices = VertexLists.Take();
+
+    private VertexLists Vertices => _vertices ?? throw new InvalidOperationException("This mesh builder has built its mesh: start a new one.");
 
     /// <summary>Applied to every vertex added from now on (rotate a cylinder onto the X axis for a wheel, and so on).</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
 
-    public int TriangleCount => _positions.Count / 3;
+    public int TriangleCount => Vertices.Positions.Count / 3;
 
     /// <summary>Sets <see cref="Placement"/> until the returned scope is disposed.</summary>
     public PlacementScope Place(Vector3 position, Quaternion rotation)
@@ -56,13 +57,50 @@ public sealed partial class MeshBuilder
         for (int i = 1; i + 1 < corners.Length; i++) AddTriangle(corners[0], corners[i], corners[i + 1], color);
     }
 
-    public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray());
+    public Mesh Build(string name)
+    {
+        var vertices = Vertices;
+        var mesh = new Mesh(name, vertices.Positions.ToArray(), vertices.Normals.ToArray(), vertices.Colors.ToArray());
+        _vertices = null;
+        vertices.GiveBack();
+        return mesh;
+    }
 
     private void Emit(Vector3 position, Vector3 normal, Color32 color)
     {
-        _positions.Add(position);
-        _normals.Add(normal);
-        _colors.Add(color);
+        var vertices = Vertices;
+        vertices.Positions.Add(position);
+        vertices.Normals.Add(normal);
+        vertices.Colors.Add(color);
+    }
+
+    /// <summary>
+    /// A builder's lists. A level load builds its large meshes (roads, hedges) one after another, and lists grown afresh for
+    /// each allocated about three times what the meshes keep, so the lists of the last mesh built on a thread wait there for
+    /// the next builder.
+    /// </summary>
+    private sealed class VertexLists
+    {
+        [ThreadStatic] private static VertexLists? _spare;
+
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Color32> Colors = new();
+
+        public static VertexLists Take()
+        {
+            var lists = _spare ?? new VertexLists();
+            _spare = null;
+            return lists;
+        }
+
+        public void GiveBack()
+        {
+            Positions.Clear();
+            Normals.Clear();
+            Colors.Clear();
+            _spare = this;
+        }
     }
 
     public readonly struct PlacementScope : IDisposable

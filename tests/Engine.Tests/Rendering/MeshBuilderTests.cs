@@ -76,6 +76,34 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Builders_in_turn_and_side_by_side_keep_their_own_triangles()
+    {
+        var big = new MeshBuilder().Sphere(Vector3.Zero, 1, Paint).Build("big");
+        var open = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint);
+        // Built while the first is still open, on the lists the sphere left behind.
+        var small = new MeshBuilder().Box(new Vector3(5, 0, 0), Vector3.One, Color32.White).Build("small");
+        open.Box(new Vector3(0, 3, 0), Vector3.One, Paint);
+        var two = open.Build("two");
+
+        Assert.Equal(12, small.TriangleCount);
+        Assert.All(small.Colors, c => Assert.Equal(Color32.White, c));
+        Assert.Equal(new Vector3(4.5f, -0.5f, -0.5f), small.Bounds.Min);
+        Assert.Equal(24, two.TriangleCount);
+        Assert.Equal(new Bounds(new Vector3(-0.5f), new Vector3(0.5f, 3.5f, 0.5f)), two.Bounds);
+        Assert.True(big.TriangleCount > 24);
+    }
+
+    [Fact]
+    public void A_builder_that_has_built_its_mesh_refuses_more()
+    {
+        var b = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint);
+        var mesh = b.Build("box");
+        Assert.Throws<InvalidOperationException>(() => b.Box(Vector3.Zero, Vector3.One, Paint));
+        Assert.Throws<InvalidOperationException>(() => b.Build("again"));
+        Assert.Equal(12, mesh.TriangleCount);
+    }
+
+    [Fact]
     public void A_mesh_refuses_arrays_that_do_not_make_whole_triangles()
     {
         var two = new Vector3[2];

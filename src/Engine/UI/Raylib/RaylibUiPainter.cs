@@ -14,7 +14,18 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     private const int GlyphSize = 96;
     private const int CornerSegments = 10;
 
+    // Shapes take their colour from their corners alone: raylib's own shader would read a white texture for every pixel,
+    // which software OpenGL pays for dearly on large panels. Text and pictures keep raylib's shader.
+    private const string ShapeShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     private readonly Font _font;
+    private readonly Shader _shapes;
+    private bool _drawingShapes;
     private readonly Dictionary<string, Texture2D> _textures = new();
     private readonly string _assetsRoot;
 
@@ -29,6 +40,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (!IsFontValid(_font)) _font = GetFontDefault();
         if (_font.Texture.Mipmaps <= 1) GenTextureMipmaps(ref _font.Texture);
         SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        _shapes = LoadShaderFromMemory(null, ShapeShader);
     }
 
     /// <summary>The interface's font as an atlas, made without the window: a worker can make it while the window opens.</summary>
@@ -40,20 +52,25 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRect(UiRect rect, Color32 color, float cornerRadius = 0)
     {
+        DrawShapes(true);
         if (cornerRadius <= 0) DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
         else DrawRectangleRounded(ToRaylib(rect), Roundness(rect, cornerRadius), CornerSegments, ToRaylib(color));
     }
 
     public void StrokeRect(UiRect rect, Color32 color, float thickness, float cornerRadius = 0)
     {
+        DrawShapes(true);
         if (cornerRadius <= 0) DrawRectangleLinesEx(ToRaylib(rect), thickness, ToRaylib(color));
         else DrawRectangleRoundedLinesEx(ToRaylib(rect), Roundness(rect, cornerRadius), CornerSegments, thickness, ToRaylib(color));
     }
 
     public Vector2 MeasureText(string text, float fontSize) => MeasureTextEx(_font, text, fontSize, 0);
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color32 color) =>
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color32 color)
+    {
+        DrawShapes(false);
         DrawTextEx(_font, text, topLeft, fontSize, 0, ToRaylib(color));
+    }
 
     public void DrawTexture(string path, UiRect rect, Color32 tint)
     {
@@ -64,16 +81,30 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
             _textures[path] = texture;
         }
         if (!IsTextureValid(texture)) return;
+        DrawShapes(false);
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(rect), Vector2.Zero, 0, ToRaylib(tint));
     }
 
     public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint)
     {
         if (Pictures?.TryGetPicture(camera, out var picture) != true) return;
+        DrawShapes(false);
         var texture = picture.Texture;
         // Render textures are stored bottom row first.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         DrawTexturePro(texture, source, ToRaylib(rect), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    /// <summary>Ends the frame's interface: raylib's own shader is bound again for what is drawn after it.</summary>
+    public void Finish() => DrawShapes(false);
+
+    /// <summary>Switches shaders only between a run of shapes and a run of text or pictures, as each switch flushes raylib's batch.</summary>
+    private void DrawShapes(bool shapes)
+    {
+        if (shapes == _drawingShapes || !IsShaderValid(_shapes)) return;
+        _drawingShapes = shapes;
+        if (shapes) BeginShaderMode(_shapes);
+        else EndShaderMode();
     }
 
     public void Dispose()
@@ -82,6 +113,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
             if (IsTextureValid(texture)) UnloadTexture(texture);
         _textures.Clear();
         UnloadFont(_font);
+        UnloadShader(_shapes);
     }
 
     private static float Roundness(UiRect rect, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(rect.Width, rect.Height)), 0, 1);
