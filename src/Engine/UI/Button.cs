@@ -28,6 +28,12 @@ public class Button : Widget
     public bool PreferredFocus { get; set; }
 
     /// <summary>
+    /// Where the focus ring goes once the keys have pressed this button, when that one can be pressed: the next step of the
+    /// screen (a level map's PLAY after its level). A click leaves the ring alone.
+    /// </summary>
+    public Button? FocusAfterPress { get; set; }
+
+    /// <summary>
     /// On a screen whose keys drive (<see cref="Canvas.KeyboardFocus"/> off, no panel open), Enter or the gamepad's south
     /// button presses this button while a click could: the one thing there is to do with the hands on the keys.
     /// </summary>

@@ -67,7 +67,11 @@ public sealed partial class UiSystem
         }
         if (navigation.Cycle != 0 && shown)
             _focus = _candidates[FocusSearch.InReadingOrder(_candidates.IndexOf(_focus!), navigation.Cycle, _candidateRects)];
-        if (navigation.Confirm && _focus is Button button) Press(button);
+        if (navigation.Confirm && _focus is Button button)
+        {
+            Press(button);
+            if (button.FocusAfterPress is { } next && _candidates.Contains(next)) _focus = next;
+        }
         if (_focus is not null) _lastFocus[layer] = _focus;
     }
 

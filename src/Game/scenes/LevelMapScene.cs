@@ -55,7 +55,7 @@ public static class LevelMapScene
         right.Bind(map, nameof(Level_Selection.right_btn));
 
         MenuScenePieces.BackButton(canvas, "Back").Bind(map, nameof(Level_Selection.Back));
-        Ui.Button(canvas, "Play", "PLAY", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 0, 0), UiStyle.Grass)
+        var play = Ui.Button(canvas, "Play", "PLAY", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 0, 0), UiStyle.Grass)
             .Bind(map, nameof(Level_Selection.play));
 
         MenuScenePieces.VideoButton(canvas, 500).Bind(map, nameof(Level_Selection.ShowRewardedAd));
@@ -67,7 +67,7 @@ public static class LevelMapScene
         map.level_button = buttons;
         map.lock_images = locks;
         map.loading = MenuScenePieces.Overlay(canvas, "Loading");
-        map.Owner.AddComponent(new MapFocus { map = map });
+        map.Owner.AddComponent(new MapFocus { map = map, play = play });
         map.Owner.AddComponent(new WheelSlides { back = left, forward = right });
     }
 }

@@ -4,17 +4,21 @@ using CityDrive.Engine.UI;
 namespace CityDrive.Screens;
 
 /// <summary>
-/// The level map for the keys: the focus ring starts on the highest open level, and the strip slides (as the arrows slide it)
-/// to bring a focused level that lies past a window edge into view.
+/// The level map for the keys: the focus ring starts on the highest open level, a level picked with the keys hands the ring
+/// to PLAY (so Enter, Enter starts it), and the strip slides (as the arrows slide it) to bring a focused level that lies past
+/// a window edge into view.
 /// </summary>
 public class MapFocus : Component
 {
     public Level_Selection map = null!;
+    public Button play = null!;
 
     protected override void OnSetUp()
     {
         int highest = Math.Clamp(map.a, 0, map.level_button.Length - 1);
         if (map.level_button[highest].GetComponent<Button>() is { } button) button.PreferredFocus = true;
+        foreach (var level in map.level_button)
+            if (level.GetComponent<Button>() is { } pick) pick.FocusAfterPress = play;
     }
 
     protected override void OnUpdate()

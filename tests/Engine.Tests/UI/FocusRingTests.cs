@@ -105,6 +105,29 @@ public class FocusRingTests
     }
 
     [Fact]
+    public void A_button_pressed_by_the_keys_hands_the_ring_on_and_one_clicked_leaves_it_alone()
+    {
+        var ui = Menu();
+        var buttons = ui.Scene.FindAll<Button>().ToDictionary(b => b.Owner.Name);
+        buttons["b1"].FocusAfterPress = buttons["b2"];
+        buttons["b0"].FocusAfterPress = buttons["greyed"];
+        Tap(ui, Key.Down);
+        Tap(ui, Key.Enter);
+        Assert.Equal("b2", FocusName(ui));
+
+        // A next button that cannot be pressed keeps the ring where it was.
+        Tap(ui, Key.Up);
+        Tap(ui, Key.Up);
+        Tap(ui, Key.Enter);
+        Assert.Equal("b0", FocusName(ui));
+
+        ui.Click(ui.System.Probe(buttons["b1"]).Centre);
+        Tap(ui, Key.Down);
+        Assert.Equal("b0", FocusName(ui));
+        Assert.Equal(new[] { "Pick 1", "Pick 0", "Pick 1" }, _counter.Calls);
+    }
+
+    [Fact]
     public void Tab_and_Shift_Tab_move_the_ring_through_the_screen_and_round_it_passing_over_what_cannot_be_pressed()
     {
         var ui = Menu();

@@ -66,6 +66,21 @@ public class KeyboardScreenTests
         Assert.NotNull(player.Scene.Find("level_select"));
     }
 
+    [Fact]
+    public void On_the_level_map_Enter_picks_the_ringed_level_and_a_second_Enter_plays_it()
+    {
+        var player = new ScreenPlayer(SceneNames.LevelMap, store => store.SetInt(Prefs.total_Level, 2));
+        player.Frames(2);
+        player.Key(Key.Down);
+        player.Key(Key.Left);
+        Assert.Equal("Level 2", player.Ui.Focused?.Owner.Name);
+        player.Key(Key.Enter);
+        Assert.Equal("Play", player.Ui.Focused?.Owner.Name);
+        player.Key(Key.Enter);
+        player.UntilScene(SceneNames.LevelScene, 3);
+        Assert.Equal(1, player.Store.GetInt(Prefs.level_No));
+    }
+
     [Theory]
     [InlineData(SceneNames.LevelScene, "Resume")]
     [InlineData(SceneNames.FirstCarLevel, "Resume")]
