@@ -151,6 +151,31 @@ public class VehicleDrivingTests
     }
 
     /// <summary>
+    /// Space alone, with no pedal, stops the vehicle from town speed as firmly as the foot brake does (40 km/h in about 2 s),
+    /// straight or with the wheels turned, where the locked rear end slides round.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(VehiclePreset.Car), 0f)]
+    [InlineData(nameof(VehiclePreset.Car), 1f)]
+    [InlineData(nameof(VehiclePreset.Bus), 0f)]
+    [InlineData(nameof(VehiclePreset.Bus), -1f)]
+    public void The_handbrake_held_from_20_kmh_stops_the_vehicle_in_about_a_second(string preset, float steer)
+    {
+        var vehicle = TestVehicle.OnRoad(Preset(preset));
+        vehicle.Driver.Input = new VehicleInput(1f, 0f);
+        while (vehicle.Controller.SpeedKmh < 20f) vehicle.Game.Frames(1);
+        float from = vehicle.Transform.Position.Z;
+
+        vehicle.Driver.Input = new VehicleInput(0f, steer, Handbrake: true);
+        int frames = 0;
+        for (; vehicle.Controller.SpeedKmh > 0.5f && frames < 600; frames++) vehicle.Game.Frames(1);
+
+        Assert.InRange(frames / 60f, 0.7f, 1.6f);
+        Assert.InRange(vehicle.Transform.Position.Z - from, 1.5f, 4.5f);
+        Assert.True(vehicle.Upright);
+    }
+
+    /// <summary>
     /// A low beam the front of the car has been shoved under, as a hard hit can leave it, with the front wheels' mounts
     /// inside it: those wheels find no road there, and backing off brings the car out whole.
     /// </summary>

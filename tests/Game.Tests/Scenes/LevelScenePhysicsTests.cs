@@ -71,6 +71,25 @@ public class LevelScenePhysicsTests
         Assert.True(Vector3.Dot(level.Bus.Transform.Up, Vector3.UnitY) > 0.95f);
     }
 
+    /// <summary>The player's Space reaches the bus in a level (the interface reads it too, as a menu key) and stops it.</summary>
+    [Fact]
+    public void Space_held_with_no_pedal_stops_the_bus_from_20_kmh_within_a_second_and_a_half()
+    {
+        var level = Play(0);
+        var bus = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
+        var keys = level.Session.Virtual!;
+        keys.HoldKey(Key.Up);
+        for (int frame = 0; bus.SpeedKmh < 20f; frame++)
+        {
+            Assert.True(frame < 600, $"the bus reached only {bus.SpeedKmh} km/h");
+            level.Host.RunFrame();
+        }
+        keys.ReleaseKey(Key.Up);
+        keys.HoldKey(Key.Space);
+        level.Host.RunSeconds(1.5f);
+        Assert.InRange(bus.SpeedKmh, -0.5f, 0.5f);
+    }
+
     [Fact]
     public void Rolling_into_a_cone_fails_the_level_through_the_physics_contact()
     {
