@@ -96,7 +96,7 @@ public sealed class AdOverlayView : Component
     {
         var body = Ui.Image(art, "Bus", Anchor.Bottom, new UiBox(0, 170, 360, 130), advert.Accent, cornerRadius: 24);
         for (int i = 0; i < 3; i++)
-            Ui.Image(body.Owner, "Window" + i, Anchor.Top, new UiBox(-110 + i * 110, -20, 80, 50), UiStyle.Navy.WithAlpha(200), cornerRadius: 8);
+            Ui.Image(body.Owner, "Window" + i, Anchor.Top, new UiBox(-110 + i * 110, -20, 80, 50), Glass(advert), cornerRadius: 8);
         Wheels(body.Owner, 100f);
         return body.GetComponent<RectLayout>()!;
     }
@@ -107,10 +107,13 @@ public sealed class AdOverlayView : Component
         var body = Ui.Image(art, "Car", Anchor.Bottom, new UiBox(0, 170, 340, 80), advert.Accent, cornerRadius: 24);
         var cabin = Ui.Image(body.Owner, "Cabin", Anchor.Top, new UiBox(-10, 60, 200, 70), advert.Accent, cornerRadius: 22);
         foreach (var x in new[] { -45f, 45f })
-            Ui.Image(cabin.Owner, "Window", Anchor.Top, new UiBox(x, -14, 76, 44), UiStyle.Navy.WithAlpha(200), cornerRadius: 8);
+            Ui.Image(cabin.Owner, "Window", Anchor.Top, new UiBox(x, -14, 76, 44), Glass(advert), cornerRadius: 8);
         Wheels(body.Owner, 100f);
         return body.GetComponent<RectLayout>()!;
     }
+
+    // Navy glass vanished on the navy-bodied car advert; on it the windows are sky blue.
+    private static Color32 Glass(HouseAdvert advert) => advert.Accent == UiStyle.Navy ? UiStyle.Sky : UiStyle.Navy.WithAlpha(200);
 
     private static void Wheels(SceneObject body, float apart)
     {
