@@ -186,6 +186,11 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         return delta;
     }
 
+    public void Prepare(Scene scene, IDrawPoses? poses)
+    {
+        if (!_closed) Renderer.Prepare(scene, poses);
+    }
+
     public void DrawCameras(Scene scene, IDrawPoses? poses)
     {
         if (_closed) return;

@@ -43,6 +43,16 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         return _drawnPictures.Contains(camera) && _pictures.TryGetValue(camera, out picture);
     }
 
+    /// <summary>Uploads every mesh the scene shows and makes its cameras' pictures, ahead of the scene's first frame.</summary>
+    public void Prepare(Scene scene, IDrawPoses? poses)
+    {
+        _list.Collect(scene, poses);
+        KeepMeshesOf(_list);
+        var cameras = _list.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (_list.FeedsPicture(cameras[i])) PictureOf(cameras[i]);
+    }
+
     /// <summary>
     /// Draws every running camera of the scene, onto the window or, with a <paramref name="filter"/>, into its picture.
     /// Call between BeginDrawing and the interface.
@@ -118,12 +128,18 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
 
     private void DrawPicture(Camera camera)
     {
-        if (!_pictures.TryGetValue(camera, out var target))
-            _pictures[camera] = target = LoadRenderTexture(PictureSize, PictureSize);
+        var target = PictureOf(camera);
         BeginTextureMode(target);
         DrawCamera(camera, new Rectangle(0, 0, PictureSize, PictureSize), PictureSize, PictureSize);
         EndTextureMode();
         _drawnPictures.Add(camera);
+    }
+
+    private RenderTexture2D PictureOf(Camera camera)
+    {
+        if (!_pictures.TryGetValue(camera, out var target))
+            _pictures[camera] = target = LoadRenderTexture(PictureSize, PictureSize);
+        return target;
     }
 
     private void DrawCamera(Camera camera, Rectangle area, int targetWidth, int targetHeight)

@@ -13,6 +13,13 @@ public abstract class EngineSystem
     /// <summary>After a scene's objects were built, before its creation steps.</summary>
     public virtual void SceneBuilt(Scene scene) { }
 
+    /// <summary>
+    /// At the end of the frame that loaded a scene, after its set-up steps: one-time work its first frame would otherwise pay
+    /// for, so that a scene change shows one long frame rather than two. The game's first scene, loaded before any frame, is
+    /// readied by its first frame.
+    /// </summary>
+    public virtual void SceneReady(Scene scene) { }
+
     /// <summary>Before a scene's objects end.</summary>
     public virtual void SceneUnloading(Scene scene) { }
 

@@ -13,7 +13,7 @@ public sealed class GameLoop
     /// <summary>
     /// One frame: clock, devices, pending set-ups, fixed-rate physics with its contact and trigger steps, input
     /// (buttons and taps), per-frame steps, waiting routines and delayed calls, late per-frame steps, presentation,
-    /// and last the end-of-frame work: destroyed objects leave and a requested scene load takes effect.
+    /// and last the end-of-frame work: destroyed objects leave and a requested scene load takes effect, readied for its first frame.
     /// </summary>
     public void Step(float realDelta)
     {
@@ -31,6 +31,8 @@ public sealed class GameLoop
         scene.Lifecycle.LateUpdate();
         for (int i = 0; i < systems.Count; i++) systems[i].Present(scene);
         scene.Lifecycle.EndFrame();
-        runtime.Scenes.ApplyPendingLoad();
+        if (!runtime.Scenes.ApplyPendingLoad()) return;
+        var loaded = runtime.Scenes.Active!;
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneReady(loaded);
     }
 }

@@ -88,6 +88,12 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDisposable
         _world.NarrowPhaseFilter = _reporter;
     }
 
+    /// <summary>The scene's bodies are built with its load, not in its first frame.</summary>
+    public override void SceneReady(Scene scene)
+    {
+        if (scene == _scene) ApplyChanges();
+    }
+
     public override void SceneUnloading(Scene scene)
     {
         if (scene == _scene) Dispose();

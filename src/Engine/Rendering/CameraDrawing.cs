@@ -6,5 +6,7 @@ namespace CityDrive.Engine.Rendering;
 /// <summary>Starts the frame's picture with what the cameras see, where the physics has the bodies between two steps.</summary>
 public sealed class CameraDrawing(IFrameRenderer renderer) : EngineSystem
 {
+    public override void SceneReady(Scene scene) => renderer.Prepare(scene, Runtime.Services.TryGet<IDrawPoses>());
+
     public override void Present(Scene scene) => renderer.DrawCameras(scene, Runtime.Services.TryGet<IDrawPoses>());
 }

@@ -13,6 +13,9 @@ public interface IFrameRenderer
     /// <summary>What the interface draws with.</summary>
     IUiPainter Painter { get; }
 
+    /// <summary>Readies what a freshly loaded scene draws (its meshes on the GPU), so that its first frame costs what the others do.</summary>
+    void Prepare(Scene scene, IDrawPoses? poses) { }
+
     /// <summary>Starts the frame's picture and draws every running camera of the scene.</summary>
     void DrawCameras(Scene scene, IDrawPoses? poses);
 

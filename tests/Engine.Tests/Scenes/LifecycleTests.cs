@@ -1,4 +1,5 @@
 using System.Collections;
+using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Engine.Time;
@@ -36,7 +37,29 @@ public class LifecycleTests
         public void Ping() => Marks.Add("ping");
     }
 
+    private sealed class LoadWatcher : EngineSystem
+    {
+        public override void SceneBuilt(Scene scene) => Recorder.Calls.Add($"built {scene.Name}");
+        public override void SceneReady(Scene scene) => Recorder.Calls.Add($"ready {scene.Name}");
+    }
+
     private static TestGame Game(Action<Scene> build) => new TestGame().WithScene("Test", build).Start();
+
+    [Fact]
+    public void The_frame_that_loads_a_scene_readies_it_for_its_systems_after_its_set_ups_and_before_its_first_frame()
+    {
+        Recorder.Calls = new();
+        var game = new TestGame();
+        game.Runtime.AddSystem(new LoadWatcher());
+        game.WithScene("First", scene => scene.CreateObject("a"))
+            .WithScene("Second", scene => scene.CreateObject("b").AddComponent(new Recorder { Id = "b" }))
+            .Start();
+        game.Runtime.Scenes.Load("Second");
+        game.Frames(1);
+        Assert.Equal(new[] { "built First", "built Second", "create b", "enable b", "setup b", "ready Second" }, Recorder.Calls);
+        game.Frames(1);
+        Assert.Equal("update b", Recorder.Calls[^1]);
+    }
 
     [Fact]
     public void Creation_runs_for_every_active_object_before_any_set_up_and_sees_objects_switched_off_by_an_earlier_creation()
