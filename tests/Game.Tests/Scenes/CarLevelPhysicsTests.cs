@@ -159,6 +159,22 @@ public class CarLevelPhysicsTests
     }
 
     /// <summary>
+    /// The radar's mark for the car stands straight over it while the car leans, two wheels up on the pavement: carried
+    /// with the body's tilt, high over it, the mark lay metres off on the grass.
+    /// </summary>
+    [Fact]
+    public void The_radar_mark_stays_over_a_car_leaning_with_two_wheels_on_the_pavement()
+    {
+        var level = Play("Car_Level_1");
+        level.Car.Transform.SetPositionAndRotation(new Vector3(44, 0.4f, 46.5f), Rotations.FromEuler(0, 90, 0));
+        level.Host.RunSeconds(1f);
+        Assert.True(Vector3.Dot(level.Car.Transform.Up, Vector3.UnitY) < 0.998f, "the car does not lean");
+
+        var mark = level.Car.Transform.Position - level.Car.Find("RadarMark")!.Transform.Position;
+        Assert.True(new Vector2(mark.X, mark.Z).Length() < 0.05f, $"the mark is {mark} off the car");
+    }
+
+    /// <summary>
     /// A driver who holds <paramref name="kmh"/> into the corner after the pick-up and, 0.7 s after the plate says TURN NOW,
     /// steers on full lock until the car faces down the new street: the car comes round between the kerbs, neither cutting
     /// the inside corner nor running wide onto the far pavement. Car level 1 turns right where the streets' middles cross at
