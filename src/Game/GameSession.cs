@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
         runtime.AddSystem(new TweenSystem());                             // begin: scale tweens on game time
         Physics = PhysicsSystem.Install(runtime);                         // simulate: fixed steps, contacts and triggers
         Ui = runtime.AddSystem(new UiSystem());                           // interact: presses, drags and taps
-        var audio = runtime.AddSystem(new AudioSystem(GameSounds.Bank(), backends.Audio)); // present: mix the sources
+        var audio = Audio = runtime.AddSystem(new AudioSystem(GameSounds.Bank(), backends.Audio)); // present: mix the sources
         if (backends.Renderer is { } renderer)
         {
             runtime.AddSystem(new CameraDrawing(renderer));               // present: the cameras' picture
@@ -54,6 +54,7 @@ public sealed class GameSession : IDisposable
     public AdHost Ads { get; }
     public PhysicsSystem Physics { get; }
     public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>The scripted pointer and keys, when the session takes its input from code.</summary>
     public VirtualInput? Virtual => InputSystem.Source as VirtualInput;

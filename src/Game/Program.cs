@@ -151,12 +151,14 @@ public static class Program
         using var window = host;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
         var input = options.ScriptPath is null ? null : new VirtualInput();
-        var starting = Task.Run(() => open() is { } start ? new Started(start, start.Session(host.Backends(input))) : null);
+        var starting = Task.Run(() => Start(open, host.Backends(input)));
         // The host has said in the log why no window opened.
         bool opened = TryOpen(host);
         using var started = starting.GetAwaiter().GetResult();
         if (started is null) return new ScriptResult(ScriptResult.BadScript);
         if (!opened) return new ScriptResult(ScriptResult.Failed);
+        // Its bodies and meshes are made while the window is still hidden, so the first frame the player sees costs what the others do.
+        started.Session.Loop.Ready();
         host.Show();
 
         using var stats = OpenFrameStats(options.FrameStatsPath, log);
@@ -173,6 +175,15 @@ public static class Program
         // Closing the window ends the script as quitting the game does, with what held so far.
         if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());
         return runner.Result;
+    }
+
+    private static Started? Start(Func<GameStart?> open, Backends backends)
+    {
+        if (open() is not { } start) return null;
+        var session = start.Session(backends);
+        // On a worker of its own, so the menu's first frame does not stop to synthesise the music.
+        _ = Task.Run(session.Audio.Bank.MakeAll);
+        return new Started(start, session);
     }
 
     /// <summary>A session put together and the store it keeps, ended in that order.</summary>

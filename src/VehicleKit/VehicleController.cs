@@ -21,6 +21,9 @@ public sealed class VehicleController : Component, IFixedStepListener
     /// <summary>Share of a wheel's sideways slide taken out each step; below 1 so four wheels together do not overshoot.</summary>
     private const float SideGrip = 0.6f;
 
+    /// <summary>Cosine of the steepest face a tyre stands on (60 degrees); a kerb's bevel is 30.</summary>
+    private const float SteepestGround = 0.5f;
+
     /// <summary>Tyre forces act this far up from the road towards the centre of mass, which eases body roll.</summary>
     private const float RollEase = 0.5f;
 
@@ -237,13 +240,17 @@ public sealed class VehicleController : Component, IFixedStepListener
         wheel.Compression = compression;
         wheel.Grounded = true;
         float load = MathF.Max(0f, _springRate * compression + _damperRate * closing);
-        wheel.SpringImpulse = hit.Normal * (load * step);
+        // A ray that lands on the upright face of a step (a kerb's back, seen past its edge) meets no road to lean on: the
+        // tyre rides that step, pushed up, and grips as on level ground. Taken as it stands, the face shoved the vehicle
+        // sideways and held it on a rail along the step that no steering could turn it off.
+        var normal = Vector3.Dot(hit.Normal, up) < SteepestGround ? up : hit.Normal;
+        wheel.SpringImpulse = normal * (load * step);
         wheel.ContactPoint = hit.Point;
 
         var forward = _forward;
         if (wheel.Front) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f));
-        forward = Vector3.Normalize(forward - hit.Normal * Vector3.Dot(forward, hit.Normal));
-        var side = Vector3.Cross(hit.Normal, forward);
+        forward = Vector3.Normalize(forward - normal * Vector3.Dot(forward, normal));
+        var side = Vector3.Cross(normal, forward);
 
         var center = body.WorldCenterOfMass;
         var at = hit.Point + up * (Vector3.Dot(center - hit.Point, up) * RollEase);

@@ -11,4 +11,10 @@ public sealed class SoundBank
     public void Add(string name, Func<SoundClip> make) => _clips[name] = new Lazy<SoundClip>(make);
 
     public SoundClip? Find(string name) => _clips.TryGetValue(name, out var clip) ? clip.Value : null;
+
+    /// <summary>Makes every sound now; a worker may, while the game plays, since each is made once and <see cref="Find"/> waits for it.</summary>
+    public void MakeAll()
+    {
+        foreach (var clip in _clips.Values) _ = clip.Value;
+    }
 }

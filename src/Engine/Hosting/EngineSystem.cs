@@ -16,7 +16,7 @@ public abstract class EngineSystem
     /// <summary>
     /// At the end of the frame that loaded a scene, after its set-up steps: one-time work its first frame would otherwise pay
     /// for, so that a scene change shows one long frame rather than two. The game's first scene, loaded before any frame, is
-    /// readied by its first frame.
+    /// readied before it by the window (<see cref="GameLoop.Ready"/>), else by its first frame.
     /// </summary>
     public virtual void SceneReady(Scene scene) { }
 

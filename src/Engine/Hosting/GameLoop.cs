@@ -1,3 +1,5 @@
+using CityDrive.Engine.Scenes;
+
 namespace CityDrive.Engine.Hosting;
 
 /// <summary>Runs frames of the active scene. Hosts (the window, the headless runner, tests) call <see cref="Step"/> once a frame.</summary>
@@ -9,6 +11,12 @@ public sealed class GameLoop
 
     /// <summary>Loads the scene at once, as the game's first scene.</summary>
     public void Start(int buildIndex) => Runtime.Scenes.LoadNow(buildIndex);
+
+    /// <summary>
+    /// Readies the first scene before its first frame, as a scene change readies the scene it loads. A host calls it from
+    /// the thread that draws, once it can draw; without it the first frame readies the scene as it goes.
+    /// </summary>
+    public void Ready() => ReadyScene(Runtime.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded."));
 
     /// <summary>
     /// One frame: clock, devices, pending set-ups, fixed-rate physics with its contact and trigger steps, input
@@ -32,7 +40,12 @@ public sealed class GameLoop
         for (int i = 0; i < systems.Count; i++) systems[i].Present(scene);
         scene.Lifecycle.EndFrame();
         if (!runtime.Scenes.ApplyPendingLoad()) return;
-        var loaded = runtime.Scenes.Active!;
-        for (int i = 0; i < systems.Count; i++) systems[i].SceneReady(loaded);
+        ReadyScene(runtime.Scenes.Active!);
+    }
+
+    private void ReadyScene(Scene scene)
+    {
+        var systems = Runtime.Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneReady(scene);
     }
 }

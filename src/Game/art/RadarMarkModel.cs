@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Camera;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
@@ -21,6 +22,7 @@ public static class RadarMarkModel
     {
         var mark = ModelParts.Part(vehicle, "RadarMark", Mark.Value, Material.Glowing(Color32.White, 1f), new Vector3(0, height, 0));
         mark.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        mark.AddComponent(new RadarMark { height = height });
         return Layers.OnMap(mark);
     }
 }

@@ -62,6 +62,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_host_can_ready_the_first_scene_after_its_set_ups_and_before_its_first_frame()
+    {
+        Recorder.Calls = new();
+        var game = new TestGame();
+        game.Runtime.AddSystem(new LoadWatcher());
+        game.WithScene("First", scene => scene.CreateObject("a").AddComponent(new Recorder { Id = "a" })).Start();
+        game.Loop.Ready();
+        Assert.Equal(new[] { "built First", "create a", "enable a", "setup a", "ready First" }, Recorder.Calls);
+        game.Frames(1);
+        Assert.Equal("update a", Recorder.Calls[^1]);
+    }
+
+    [Fact]
     public void Creation_runs_for_every_active_object_before_any_set_up_and_sees_objects_switched_off_by_an_earlier_creation()
     {
         Recorder.Calls = new();

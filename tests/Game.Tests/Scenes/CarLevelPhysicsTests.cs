@@ -131,6 +131,50 @@ public class CarLevelPhysicsTests
     }
 
     /// <summary>
+    /// The car beside the drop-off with its left wheels just off the back of the left pavement, on the grass, and its right
+    /// wheels on the pavement: gas and full right take it down onto the road. A wheel's ray that met the pavement's upright
+    /// back face there pushed the car sideways along it, and it ran on straight with the wheels on full lock.
+    /// </summary>
+    [Theory]
+    [InlineData(46.1f, 0f)]
+    [InlineData(46.2f, 0f)]
+    [InlineData(46.3f, 0f)]
+    [InlineData(46.2f, -6f)]
+    [InlineData(46.2f, 6f)]
+    public void A_car_with_its_left_wheels_off_the_back_of_the_pavement_steers_back_onto_the_road(float z, float yaw)
+    {
+        var level = Play("Car_Level_1");
+        level.Car.Transform.SetPositionAndRotation(new Vector3(44, 0.4f, z), Rotations.FromEuler(0, 90 + yaw, 0));
+        var pedals = new HeldPedals(level.Car.GetComponent<VehicleDriverInput>()!) { Ask = new VehicleInput(0f, 0f) };
+        level.Host.RunSeconds(1f);
+        Assert.InRange(level.Car.Transform.Position.Z, LeftKerb + RoadSides.KerbWidth + 1.5f, LeftKerb + RoadSides.KerbWidth + 2.5f);
+
+        pedals.Ask = new VehicleInput(1f, 1f);
+        level.Host.RunSeconds(2f);
+
+        var end = level.Car.Transform.Position;
+        float turned = Vector3.Dot(level.Car.Transform.Forward, Vector3.UnitX);
+        Assert.True(end.Z < LeftKerb, $"still on the pavement at {end}");
+        Assert.True(turned < MathF.Cos(30 * MathF.PI / 180 + yaw * MathF.PI / 180), $"turned only to {level.Car.Transform.Forward}");
+    }
+
+    /// <summary>
+    /// The radar's mark for the car stands straight over it while the car leans, two wheels up on the pavement: carried
+    /// with the body's tilt, high over it, the mark lay metres off on the grass.
+    /// </summary>
+    [Fact]
+    public void The_radar_mark_stays_over_a_car_leaning_with_two_wheels_on_the_pavement()
+    {
+        var level = Play("Car_Level_1");
+        level.Car.Transform.SetPositionAndRotation(new Vector3(44, 0.4f, 46.5f), Rotations.FromEuler(0, 90, 0));
+        level.Host.RunSeconds(1f);
+        Assert.True(Vector3.Dot(level.Car.Transform.Up, Vector3.UnitY) < 0.998f, "the car does not lean");
+
+        var mark = level.Car.Transform.Position - level.Car.Find("RadarMark")!.Transform.Position;
+        Assert.True(new Vector2(mark.X, mark.Z).Length() < 0.05f, $"the mark is {mark} off the car");
+    }
+
+    /// <summary>
     /// A driver who holds <paramref name="kmh"/> into the corner after the pick-up and, 0.7 s after the plate says TURN NOW,
     /// steers on full lock until the car faces down the new street: the car comes round between the kerbs, neither cutting
     /// the inside corner nor running wide onto the far pavement. Car level 1 turns right where the streets' middles cross at
