@@ -157,8 +157,10 @@ public static class Program
         using var started = starting.GetAwaiter().GetResult();
         if (started is null) return new ScriptResult(ScriptResult.BadScript);
         if (!opened) return new ScriptResult(ScriptResult.Failed);
-        // Its bodies and meshes are made while the window is still hidden, so the first frame the player sees costs what the others do.
+        // Its bodies and meshes are made, and its picture drawn once, while the window is still hidden, so the first frame
+        // the player sees costs what the others do.
         started.Session.Loop.Ready();
+        started.Session.Loop.Rehearse();
         host.Show();
 
         using var stats = OpenFrameStats(options.FrameStatsPath, log);

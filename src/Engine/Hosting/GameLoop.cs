@@ -1,3 +1,4 @@
+using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.Hosting;
@@ -16,7 +17,22 @@ public sealed class GameLoop
     /// Readies the first scene before its first frame, as a scene change readies the scene it loads. A host calls it from
     /// the thread that draws, once it can draw; without it the first frame readies the scene as it goes.
     /// </summary>
-    public void Ready() => ReadyScene(Runtime.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded."));
+    public void Ready() => ReadyScene(ActiveScene);
+
+    /// <summary>
+    /// Draws the active scene's picture as its next frame will, without running a frame: no time passes and nothing moves.
+    /// A window does so while still hidden, so the graphics driver's one-time work on its first draws is not in a frame the
+    /// player sees.
+    /// </summary>
+    public void Rehearse()
+    {
+        var scene = ActiveScene;
+        var systems = Runtime.Systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is IDrawingSystem) systems[i].Present(scene);
+    }
+
+    private Scene ActiveScene => Runtime.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
 
     /// <summary>
     /// One frame: clock, devices, pending set-ups, fixed-rate physics with its contact and trigger steps, input
@@ -26,7 +42,7 @@ public sealed class GameLoop
     public void Step(float realDelta)
     {
         var runtime = Runtime;
-        var scene = runtime.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        var scene = ActiveScene;
         var systems = runtime.Systems;
         runtime.Clock.Advance(realDelta);
         for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame(scene);

@@ -9,7 +9,7 @@ namespace CityDrive.Engine.UI;
 /// The interface's place in the window: it tells the interface the window's size before anything is pressed, and draws
 /// the widgets over the cameras' picture.
 /// </summary>
-public sealed class UiDrawing(UiSystem ui, IFrameRenderer renderer) : EngineSystem
+public sealed class UiDrawing(UiSystem ui, IFrameRenderer renderer) : EngineSystem, IDrawingSystem
 {
     // From the scene's building on, so that a press planned before the first frame aims at the window's own layout.
     public override void SceneBuilt(Scene scene) => TellSize();

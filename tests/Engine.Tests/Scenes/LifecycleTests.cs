@@ -1,5 +1,6 @@
 using System.Collections;
 using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Engine.Time;
@@ -72,6 +73,33 @@ public class LifecycleTests
         Assert.Equal(new[] { "built First", "create a", "enable a", "setup a", "ready First" }, Recorder.Calls);
         game.Frames(1);
         Assert.Equal("update a", Recorder.Calls[^1]);
+    }
+
+    private sealed class Presenter(string name) : EngineSystem
+    {
+        public override void Present(Scene scene) => Recorder.Calls.Add($"present {name}");
+    }
+
+    private sealed class Painter : EngineSystem, IDrawingSystem
+    {
+        public override void Present(Scene scene) => Recorder.Calls.Add("paint");
+    }
+
+    [Fact]
+    public void A_rehearsal_draws_the_picture_and_nothing_else_runs_or_moves()
+    {
+        Recorder.Calls = new();
+        var game = new TestGame();
+        game.Runtime.AddSystem(new Presenter("sound"));
+        game.Runtime.AddSystem(new Painter());
+        game.WithScene("First", scene => scene.CreateObject("a").AddComponent(new Recorder { Id = "a" })).Start();
+        Recorder.Calls.Clear();
+        game.Loop.Rehearse();
+        Assert.Equal(new[] { "paint" }, Recorder.Calls);
+        Assert.Equal(0, game.Runtime.Clock.FrameCount);
+        Assert.Equal(0f, game.Runtime.Clock.Time);
+        game.Frames(1);
+        Assert.Equal(new[] { "paint", "update a", "present sound", "paint" }, Recorder.Calls);
     }
 
     [Fact]
