@@ -12,8 +12,9 @@ internal static class DriveCameraView
 
     public sealed record Framing(float FreeDistance, float Distance, float Height, float LookAhead, float LookHeight);
 
-    // The bus is long and tall: the camera rides further back and higher so the road ahead shows over its roof.
-    public static readonly Framing Bus = new(FreeDistance: 18f, Distance: 15f, Height: 6f, LookAhead: 14f, LookHeight: 2f);
+    // The bus is long and tall: the camera rides further back, and high enough that a cone 10 m past the nose shows over the
+    // roof; from 6 m up the last 16 m before the bus were hidden, and a player closing on cones at walking pace met them unseen.
+    public static readonly Framing Bus = new(FreeDistance: 18f, Distance: 15f, Height: 8.5f, LookAhead: 10f, LookHeight: 2f);
     public static readonly Framing Car = new(FreeDistance: 11f, Distance: 8.5f, Height: 3.6f, LookAhead: 6f, LookHeight: 1.2f);
 
     public static void Dress(SceneObject view, Transform target, Framing framing)

@@ -239,6 +239,30 @@ public class LevelScenePhysicsTests
     private static float Heading(SceneObject bus) => MathF.Atan2(bus.Transform.Forward.X, bus.Transform.Forward.Z) * 180f / MathF.PI;
 
     /// <summary>
+    /// From the chase camera, a cone in the bus's own path shows over the front of the roof from <paramref name="ahead"/>
+    /// metres beyond the bus's nose, time enough at town speeds to steer round it. The first course's cones stand just left
+    /// of the middle of the road after its first checkpoint; from a lower camera, a bus closing on them straddling the
+    /// middle line had them hidden behind its own roof for the last 16 m.
+    /// </summary>
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(13f)]
+    public void A_cone_in_the_path_of_the_bus_shows_over_its_roof_from_the_chase_camera(float ahead)
+    {
+        var level = Play(0);
+        var cone = level.Course.Find("World/Cone1")!.Transform.Position;
+        RollFrom(level, cone.X - BusModel.Length / 2 - ahead, cone.Z, 90f, 0f);
+        level.Host.RunSeconds(2f);
+
+        var eye = level.Course.GetComponentsInChildren<VehicleKit.ChaseCamera>().Single().Transform.Position;
+        var top = cone + Vector3.UnitY * 0.75f;
+        var nose = level.Bus.Transform.Position + level.Bus.Transform.Forward * (BusModel.Length / 2);
+        float t = Vector3.Dot(nose - eye, Vector3.UnitX) / Vector3.Dot(top - eye, Vector3.UnitX);
+        float sightOverNose = (eye + (top - eye) * t).Y - level.Bus.Transform.Position.Y;
+        Assert.True(sightOverNose > BusModel.Height, $"the sight line passes the nose {sightOverNose:0.00} m up, under the roof");
+    }
+
+    /// <summary>
     /// Coming up the first course's first road in the right-hand lane, the player turns right for the first junction well
     /// before the plate says so, on full lock with the gas held, then straightens up at 60 degrees. The bus cuts over the
     /// pavement and the open corner lot, climbs the side road's pavement from behind and comes down onto that road.
