@@ -12,25 +12,37 @@ namespace CityDrive.Engine.Desktop;
 /// </summary>
 public sealed class EdgeFilter : IDisposable
 {
-    // Both passes find edges the same way: whole-pixel reads of the four neighbours.
+    // Both passes find edges the same way, from the brightness of the pixel and of its four neighbours.
     private const string Edges = """
         #version 330
+        #extension GL_ARB_derivative_control : enable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        float lumaAt(ivec2 p) { return luma(texelFetch(texture0, p, 0).rgb); }
 
         void main()
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
             vec3 middle = texelFetch(texture0, p, 0).rgb;
             float lm = luma(middle);
-            float ln = luma(texelFetch(texture0, p + ivec2(0, 1), 0).rgb);
-            float ls = luma(texelFetch(texture0, p - ivec2(0, 1), 0).rgb);
-            float le = luma(texelFetch(texture0, p + ivec2(1, 0), 0).rgb);
-            float lw = luma(texelFetch(texture0, p - ivec2(1, 0), 0).rgb);
+        #ifdef GL_ARB_derivative_control
+            // Pixels are shaded in blocks of 2 x 2, so the partner across the block hands over its brightness through the
+            // fine derivatives and only the two neighbours outside the block are read: every read is paid on every pixel.
+            // Which of the pair a pixel is follows from its parity against its partner's, whichever way the block is ordered.
+            vec2 parity = vec2(p & 1);
+            vec2 side = (1.0 - 2.0 * parity) * vec2(dFdxFine(parity.x), dFdyFine(parity.y));
+            vec2 partner = lm + side * vec2(dFdxFine(lm), dFdyFine(lm));
+            ivec2 toPartner = ivec2(side * vec2(dFdxFine(gl_FragCoord.x), dFdyFine(gl_FragCoord.y)));
+            float across = lumaAt(p - ivec2(toPartner.x, 0)), upDown = lumaAt(p - ivec2(0, toPartner.y));
+            float le = toPartner.x > 0 ? partner.x : across, lw = toPartner.x > 0 ? across : partner.x;
+            float ln = toPartner.y > 0 ? partner.y : upDown, ls = toPartner.y > 0 ? upDown : partner.y;
+        #else
+            float ln = lumaAt(p + ivec2(0, 1)), ls = lumaAt(p - ivec2(0, 1)), le = lumaAt(p + ivec2(1, 0)), lw = lumaAt(p - ivec2(1, 0));
+        #endif
             float lowest = min(lm, min(min(ln, ls), min(le, lw)));
             float highest = max(lm, max(max(ln, ls), max(le, lw)));
             STEP
