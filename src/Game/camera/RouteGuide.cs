@@ -42,6 +42,7 @@ public sealed class RouteGuide
     private const float Lost = 30f;
 
     private readonly RoutePath _path;
+    private readonly float _onRoad;
     private readonly float _offWay;
     private readonly float _wrongRoad;
     private int _segment;
@@ -55,6 +56,7 @@ public sealed class RouteGuide
     public RouteGuide(RoutePath path, float roadWidth)
     {
         _path = path;
+        _onRoad = roadWidth / 2;
         _offWay = roadWidth + 4f;
         _wrongRoad = _offWay + roadWidth;
     }
@@ -80,13 +82,27 @@ public sealed class RouteGuide
         for (int i = 0; i < _path.Turns.Count; i++)
         {
             var turn = _path.Turns[i];
-            if (turn.At + PassedBy < place.Along) continue;
+            if (turn.At + PassedBy < place.Along || Round(turn, place, facing)) continue;
             float ahead = turn.At - place.Along;
             if (ahead > AnnounceDistance) break;
             return new GuideReading(turn.Degrees > 0 ? GuideSign.Right : GuideSign.Left, MathF.Max(0, ahead));
         }
         return new GuideReading(GuideSign.None, 0);
     }
+
+    /// <summary>
+    /// Past the corner, on the road and facing down the new street: told TURN NOW there, a player who has turned steered on
+    /// and ran onto the far pavement.
+    /// </summary>
+    private bool Round(RouteTurn turn, RoutePath.Place place, Vector2 facing)
+    {
+        if (place.Along <= turn.At || place.Off > _onRoad) return false;
+        var (_, onward) = _path.PointAt(MathF.Min(turn.At + PassedBy, _path.Length));
+        return Vector2.Dot(facing, Vector2.Normalize(new Vector2(onward.X, onward.Z))) > RoundFacing;
+    }
+
+    // Within about 25 degrees of the new street's way.
+    private const float RoundFacing = 0.9f;
 
     /// <summary>How fast the vehicle moves away from the nearest point of the way (negative: towards it).</summary>
     private float Leaving(Vector3 position, Vector2 moving, RoutePath.Place place)

@@ -99,6 +99,8 @@ public class RouteGuideTests
     public static TheoryData<string, Vector3[], float, GuideSign> NearTheJunction() => new()
     {
         { "overshot the corner by a road's width and stopped", [At(0, 198), At(0, 220)], 0f, GuideSign.Right },
+        { "turned round the corner and stopped facing down the side road", [At(0, 196), At(4, 200), At(9, 200)], 0f, GuideSign.None },
+        { "stopped halfway round the corner", [At(0, 196), At(5, 201)], 0f, GuideSign.Right },
         { "swung wide past the corner and back round into the side road", [At(0, 198), At(12, 219), At(30, 206)], 8f, GuideSign.None },
         { "cut the corner across the lot and stopped there", [At(0, 185), At(14, 186)], 0f, GuideSign.Right },
         { "backing out of the side road it overshot into", [At(0, 198), At(0, 222)], -3f, GuideSign.Right },
