@@ -4,6 +4,7 @@ using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Physics;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 using CityDrive.Platform;
@@ -181,6 +182,8 @@ public static class Program
 
     private static Started? Start(Func<GameStart?> open, Backends backends)
     {
+        // While the checks run, so the menu's first physics step and a level's first steps with a vehicle run at their usual speed.
+        PhysicsSystem.WarmUp();
         if (open() is not { } start) return null;
         var session = start.Session(backends);
         // On a worker of its own, so the menu's first frame does not stop to synthesise the music.

@@ -52,6 +52,24 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDisposable
         return system;
     }
 
+    /// <summary>
+    /// Steps a box onto the ground and casts a ray in a world of its own, thrown away after, so that the game's first steps
+    /// do not stop for the physics code's first use. Call it before the first scene is built: the game's bodies' ids then
+    /// always come after the same throw-away ones.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var world = new World { AllowDeactivation = false };
+        var ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(20f, 1f, 20f));
+        ground.MotionType = Jitter2.Dynamics.MotionType.Static;
+        var box = world.CreateRigidBody();
+        box.AddShape(new BoxShape(1f));
+        box.Position = new JVector(0f, 1.2f, 0f);
+        for (int i = 0; i < 5; i++) world.Step(FixedStep, multiThread: false);
+        world.DynamicTree.RayCast(new JVector(0f, 5f, 0f), -JVector.UnitY, 10f, null, null, out _, out _, out _);
+    }
+
     internal static PhysicsSystem? Of(Runtime runtime) => runtime.GetSystem<PhysicsSystem>();
 
     public Vector3 Gravity

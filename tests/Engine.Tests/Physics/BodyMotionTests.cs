@@ -19,6 +19,31 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_warm_up_before_a_scene_leaves_its_simulation_as_it_was()
+    {
+        static Vector3[] Tumble()
+        {
+            var crates = new List<RigidBody>();
+            var game = PhysicsGame.Start(scene =>
+            {
+                PhysicsGame.Ground(scene);
+                for (int i = 0; i < 6; i++)
+                {
+                    var crate = PhysicsGame.Crate(scene, new Vector3(0.3f * (i % 2), 1f + 1.1f * i, 0.2f * (i % 3)));
+                    crate.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f * i, 0.3f, 0.2f * i);
+                    crates.Add(crate.GetComponent<RigidBody>()!);
+                }
+            });
+            game.Seconds(3f);
+            return crates.Select(c => c.Transform.Position).ToArray();
+        }
+
+        var cold = Tumble();
+        PhysicsSystem.WarmUp();
+        Assert.Equal(cold, Tumble());
+    }
+
+    [Fact]
     public void A_dropped_body_falls_under_gravity_and_comes_to_rest_on_the_ground()
     {
         var (game, body) = Falling(height: 5f);
