@@ -9,7 +9,7 @@ using CityDrive.Engine.UI;
 namespace CityDrive.Scenes;
 
 /// <summary>
-/// One stop of a car level: the lit marker the car is parked on (its pose), the stop bar at its far end that the car touches
+/// One stop of a car level: the lit marker the car is parked on (its pose), the stop bar across the street at its far end that the car touches
 /// (tagged for the pad components), the radar marker floating over it, the close-up camera and the passenger of the stop.
 /// </summary>
 internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObject Pad, SceneObject Radar, SceneObject Camera, PassengerScript Passenger)
@@ -30,9 +30,11 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
 
         var pad = marker.CreateChild("Pad");
         pad.Tag = tag;
-        pad.Transform.LocalPosition = new Vector3(0, 0, PadLength / 2 + 0.3f);
-        pad.AddComponent(new BoxCollider { Size = new Vector3(PadWidth, 0.9f, 0.5f), Center = new Vector3(0, 0.45f, 0) });
-        var bar = new MeshBuilder().RoundedBox(new Vector3(0, 0.45f, 0), new Vector3(PadWidth, 0.9f, 0.5f), 0.12f, color).Build("stop bar");
+        // Kerb to kerb, so a car that comes up beside the pad in the other lane stops at the bar and is parked too.
+        pad.Transform.LocalPosition = new Vector3(-RoutePoint.LaneOffset, 0, PadLength / 2 + 0.3f);
+        var across = new Vector3(RoutePoint.RoadWidth, 0.9f, 0.5f);
+        pad.AddComponent(new BoxCollider { Size = across, Center = new Vector3(0, 0.45f, 0) });
+        var bar = new MeshBuilder().RoundedBox(new Vector3(0, 0.45f, 0), across, 0.12f, color).Build("stop bar");
         pad.AddComponent(new MeshRenderer { Mesh = bar, Material = Material.Glowing(color, 0.5f) });
 
         var radar = marker.CreateChild($"Radar{number}");

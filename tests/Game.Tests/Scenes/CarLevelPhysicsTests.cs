@@ -159,6 +159,30 @@ public class CarLevelPhysicsTests
     }
 
     /// <summary>
+    /// A car that comes up the drop-off's street in either lane, off the middle of the pad or beside it, meets the stop bar and
+    /// is parked on the pad. The bar used to cover the pad's lane only, and a car in the other lane, as one that ran wide out of
+    /// the corner before it is, drove past the drop-off and on out of the town.
+    /// </summary>
+    [Theory]
+    [InlineData(38f)]
+    [InlineData(39.5f)]
+    [InlineData(41f)]
+    [InlineData(42.5f)]
+    public void A_car_coming_up_beside_the_drop_off_in_either_lane_is_parked_on_it(float z)
+    {
+        var level = Play("Car_Level_1");
+        level.Scene.AllObjects().Single(o => o.Name == "DropOffHalf").SetActive(true);
+        level.Car.Transform.SetPositionAndRotation(new Vector3(30, 0.05f, z), Rotations.FromEuler(0, 90, 0));
+        level.Car.GetComponent<RigidBody>()!.Velocity = Vector3.UnitX * 5f;
+        _ = new HeldPedals(level.Car.GetComponent<VehicleDriverInput>()!) { Ask = new VehicleInput(0.5f, 0f) };
+        level.Host.RunSeconds(8f);
+
+        var pad = level.Scene.AllObjects().Single(o => o.Name == "Station2").Transform.Position;
+        Assert.True(Vector3.Distance(level.Car.Transform.Position, pad) < 0.1f, $"the car is at {level.Car.Transform.Position}, the pad at {pad}");
+        Assert.True(level.Car.GetComponent<RigidBody>()!.IsKinematic);
+    }
+
+    /// <summary>
     /// The radar's mark for the car stands straight over it while the car leans, two wheels up on the pavement: carried
     /// with the body's tilt, high over it, the mark lay metres off on the grass.
     /// </summary>
