@@ -152,7 +152,7 @@ public static class Program
         using var window = host;
         // A script plays the pointer and keys itself; otherwise the window's mouse and keyboard do.
         var input = options.ScriptPath is null ? null : new VirtualInput();
-        var starting = Task.Run(() => Start(open, host.Backends(input)));
+        var starting = Task.Run(() => Start(open, () => host.Backends(input)));
         // The host has said in the log why no window opened.
         bool opened = TryOpen(host);
         using var started = starting.GetAwaiter().GetResult();
@@ -180,12 +180,12 @@ public static class Program
         return runner.Result;
     }
 
-    private static Started? Start(Func<GameStart?> open, Backends backends)
+    private static Started? Start(Func<GameStart?> open, Func<Backends> backends)
     {
-        // While the checks run, so the menu's first physics step and a level's first steps with a vehicle run at their usual speed.
+        // While the checks run, so the menu's first physics step runs at its usual speed.
         PhysicsSystem.WarmUp();
         if (open() is not { } start) return null;
-        var session = start.Session(backends);
+        var session = start.Session(backends());
         // On a worker of its own, so the menu's first frame does not stop to synthesise the music.
         _ = Task.Run(session.Audio.Bank.MakeAll);
         return new Started(start, session);

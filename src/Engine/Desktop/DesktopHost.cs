@@ -27,7 +27,6 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     private SceneRenderer? _renderer;
     private RaylibUiPainter? _painter;
     private EdgeFilter? _edges;
-    private bool _filtering;
     private bool _closed;
 
     /// <summary>Opens the window, and the sound card when the options ask for it.</summary>
@@ -196,15 +195,12 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         if (_closed) return;
         BeginDrawing();
         Renderer.Draw(scene, poses, Width, Height, _edges);
-        _filtering = _edges is not null;
     }
 
     public void EndFrame()
     {
         if (_closed) return;
         _painter?.Finish();
-        if (_filtering) _edges!.End();
-        _filtering = false;
         // Shapes and text wait in raylib's batch until it is flushed; the picture must include them.
         if (_screenshots.Count > 0) Rlgl.DrawRenderBatchActive();
         while (_screenshots.Count > 0)

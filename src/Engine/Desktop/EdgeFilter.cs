@@ -5,8 +5,8 @@ using static Raylib_cs.Raylib;
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>
-/// Anti-aliasing as a filter over the finished picture: where the brightness steps sharply between neighbouring pixels,
-/// the pixel is blended with its neighbours along the edge, so stair-steps soften and flat areas stay exactly as drawn.
+/// Anti-aliasing as a filter over the cameras' finished picture: where the brightness steps sharply between neighbouring
+/// pixels, the pixel is blended with its neighbours along the edge, so stair-steps soften and flat areas stay exactly as drawn.
 /// Multisampling the window costs more than the rest of the frame's pixel work under software OpenGL; this costs a copy
 /// of the picture and filtered reads near edges only.
 /// </summary>

@@ -54,8 +54,8 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     }
 
     /// <summary>
-    /// Draws every running camera of the scene, onto the window or, with a <paramref name="filter"/>, into its picture.
-    /// Call between BeginDrawing and the interface.
+    /// Draws every running camera of the scene onto the window; with a <paramref name="filter"/>, into its picture first,
+    /// then filtered onto the window. Call between BeginDrawing and the interface, which draws over the result unfiltered.
     /// </summary>
     public void Draw(Scene scene, IDrawPoses? poses, int width, int height, EdgeFilter? filter = null)
     {
@@ -84,6 +84,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             DrawCamera(camera, area, width, height);
         }
         if (!drawn) ClearBackground(Color.Black);
+        // Text and the interface's shapes need no smoothing, and their sharp outlines would make the filter's second pass
+        // run over every block they cross.
+        filter?.End();
         DropPicturesOfEndedCameras();
         _meshes.EndFrame();
     }
