@@ -172,7 +172,10 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         var projection = camera.ProjectionMatrix((float)w / h);
         _view.Select(_list, camera, (float)w / h);
         _drawer.Begin(view, projection);
+        // Opaque meshes would come out the same blended, but blending reads back every pixel they cover.
+        Rlgl.DisableColorBlend();
         foreach (ref readonly var item in _view.Opaque) _drawer.Draw(item);
+        Rlgl.EnableColorBlend();
         if (camera.Clear == CameraClear.Sky)
         {
             MeshDrawer.End();
