@@ -399,15 +399,15 @@ public class LevelScenePhysicsTests
 
     /// <summary>
     /// Where a bus comes up the road to a finish, as a share of half the carriageway from the centre line: -0.5 is the middle
-    /// of the left-hand lane, 0.75 close to the right-hand kerb. Every finish course in the left lane, the first town and
-    /// country ones close to either kerb too.
+    /// of the left-hand lane, 0.75 close to the right-hand kerb, 1.2 up on the pavement with the gate's post inside the bus.
+    /// Every finish course in the left lane, the first town and country ones close to either kerb and on either pavement too.
     /// </summary>
     public static TheoryData<int, float> FinishApproaches()
     {
         var cases = new TheoryData<int, float>();
         foreach (int course in FinishCourses) cases.Add(course, -0.5f);
         foreach (int course in new[] { 0, 1 })
-            foreach (float across in new[] { -0.75f, 0.75f }) cases.Add(course, across);
+            foreach (float across in new[] { -1.2f, -0.75f, 0.75f, 1.2f }) cases.Add(course, across);
         return cases;
     }
 
