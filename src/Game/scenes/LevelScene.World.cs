@@ -60,14 +60,20 @@ public static partial class LevelScene
         thing.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
     }
 
+    /// <summary>
+    /// A low wall along the road, red with a white top like the barriers: in the kerb's grey, standing on the kerb's line, it
+    /// read as kerb, and a bus that touched it failed without the player having seen anything in the way.
+    /// </summary>
     private static void BuildWall(SceneObject world, Obstacle obstacle, int index)
     {
         var from = obstacle.At;
         var to = obstacle.To!.Value;
         var along = to - from;
         var size = new Vector3(0.5f, 1.2f, along.Length());
-        var wall = Block(world, $"Wall{index}", (from + to) / 2, Rotations.LookRotation(along, Vector3.UnitY), size, Palette.Kerb);
+        var wall = Block(world, $"Wall{index}", (from + to) / 2, Rotations.LookRotation(along, Vector3.UnitY), size, Palette.BarrierRed);
         wall.Tag = "fail";
+        var top = new MeshBuilder().Box(new Vector3(0, size.Y + 0.08f, 0), new Vector3(size.X + 0.04f, 0.16f, size.Z), Color32.White).Build("wall top");
+        ModelParts.Part(wall, "Top", top, Material.White);
     }
 
     /// <summary>A solid box standing on the ground.</summary>
