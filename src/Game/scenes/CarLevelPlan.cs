@@ -14,7 +14,7 @@ internal enum DoorKit
     /// <summary>`door_animation` with `Door_btn_Car3`.</summary>
     FreezingDoorsParkingPads3,
 
-    /// <summary>`Door_Animation_Car2` with `Game_Play_Car2`: nothing parks the car, the player stops on the pads.</summary>
+    /// <summary>`door_animation` with `Game_Play_Car2`: nothing parks the car, the player stops on the pads; the doors hold it from the tap until they close.</summary>
     FreeCar,
 
     /// <summary>`Door_Btn_Level6` with `Game_Play_Level6`: two pick-ups and two drop-offs.</summary>

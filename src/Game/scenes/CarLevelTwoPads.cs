@@ -33,7 +33,8 @@ internal static class CarLevelTwoPads
             car.AddComponent(pads);
         }
 
-        DoorController controller = kit is DoorKit.PadFrozenDoorsLingeringPose or DoorKit.FreeCar ? new Door_Animation_Car2() : new door_animation();
+        // The free car's pads park nothing, so its doors must hold it: under the close-up a rolling car went on unseen.
+        DoorController controller = kit == DoorKit.PadFrozenDoorsLingeringPose ? new Door_Animation_Car2() : new door_animation();
         controller.obj1 = pick.Passenger;
         controller.drop_obj1 = drop.Passenger;
         controller.door1 = pickButton;

@@ -176,8 +176,9 @@ public static partial class LevelScene
     private static readonly Vector2[] LeavingPassengers = [new(2.7f, 4.6f), new(2.7f, 0.4f), new(3.3f, -0.8f)];
 
     /// <summary>
-    /// The finish gate stands across the whole carriageway, kerb to kerb, where the course puts the finish along its road, so a
-    /// bus in either lane drives through it.
+    /// The finish gate stands across the whole carriageway, where the course puts the finish along its road, so a bus in
+    /// either lane drives through it; it reaches out to its posts, so a bus with a wheel on the pavement that passes under the
+    /// banner, or even through a post, has finished too.
     /// </summary>
     private static SceneObject[] BuildFinish(Scene scene, SceneObject root, Course course, CourseRoute route)
     {
@@ -187,11 +188,11 @@ public static partial class LevelScene
         float width = course.RoadWidth;
         var pad = ZoneMarkerModel.Build(scene, root, ZoneMarkerModel.Finish, width, 8f, "Finish");
         pad.Transform.SetPositionAndRotation(centre, finish.Rotation);
-        var line = pad.CreateChild("Line");
-        line.Tag = "collide";
-        line.AddComponent(new BoxCollider { Size = new Vector3(width, 2.5f, 8f), Center = new Vector3(0, 1.25f, 0) });
         // The posts stand just beyond the kerbs, the banner between them.
         float post = width / 2 + RoadSides.KerbWidth + 0.4f;
+        var line = pad.CreateChild("Line");
+        line.Tag = "collide";
+        line.AddComponent(new BoxCollider { Size = new Vector3(2 * post + 0.4f, 2.5f, 8f), Center = new Vector3(0, 1.25f, 0) });
         foreach (var side in new[] { -1f, 1f })
             ModelParts.Part(pad, "Post", FinishPost.Value, Material.Glowing(ZoneMarkerModel.Finish, 0.5f), new Vector3(side * post, 0, 4f));
         ModelParts.Part(pad, "Banner", FinishBanner(2 * post), Material.White, new Vector3(0, 5.2f, 4f));

@@ -170,6 +170,34 @@ public class CarLevelSceneTests
         Assert.Equal(pad.Parent!.Transform.Position, car.Transform.Position);
     }
 
+    /// <summary>
+    /// On the level where nothing parks the car, it came off the stop bar rolling back (or was still creeping on) when the
+    /// player tapped OPEN DOORS; under the close-up it rolled on unseen, 30 m and more, and the passenger walked after it.
+    /// </summary>
+    [Theory]
+    [InlineData(-4f)]
+    [InlineData(2f)]
+    public void On_the_free_car_level_the_car_stands_where_the_door_tap_caught_it_until_the_doors_close(float rolling)
+    {
+        var game = Load("Car_Level_4", physics: true);
+        var car = Car(game);
+        var body = car.GetComponent<RigidBody>()!;
+        game.Seconds(1f);
+        var pad = Assert.Single(game.Scene.FindAllWithTag("collide"));
+        var marker = pad.Parent!.Transform;
+        car.Transform.SetPositionAndRotation(marker.Position - marker.Forward * 2f + car.Transform.Position.Y * Vector3.UnitY, marker.Rotation);
+        car.Touch(pad);
+        body.Velocity = marker.Forward * rolling;
+        game.Frames(1);
+        var tappedAt = car.Transform.Position;
+        Assert.True(ShownDoorButton(game)!.Press());
+
+        game.Seconds(6.5f);
+        Assert.True(Vector3.Distance(tappedAt, car.Transform.Position) < 0.3f, $"the car went from {tappedAt} to {car.Transform.Position} under the close-up");
+        game.Seconds(1f);
+        Assert.False(body.IsKinematic);
+    }
+
     [Fact]
     public void Once_the_passenger_is_on_board_the_plate_tells_of_the_right_turn_before_the_drop_off_and_of_a_wrong_one()
     {
