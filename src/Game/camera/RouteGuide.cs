@@ -42,7 +42,6 @@ public sealed class RouteGuide
     private const float Lost = 30f;
 
     private readonly RoutePath _path;
-    private readonly float _onRoad;
     private readonly float _offWay;
     private readonly float _wrongRoad;
     private int _segment;
@@ -56,7 +55,6 @@ public sealed class RouteGuide
     public RouteGuide(RoutePath path, float roadWidth)
     {
         _path = path;
-        _onRoad = roadWidth / 2;
         _offWay = roadWidth + 4f;
         _wrongRoad = _offWay + roadWidth;
     }
@@ -91,18 +89,23 @@ public sealed class RouteGuide
     }
 
     /// <summary>
-    /// Past the corner, on the road and facing down the new street: told TURN NOW there, a player who has turned steered on
-    /// and ran onto the far pavement.
+    /// Past the corner, on the road or beside it, and turned as far as the new street or further: told TURN NOW there, a
+    /// player who had turned steered on and ran onto the far pavement, and one who had cut across the corner lot, coming
+    /// out beside the new street or pointing past it, was sent further onto the lot, away from the road.
     /// </summary>
     private bool Round(RouteTurn turn, RoutePath.Place place, Vector2 facing)
     {
-        if (place.Along <= turn.At || place.Off > _onRoad) return false;
+        if (place.Along <= turn.At || place.Off > _offWay) return false;
         var (_, onward) = _path.PointAt(MathF.Min(turn.At + PassedBy, _path.Length));
-        return Vector2.Dot(facing, Vector2.Normalize(new Vector2(onward.X, onward.Z))) > RoundFacing;
+        float left = MathF.Atan2(onward.X, onward.Z) - MathF.Atan2(facing.X, facing.Y);
+        left = MathF.IEEERemainder(left, 2 * MathF.PI) * 180f / MathF.PI * MathF.Sign(turn.Degrees);
+        return left is < StillToTurn and > -TurnedPast;
     }
 
-    // Within about 25 degrees of the new street's way.
-    private const float RoundFacing = 0.9f;
+    // What is left of the corner's turn, its own way, below which the vehicle has come round: about 25 degrees; and how far
+    // past the new street's way it may point and still count as round rather than turned about.
+    private const float StillToTurn = 25f;
+    private const float TurnedPast = 90f;
 
     /// <summary>How fast the vehicle moves away from the nearest point of the way (negative: towards it).</summary>
     private float Leaving(Vector3 position, Vector2 moving, RoutePath.Place place)

@@ -94,6 +94,7 @@ public static partial class LevelScene
     {
         var guide = Layers.OnMap(ModelParts.Part(parent, name, GuideMesh.Value, Material.Glowing(color, 1f), over + new Vector3(0, GuideHeight, 0)));
         if (symbol is { } mark) PadSymbolModel.Add(guide, mark, 5f, new Vector3(0, 0.3f, 0));
+        guide.AddComponent(new GoalMark { height = GuideHeight });
         guide.SetActive(shown);
         return guide;
     }

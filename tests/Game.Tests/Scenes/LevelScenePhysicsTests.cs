@@ -444,6 +444,31 @@ public class LevelScenePhysicsTests
         Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
     }
 
+    /// <summary>
+    /// The bus 40 m short of a goal, on its way and facing it: the goal's mark shows on the radar where the goal lies on the
+    /// ground. Seen from the radar's height, a mark far above the ground stood three times as far out, and came into view
+    /// only 18 m from the goal.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Guide", "Finish")]
+    [InlineData(5, "Guide1", "PickUp")]
+    [InlineData(5, "Guide2", "DropOff")]
+    public void A_goals_mark_shows_on_the_radar_over_the_goal_itself(int course, string guide, string pad)
+    {
+        var level = Play(course);
+        var goal = level.Course.Find(pad)!.Transform;
+        var from = goal.Position - goal.Forward * 40f;
+        RollFrom(level, from.X, from.Z, MathF.Atan2(goal.Forward.X, goal.Forward.Z) * 180f / MathF.PI, 0f);
+        level.Course.Find(guide)!.SetActive(true);
+        level.Host.RunSeconds(0.5f);
+
+        var radar = level.Session.Runtime.Scenes.Active!.Find("Radar/RadarCamera")!.GetComponent<Engine.Rendering.Camera>()!;
+        var shown = radar.WorldToViewport(level.Course.Find(guide)!.Transform.Position, 1f);
+        var ground = radar.WorldToViewport(goal.Position, 1f);
+        Assert.InRange(Vector2.Distance(new(shown.X, shown.Y), new(ground.X, ground.Y)), 0f, 0.03f);
+        Assert.True(shown.X is > 0 and < 1 && shown.Y is > 0 and < 1, $"the mark is off the radar at {shown}");
+    }
+
     /// <summary>The bus is braked to a stop with its nose a couple of metres short of the painted gate, which starts 4 m before the finish.</summary>
     [Theory]
     [InlineData(0, -0.5f)]
