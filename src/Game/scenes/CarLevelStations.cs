@@ -30,9 +30,12 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
 
         var pad = marker.CreateChild("Pad");
         pad.Tag = tag;
-        // Kerb to kerb, so a car that comes up beside the pad in the other lane stops at the bar and is parked too.
-        pad.Transform.LocalPosition = new Vector3(-RoutePoint.LaneOffset, 0, PadLength / 2 + 0.3f);
-        var across = new Vector3(RoutePoint.RoadWidth, 0.9f, 0.5f);
+        // From the pad's kerb across the street and the far pavement, so a car that comes up beside the pad in the other lane,
+        // or has run wide up onto that pavement, stops at the bar and is parked too. The pavement beside the pad is the
+        // passengers' and stays open.
+        float farSide = RoadSides.KerbWidth + CarLevelTown.Pavement;
+        pad.Transform.LocalPosition = new Vector3(-RoutePoint.LaneOffset - farSide / 2, 0, PadLength / 2 + 0.3f);
+        var across = new Vector3(RoutePoint.RoadWidth + farSide, 0.9f, 0.5f);
         pad.AddComponent(new BoxCollider { Size = across, Center = new Vector3(0, 0.45f, 0) });
         var bar = new MeshBuilder().RoundedBox(new Vector3(0, 0.45f, 0), across, 0.12f, color).Build("stop bar");
         pad.AddComponent(new MeshRenderer { Mesh = bar, Material = Material.Glowing(color, 0.5f) });

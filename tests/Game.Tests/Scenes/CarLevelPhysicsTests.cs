@@ -159,16 +159,20 @@ public class CarLevelPhysicsTests
     }
 
     /// <summary>
-    /// A car that comes up the drop-off's street in either lane, off the middle of the pad or beside it, meets the stop bar and
-    /// is parked on the pad. The bar used to cover the pad's lane only, and a car in the other lane, as one that ran wide out of
-    /// the corner before it is, drove past the drop-off and on out of the town.
+    /// A car that comes up the drop-off's street in either lane, off the middle of the pad or beside it, or up on the far
+    /// pavement, meets the stop bar and is parked on the pad. The bar used to cover the pad's lane only, and a car in the other
+    /// lane, as one that ran wide out of the corner before it is, drove past the drop-off and on out of the town; then it ended
+    /// at the kerbs, and a car that had run wide up onto the far pavement passed beside its end. A car on the pavement beside
+    /// the pad, where the passengers stand, meets the pad's kerb end of the bar.
     /// </summary>
     [Theory]
+    [InlineData(34.5f)]
     [InlineData(38f)]
     [InlineData(39.5f)]
     [InlineData(41f)]
     [InlineData(42.5f)]
-    public void A_car_coming_up_beside_the_drop_off_in_either_lane_is_parked_on_it(float z)
+    [InlineData(45.5f)]
+    public void A_car_coming_up_beside_the_drop_off_in_either_lane_or_on_a_pavement_is_parked_on_it(float z)
     {
         var level = Play("Car_Level_1");
         level.Scene.AllObjects().Single(o => o.Name == "DropOffHalf").SetActive(true);
