@@ -2,6 +2,7 @@ using System.Numerics;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
+using CityDrive.Runs;
 using CityDrive.Scenes;
 
 namespace CityDrive.Tests.Scenes;
@@ -64,6 +65,28 @@ public class KeyboardScreenTests
         player.Frames(1);
         Assert.Equal("Car1", player.Store.GetString(Prefs.selectedcar));
         Assert.NotNull(player.Scene.Find("level_select"));
+    }
+
+    /// <summary>
+    /// The car level choice rings the first level not yet completed, the one a player coming back most likely means to play,
+    /// and the last level once all are; it used to ring level 1 every time.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0], "CarLevel1")]
+    [InlineData(new[] { 1, 2 }, "CarLevel3")]
+    [InlineData(new[] { 2 }, "CarLevel1")]
+    [InlineData(new[] { 1, 2, 3, 4, 5 }, "CarLevel5")]
+    public void The_car_level_choice_rings_the_first_level_without_a_best_time(int[] completed, string ringed)
+    {
+        var player = new ScreenPlayer();
+        foreach (int level in completed)
+            player.Runtime.Records.SaveBest(GameRecords.CarLevel(level), new BestRun(6000, [], CourseFingerprint.Of(CarLevelPlans.All[level - 1]), null));
+        player.Click("CarGarage");
+        player.Key(Key.Down);
+        player.Key(Key.Enter);
+        player.Frames(1);
+        Assert.NotNull(player.Scene.Find("level_select"));
+        Assert.Equal(ringed, player.Ui.Focused?.Owner.Name);
     }
 
     [Fact]
