@@ -68,6 +68,30 @@ public class KeyboardScreenTests
     }
 
     /// <summary>
+    /// The car garage opens on the car last chosen, so Enter, where the keys start, drives it again; it opened on car 1, and
+    /// a player who had bought and chosen another car drove car 1 without noticing.
+    /// </summary>
+    [Theory]
+    [InlineData("", "select1", "Car1")]
+    [InlineData("Car1", "select1", "Car1")]
+    [InlineData("Car3", "select3", "Car3")]
+    [InlineData("Car4", "select4", "Car4")]
+    public void The_car_garage_opens_on_the_car_last_chosen(string chosen, string ringed, string driven)
+    {
+        var player = new ScreenPlayer(saved: store =>
+        {
+            store.SetString(Prefs.selectedcar, chosen);
+            for (int car = 2; car <= 4; car++) store.SetInt(Prefs.CarBought(car - 1), car - 1);
+        });
+        player.Click("CarGarage");
+        player.Key(Key.Down);
+        Assert.Equal(ringed, player.Ui.Focused?.Owner.Name);
+        player.Key(Key.Enter);
+        player.Frames(1);
+        Assert.Equal(driven, player.Store.GetString(Prefs.selectedcar));
+    }
+
+    /// <summary>
     /// The car level choice rings the first level not yet completed, the one a player coming back most likely means to play,
     /// and the last level once all are; it used to ring level 1 every time.
     /// </summary>
