@@ -72,16 +72,18 @@ public class KeyboardScreenTests
     /// a player who had bought and chosen another car drove car 1 without noticing.
     /// </summary>
     [Theory]
-    [InlineData("", "select1", "Car1")]
-    [InlineData("Car1", "select1", "Car1")]
-    [InlineData("Car3", "select3", "Car3")]
-    [InlineData("Car4", "select4", "Car4")]
-    public void The_car_garage_opens_on_the_car_last_chosen(string chosen, string ringed, string driven)
+    [InlineData("", true, "select1", "Car1")]
+    [InlineData("Car1", true, "select1", "Car1")]
+    [InlineData("Car3", true, "select3", "Car3")]
+    [InlineData("Car4", true, "select4", "Car4")]
+    [InlineData("Car4", false, "select1", "Car1")]
+    public void The_car_garage_opens_on_the_car_last_chosen_when_it_is_owned(string chosen, bool owned, string ringed, string driven)
     {
         var player = new ScreenPlayer(saved: store =>
         {
             store.SetString(Prefs.selectedcar, chosen);
-            for (int car = 2; car <= 4; car++) store.SetInt(Prefs.CarBought(car - 1), car - 1);
+            if (owned)
+                for (int car = 2; car <= 4; car++) store.SetInt(Prefs.CarBought(car - 1), car - 1);
         });
         player.Click("CarGarage");
         player.Key(Key.Down);
