@@ -23,6 +23,7 @@ internal sealed unsafe class MeshDrawer
     private readonly int _mvp, _model, _normal, _color;
     private Matrix4x4 _viewProjection;
     private float _emission = float.NaN;
+    private bool _pushedBack;
     private int _unflushed;
 
     /// <summary>Triangles drawn between flushes.</summary>
@@ -66,6 +67,11 @@ internal sealed unsafe class MeshDrawer
             _emission = emission;
             Rlgl.SetUniform(_shader.EmissionLocation, &emission, (int)ShaderUniformDataType.Float, 1);
         }
+        if (item.Material.Underlay != _pushedBack)
+        {
+            _pushedBack = item.Material.Underlay;
+            NativeGl.PushBackInDepth(_pushedBack);
+        }
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
         Rlgl.DrawVertexArray(0, gpu.VertexCount);
         Rlgl.DisableVertexArray();
@@ -75,5 +81,10 @@ internal sealed unsafe class MeshDrawer
         _unflushed = 0;
     }
 
-    public static void End() => Rlgl.DisableShader();
+    public void End()
+    {
+        if (_pushedBack) NativeGl.PushBackInDepth(false);
+        _pushedBack = false;
+        Rlgl.DisableShader();
+    }
 }

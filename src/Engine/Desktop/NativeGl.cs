@@ -10,6 +10,7 @@ internal static partial class NativeGl
 {
     private const uint DepthBufferBit = 0x00000100;
     private const uint Always = 0x0207, LessOrEqual = 0x0203;
+    private const uint PolygonOffsetFill = 0x8037;
 
     /// <summary>
     /// Clears only the depth buffer (inside the scissor box), for cameras that draw over what earlier cameras drew or that
@@ -26,11 +27,32 @@ internal static partial class NativeGl
     /// <summary>Hands what has been drawn so far to the driver to draw now, without waiting for it.</summary>
     public static void Flush() => GlFlush();
 
+    /// <summary>Pushes what is drawn from now on back in depth by a little more than its slope across a pixel, or stops.</summary>
+    public static void PushBackInDepth(bool back)
+    {
+        if (!back)
+        {
+            Disable(PolygonOffsetFill);
+            return;
+        }
+        PolygonOffset(1f, 2f);
+        Enable(PolygonOffsetFill);
+    }
+
     [LibraryImport("GL", EntryPoint = "glClear")]
     private static partial void Clear(uint mask);
 
     [LibraryImport("GL", EntryPoint = "glDepthFunc")]
     private static partial void DepthFunc(uint func);
+
+    [LibraryImport("GL", EntryPoint = "glPolygonOffset")]
+    private static partial void PolygonOffset(float factor, float units);
+
+    [LibraryImport("GL", EntryPoint = "glEnable")]
+    private static partial void Enable(uint capability);
+
+    [LibraryImport("GL", EntryPoint = "glDisable")]
+    private static partial void Disable(uint capability);
 
     [LibraryImport("GL", EntryPoint = "glFlush")]
     private static partial void GlFlush();

@@ -178,7 +178,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         Rlgl.EnableColorBlend();
         if (camera.Clear == CameraClear.Sky)
         {
-            MeshDrawer.End();
+            _drawer.End();
             SkyBackdrop.DrawBehind(camera);
             _drawer.Begin(view, projection);
         }
@@ -190,7 +190,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         }
         DrawCalls += _view.Opaque.Length + _view.Transparent.Length;
         Triangles += _view.Triangles;
-        MeshDrawer.End();
+        _drawer.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);

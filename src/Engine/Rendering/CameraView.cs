@@ -5,8 +5,8 @@ namespace CityDrive.Engine.Rendering;
 /// <summary>
 /// What one camera draws of a frame's <see cref="DrawList"/>: the meshes on its layers, turned towards it, at the detail
 /// their distance calls for, whose bounds touch its view up to its draw distance. Opaque ones come nearest first, so nearer surfaces hide what
-/// lies behind them before it is shaded, with very large meshes (the ground) last, as their centre says nothing about how
-/// near they are; transparent ones come furthest first. Whatever lies wholly behind the solid boxes in view (see
+/// lies behind them before it is shaded, then very large meshes (the roads), as their centre says nothing about how near
+/// they are, and the underlay (the ground) last, under them all; transparent ones come furthest first. Whatever lies wholly behind the solid boxes in view (see
 /// <see cref="OcclusionBuffer"/>) is left out. Reused from camera to camera without allocating.
 /// </summary>
 public sealed class CameraView
@@ -34,8 +34,7 @@ public sealed class CameraView
         {
             var item = opaque[i];
             if (!Pick(camera, frustum, eye, ref item, out float distanceSquared)) continue;
-            bool large = item.Mesh.Bounds.Size.LengthSquared() > LargeMesh * LargeMesh;
-            _opaque.Add(item, large ? float.PositiveInfinity : distanceSquared);
+            _opaque.Add(item, OpaqueOrder(item, distanceSquared));
         }
         var transparent = list.Transparent;
         for (int i = 0; i < transparent.Count; i++)
@@ -48,6 +47,11 @@ public sealed class CameraView
         _opaque.Sort();
         _transparent.Sort();
     }
+
+    private static float OpaqueOrder(in DrawItem item, float distanceSquared) =>
+        item.Material.Underlay ? float.PositiveInfinity
+        : item.Mesh.Bounds.Size.LengthSquared() > LargeMesh * LargeMesh ? float.MaxValue
+        : distanceSquared;
 
     private void LeaveOutHidden(Camera camera, float aspect)
     {

@@ -11,6 +11,12 @@ public sealed record Material(Color32 Color)
     /// <summary>Blends by the vertex colours' alpha even though the material colour is opaque (soft shadows, fading glows).</summary>
     public bool Blended { get; init; }
 
+    /// <summary>
+    /// The surface everything else stands on (the ground): drawn after every other opaque mesh, so the pixels they cover
+    /// are not shaded twice, and pushed a touch back in depth, so that what lies just on it never sinks into it far away.
+    /// </summary>
+    public bool Underlay { get; init; }
+
     /// <summary>Transparent materials draw after the opaque ones, furthest first, without writing depth.</summary>
     public bool IsTransparent => Color.A < 255 || Blended;
 

@@ -15,6 +15,9 @@ public static class GroundModel
 
     private static readonly Dictionary<(float, float), Mesh[]> Patches = new();
 
+    // The roads, pavements and pads lie on the grass, a couple of centimetres up.
+    private static readonly Material Grass = new(Color32.White) { Underlay = true };
+
     public static SceneObject Build(Scene scene, SceneObject? parent, float size = 400f, float tile = 20f, string name = "Ground")
     {
         var root = ModelParts.Root(scene, parent, name);
@@ -23,7 +26,7 @@ public static class GroundModel
         {
             if (!Patches.TryGetValue((size, tile), out patches!)) Patches[(size, tile)] = patches = BuildPatches(size, tile);
         }
-        foreach (var patch in patches) ModelParts.Part(root, "Grass", patch, Material.White);
+        foreach (var patch in patches) ModelParts.Part(root, "Grass", patch, Grass);
         return Layers.OnMap(root);
     }
 

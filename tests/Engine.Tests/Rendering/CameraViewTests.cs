@@ -38,18 +38,21 @@ public class CameraViewTests
         return (view, camera);
     }
 
+    /// <summary>The ground comes first in the scene, as it does in the game's, and the road lying on it after it.</summary>
     [Fact]
-    public void Solid_meshes_draw_nearest_first_with_the_ground_last()
+    public void Solid_meshes_draw_nearest_first_then_the_roads_with_the_ground_under_them_last()
     {
         var ground = new MeshBuilder().Plane(Vector3.Zero, 400, 400, Color32.White).Build("ground");
+        var road = new MeshBuilder().Plane(Vector3.Zero, 8, 300, Color32.White).Build("road");
         var (view, _) = Look(root =>
         {
-            Renderer(root, new Vector3(0, -2, 0), mesh: ground);
+            Renderer(root, new Vector3(0, -2.02f, 0), mesh: ground).Material = new Material(Color32.White) { Underlay = true };
+            Renderer(root, new Vector3(0, -2, 0), mesh: road);
             Renderer(root, new Vector3(0, 0, 40));
             Renderer(root, new Vector3(0, 0, 3));
             Renderer(root, new Vector3(0, 0, 12));
         });
-        Assert.Equal(["cube", "cube", "cube", "ground"], view.Opaque.ToArray().Select(i => i.Mesh.Name));
+        Assert.Equal(["cube", "cube", "cube", "road", "ground"], view.Opaque.ToArray().Select(i => i.Mesh.Name));
         Assert.Equal([3f, 12f, 40f], view.Opaque.ToArray().Take(3).Select(i => i.World.Translation.Z));
     }
 
