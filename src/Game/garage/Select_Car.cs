@@ -95,7 +95,7 @@ public class Select_Car : Component
     }
 
     /// <summary>Car k's bought flag holds k − 1 ("car1" = 1 for car 2); only that exact value counts as owned.</summary>
-    private bool Owned(int car) => car == 1 || this.Store().GetInt(Prefs.CarBought(car - 1)) == car - 1;
+    internal bool Owned(int car) => car == 1 || this.Store().GetInt(Prefs.CarBought(car - 1)) == car - 1;
 
     private void Buy(int car)
     {

@@ -30,10 +30,10 @@ internal sealed record CarStation(RoutePoint Place, SceneObject Marker, SceneObj
 
         var pad = marker.CreateChild("Pad");
         pad.Tag = tag;
-        // From the pad's kerb across the street and the far pavement, so a car that comes up beside the pad in the other lane,
-        // or has run wide up onto that pavement, stops at the bar and is parked too. The pavement beside the pad is the
-        // passengers' and stays open.
-        float farSide = RoadSides.KerbWidth + CarLevelTown.Pavement;
+        // From the pad's kerb across the street and on to the buildings' line beyond the far pavement, so a car that comes up
+        // beside the pad in the other lane, or has run wide onto that pavement or the grass behind it, stops at the bar and is
+        // parked too. The pavement beside the pad is the passengers' and stays open.
+        float farSide = CarLevelTown.Frontage - RoutePoint.RoadWidth / 2;
         pad.Transform.LocalPosition = new Vector3(-RoutePoint.LaneOffset - farSide / 2, 0, PadLength / 2 + 0.3f);
         var across = new Vector3(RoutePoint.RoadWidth + farSide, 0.9f, 0.5f);
         pad.AddComponent(new BoxCollider { Size = across, Center = new Vector3(0, 0.45f, 0) });

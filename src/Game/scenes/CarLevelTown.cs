@@ -12,9 +12,9 @@ internal static class CarLevelTown
     private const float GroundSize = 420f;
     private const float BlockSpacing = 17f;
     private const float RunOn = 40f;
-    public const float Pavement = 2.5f;
+    private const float Pavement = 2.5f;
     /// <summary>From a road's centre line to where the buildings may start: half the road, kerb, pavement and a strip of grass.</summary>
-    private const float Frontage = RoutePoint.RoadWidth / 2 + RoadSides.KerbWidth + Pavement + 1.5f;
+    public const float Frontage = RoutePoint.RoadWidth / 2 + RoadSides.KerbWidth + Pavement + 1.5f;
 
     public static SceneObject Build(Scene scene, CarLevelPlan plan, int seed)
     {

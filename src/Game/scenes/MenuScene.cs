@@ -169,14 +169,17 @@ public static class MenuScene
         MenuScenePieces.Title(canvas, "CAR LEVELS");
         int count = SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel;
         var times = new Label[count];
+        var buttons = new Button[count];
         for (int k = 0; k < count; k++)
         {
             var box = new UiBox((k - (count - 1) / 2f) * 330, 0, 280, 280);
-            var button = Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun);
-            MenuScenePieces.SceneButton(button, loader, SceneNames.FirstCarLevel + k);
-            times[k] = Ui.Label(button.Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 250, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
+            buttons[k] = Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun);
+            MenuScenePieces.SceneButton(buttons[k], loader, SceneNames.FirstCarLevel + k);
+            times[k] = Ui.Label(buttons[k].Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 250, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
         }
-        canvas.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.CarLevels() });
+        var records = BestTimeLabels.CarLevels();
+        canvas.AddComponent(new BestTimeLabels { labels = times, levels = records });
+        canvas.AddComponent(new NextLevelFocus { levels = buttons, records = records });
         MenuScenePieces.BackButton(canvas, "CarLevelsBack")
             .Bind(panels, nameof(PanelSwitcher.Hide), levelSelect)
             .Bind(panels, nameof(PanelSwitcher.Show), carSelect);

@@ -87,6 +87,7 @@ internal static class MenuSceneGarage
                      .Concat(selects.Skip(1)).Append(garage.incuficientCash))
             hidden.SetActive(false);
         (garage.menu, garage.car_select, garage.level_select) = (menu, carSelect, levelSelect);
+        stand.AddComponent(new ChosenCarPage { garage = garage });
         return garage;
     }
 }

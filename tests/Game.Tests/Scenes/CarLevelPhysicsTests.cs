@@ -160,10 +160,10 @@ public class CarLevelPhysicsTests
 
     /// <summary>
     /// A car that comes up the drop-off's street in either lane, off the middle of the pad or beside it, or up on the far
-    /// pavement, meets the stop bar and is parked on the pad. The bar used to cover the pad's lane only, and a car in the other
-    /// lane, as one that ran wide out of the corner before it is, drove past the drop-off and on out of the town; then it ended
-    /// at the kerbs, and a car that had run wide up onto the far pavement passed beside its end. A car on the pavement beside
-    /// the pad, where the passengers stand, meets the pad's kerb end of the bar.
+    /// pavement or the grass behind it, meets the stop bar and is parked on the pad. The bar used to cover the pad's lane only,
+    /// and a car in the other lane, as one that ran wide out of the corner before it is, drove past the drop-off and on out of
+    /// the town; then it ended at the kerbs, and a car that had run wide up onto the far pavement passed beside its end. A car
+    /// on the pavement beside the pad, where the passengers stand, meets the pad's kerb end of the bar.
     /// </summary>
     [Theory]
     [InlineData(34.5f)]
@@ -172,11 +172,13 @@ public class CarLevelPhysicsTests
     [InlineData(41f)]
     [InlineData(42.5f)]
     [InlineData(45.5f)]
-    public void A_car_coming_up_beside_the_drop_off_in_either_lane_or_on_a_pavement_is_parked_on_it(float z)
+    // On the grass the trees stand along the street, but not near a stop.
+    [InlineData(48.1f, 40f)]
+    public void A_car_coming_up_beside_the_drop_off_in_either_lane_or_on_a_pavement_is_parked_on_it(float z, float fromX = 30f)
     {
         var level = Play("Car_Level_1");
         level.Scene.AllObjects().Single(o => o.Name == "DropOffHalf").SetActive(true);
-        level.Car.Transform.SetPositionAndRotation(new Vector3(30, 0.05f, z), Rotations.FromEuler(0, 90, 0));
+        level.Car.Transform.SetPositionAndRotation(new Vector3(fromX, 0.05f, z), Rotations.FromEuler(0, 90, 0));
         level.Car.GetComponent<RigidBody>()!.Velocity = Vector3.UnitX * 5f;
         _ = new HeldPedals(level.Car.GetComponent<VehicleDriverInput>()!) { Ask = new VehicleInput(0.5f, 0f) };
         level.Host.RunSeconds(8f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
+using CityDrive.Runs;
 using CityDrive.Scenes;
 
 namespace CityDrive.Tests.Scenes;
@@ -64,6 +65,54 @@ public class KeyboardScreenTests
         player.Frames(1);
         Assert.Equal("Car1", player.Store.GetString(Prefs.selectedcar));
         Assert.NotNull(player.Scene.Find("level_select"));
+    }
+
+    /// <summary>
+    /// The car garage opens on the car last chosen, so Enter, where the keys start, drives it again; it opened on car 1, and
+    /// a player who had bought and chosen another car drove car 1 without noticing.
+    /// </summary>
+    [Theory]
+    [InlineData("", true, "select1", "Car1")]
+    [InlineData("Car1", true, "select1", "Car1")]
+    [InlineData("Car3", true, "select3", "Car3")]
+    [InlineData("Car4", true, "select4", "Car4")]
+    [InlineData("Car4", false, "select1", "Car1")]
+    public void The_car_garage_opens_on_the_car_last_chosen_when_it_is_owned(string chosen, bool owned, string ringed, string driven)
+    {
+        var player = new ScreenPlayer(saved: store =>
+        {
+            store.SetString(Prefs.selectedcar, chosen);
+            if (owned)
+                for (int car = 2; car <= 4; car++) store.SetInt(Prefs.CarBought(car - 1), car - 1);
+        });
+        player.Click("CarGarage");
+        player.Key(Key.Down);
+        Assert.Equal(ringed, player.Ui.Focused?.Owner.Name);
+        player.Key(Key.Enter);
+        player.Frames(1);
+        Assert.Equal(driven, player.Store.GetString(Prefs.selectedcar));
+    }
+
+    /// <summary>
+    /// The car level choice rings the first level not yet completed, the one a player coming back most likely means to play,
+    /// and the last level once all are; it used to ring level 1 every time.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0], "CarLevel1")]
+    [InlineData(new[] { 1, 2 }, "CarLevel3")]
+    [InlineData(new[] { 2 }, "CarLevel1")]
+    [InlineData(new[] { 1, 2, 3, 4, 5 }, "CarLevel5")]
+    public void The_car_level_choice_rings_the_first_level_without_a_best_time(int[] completed, string ringed)
+    {
+        var player = new ScreenPlayer();
+        foreach (int level in completed)
+            player.Runtime.Records.SaveBest(GameRecords.CarLevel(level), new BestRun(6000, [], CourseFingerprint.Of(CarLevelPlans.All[level - 1]), null));
+        player.Click("CarGarage");
+        player.Key(Key.Down);
+        player.Key(Key.Enter);
+        player.Frames(1);
+        Assert.NotNull(player.Scene.Find("level_select"));
+        Assert.Equal(ringed, player.Ui.Focused?.Owner.Name);
     }
 
     [Fact]
