@@ -46,7 +46,7 @@ internal sealed class CarLevelHud
         // On a plate: the green guide arrow over the next stop rises through the top of the view as the car comes in.
         var plate = Ui.Image(canvas, "TitlePlate", Anchor.Top, new UiBox(0, -40, 600, 80), UiStyle.Navy with { A = 200 }, cornerRadius: UiStyle.CornerRadius);
         Ui.Label(plate.Owner, "Title", plan.Title, Anchor.Stretch, UiBox.Fill, UiStyle.SmallTextSize);
-        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -180, 320, 320), radar);
+        LevelScene.RadarPicture(canvas, new UiBox(40, -180, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);

@@ -27,7 +27,7 @@ public static partial class LevelScene
         var scoreBox = Ui.Panel(canvas, "ScoreBox", Anchor.TopLeft, new UiBox(40, -30, 360, 110), UiStyle.Navy with { A = 200 });
         Ui.Label(scoreBox.Owner, "Caption", "SCORE", Anchor.Left, new UiBox(24, 0, 140, 80), UiStyle.SmallTextSize, UiStyle.Sun, TextAlign.Left);
         var score = Ui.Label(scoreBox.Owner, "Score", "0", Anchor.Right, new UiBox(-24, 0, 190, 90), UiStyle.TextSize, Color32.White, TextAlign.Right);
-        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -170, 320, 320), radar);
+        RadarPicture(canvas, new UiBox(40, -170, 320, 320), radar);
 
         var controls = DrivingControls.Build(canvas);
         // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
