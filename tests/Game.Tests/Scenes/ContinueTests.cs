@@ -23,7 +23,7 @@ public class ContinueTests
     [MemberData(nameof(Checkpoints))]
     public void After_a_checkpoint_a_continue_puts_the_bus_on_it_facing_the_way_the_route_goes(int level, int index)
     {
-        var (session, host) = HeadlessGame.Start(SceneNames.LevelScene, store =>
+        var (session, host) = HeadlessGame.Start(GameScenes.LevelScene, store =>
         {
             store.SetInt(Prefs.level_No, level);
             store.SetInt(Prefs.bus_selected, 1);
