@@ -61,6 +61,17 @@ public static partial class LevelScene
         return camera;
     }
 
+    /// <summary>
+    /// The radar's picture in the corner. The radar camera turns with the vehicle a quarter further round, which puts the way
+    /// ahead at the picture's left; shown a quarter turned back, ahead is up, and the vehicle's right is to the right.
+    /// </summary>
+    internal static CameraImage RadarPicture(SceneObject canvas, UiBox box, Engine.Rendering.Camera radar)
+    {
+        var picture = Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, box, radar);
+        picture.QuarterTurns = 1;
+        return picture;
+    }
+
     private const float RadarHeight = 150f;
     private const float ArrowHeight = 120f;
     private const float GuideHeight = 100f;

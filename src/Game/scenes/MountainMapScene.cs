@@ -44,7 +44,7 @@ public static class MountainMapScene
         for (int k = 0; k < LevelCount; k++)
         {
             var button = Ui.Button(strip, "Mountain " + (k + 1), (k + 1).ToString(), SlotCentre, new UiBox(Step / 2 + k * Step, 0, 170, 170), Color32.White);
-            button.Bind(picker, nameof(Level_selction.SelectLevel), k);
+            button.Bind(picker.SelectLevel, k);
             buttons[k] = button.Owner;
             // Under the button, where the button's growing does not cover it.
             times[k] = Ui.Label(strip, "BestTime " + (k + 1), "", SlotCentre, new UiBox(Step / 2 + k * Step, -135, 200, 50), UiStyle.SmallTextSize * 0.9f, UiStyle.Navy);
@@ -54,9 +54,9 @@ public static class MountainMapScene
 
         var arrow = new UiBox(0, -340, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         var left = Ui.Button(canvas, "Left", "<", Anchor.Center, arrow with { X = -220 }, UiStyle.Sun);
-        left.Bind(map, nameof(Mountain_Level_Selection.left_btn));
+        left.Bind(map.left_btn);
         var right = Ui.Button(canvas, "Right", ">", Anchor.Center, arrow with { X = 220 }, UiStyle.Sun);
-        right.Bind(map, nameof(Mountain_Level_Selection.right_btn));
+        right.Bind(map.right_btn);
         MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, SceneNames.Menu);
 
         var overlay = MenuScenePieces.Overlay(canvas, "Loading");

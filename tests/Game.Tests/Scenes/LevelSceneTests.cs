@@ -107,6 +107,32 @@ public class LevelSceneTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(215f)]
+    public void The_radar_picture_shows_ahead_up_and_the_vehicles_right_to_the_right_whatever_its_heading(float heading)
+    {
+        var game = Play(level: 0, bus: 1);
+        var bus = game.Scene.FindWithTag("Player")!;
+        bus.Transform.Rotation = Engine.Scenes.Rotations.FromEuler(0, heading, 0);
+        game.Frames(1);
+        var image = game.Scene.Find("Canvas/Radar")!.GetComponent<Engine.UI.CameraImage>()!;
+        var radar = image.CameraSource!;
+
+        // Where a point 20 m off the bus lands in the corner picture, from its middle, y down: the camera's picture turned
+        // clockwise by the image's quarter turns.
+        Vector2 Shown(Vector3 offset)
+        {
+            var seen = radar.WorldToViewport(bus.Transform.Position + offset * 20, 1) - new Vector3(0.5f, 0.5f, 0);
+            var at = new Vector2(seen.X, seen.Y);
+            for (int i = 0; i < image.QuarterTurns; i++) at = new Vector2(-at.Y, at.X);
+            return Vector2.Normalize(at);
+        }
+        Assert.True(Vector2.Dot(Shown(bus.Transform.Forward), -Vector2.UnitY) > 0.999f);
+        Assert.True(Vector2.Dot(Shown(bus.Transform.Right), Vector2.UnitX) > 0.999f);
+    }
+
+    [Theory]
     [MemberData(nameof(EveryCourse))]
     public void The_road_runs_on_behind_every_start_so_nothing_ends_in_the_void_in_view_of_it(int level)
     {
