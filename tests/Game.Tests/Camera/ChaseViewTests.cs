@@ -106,7 +106,7 @@ public class ChaseViewTests
         /// <summary>The first bus level or the first car level, started with the vehicle at its start and the camera at this distance.</summary>
         public static Drive Start(string vehicle, CameraDistance distance)
         {
-            var (session, host) = HeadlessGame.Start(vehicle == "bus" ? SceneNames.LevelScene : "Car_Level_1", store => store.SetInt(Prefs.level_No, 0));
+            var (session, host) = HeadlessGame.Start(vehicle == "bus" ? GameScenes.LevelScene : "Car_Level_1", store => store.SetInt(Prefs.level_No, 0));
             session.Runtime.Services.Get<PlayerOptions>().CameraDistance = distance;
             host.RunSeconds(0.5f);
             var player = session.Runtime.Scenes.Active!.FindWithTag("Player")!;
