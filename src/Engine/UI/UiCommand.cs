@@ -10,7 +10,7 @@ public enum UiCommandKind : byte { Fill, Stroke, Text, Texture, CameraPicture }
 /// One drawing call of the interface as a widget made it, kept so that a frame whose interface did not change can show
 /// last frame's pixels. <see cref="Rect"/> is the shape's rectangle, or a text's top left and measured size.
 /// </summary>
-public readonly record struct UiCommand(UiCommandKind Kind, UiRect Rect, Color32 Color, float Size = 0, float Thickness = 0, string? Text = null, Camera? Camera = null)
+public readonly record struct UiCommand(UiCommandKind Kind, UiRect Rect, Color32 Color, float Size = 0, float Thickness = 0, string? Text = null, Camera? Camera = null, int QuarterTurns = 0)
 {
     /// <summary>What a camera draws changes every frame: its picture is never kept.</summary>
     public bool IsLive => Kind == UiCommandKind.CameraPicture;
@@ -37,7 +37,7 @@ public readonly record struct UiCommand(UiCommandKind Kind, UiRect Rect, Color32
         h = Mix(h, Bits(Rect.X) | (ulong)Bits(Rect.Y) << 32);
         h = Mix(h, Bits(Rect.Width) | (ulong)Bits(Rect.Height) << 32);
         h = Mix(h, (ulong)Color.R | (ulong)Color.G << 8 | (ulong)Color.B << 16 | (ulong)Color.A << 24 | (ulong)Bits(Size) << 32);
-        h = Mix(h, Bits(Thickness));
+        h = Mix(h, Bits(Thickness) | (ulong)(uint)QuarterTurns << 32);
         if (Text is { } text)
             foreach (char c in text) h = Mix(h, c);
         if (Camera is { } camera) h = Mix(h, (ulong)RuntimeHelpers.GetHashCode(camera));
@@ -53,7 +53,7 @@ public readonly record struct UiCommand(UiCommandKind Kind, UiRect Rect, Color32
             case UiCommandKind.Stroke: painter.StrokeRect(Rect, Color, Thickness, Size); break;
             case UiCommandKind.Text: painter.DrawText(Text!, new Vector2(Rect.X, Rect.Y), Size, Color); break;
             case UiCommandKind.Texture: painter.DrawTexture(Text!, Rect, Color); break;
-            case UiCommandKind.CameraPicture: painter.DrawCameraPicture(Camera!, Rect, Color); break;
+            case UiCommandKind.CameraPicture: painter.DrawCameraPicture(Camera!, Rect, Color, QuarterTurns); break;
         }
     }
 

@@ -33,6 +33,6 @@ public sealed class UiRecording(IUiPainter measure) : IUiPainter
     public void DrawTexture(string path, UiRect rect, Color32 tint) =>
         _commands.Add(new UiCommand(UiCommandKind.Texture, rect, tint, Text: path));
 
-    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint) =>
-        _commands.Add(new UiCommand(UiCommandKind.CameraPicture, rect, tint, Camera: camera));
+    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint, int quarterTurns = 0) =>
+        _commands.Add(new UiCommand(UiCommandKind.CameraPicture, rect, tint, Camera: camera, QuarterTurns: quarterTurns));
 }

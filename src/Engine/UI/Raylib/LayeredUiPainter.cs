@@ -34,7 +34,8 @@ public sealed class LayeredUiPainter : IUiPainter, IDisposable
     public Vector2 MeasureText(string text, float fontSize) => _direct.MeasureText(text, fontSize);
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color32 color) => _recording.DrawText(text, topLeft, fontSize, color);
     public void DrawTexture(string path, UiRect rect, Color32 tint) => _recording.DrawTexture(path, rect, tint);
-    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint) => _recording.DrawCameraPicture(camera, rect, tint);
+    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint, int quarterTurns = 0) =>
+        _recording.DrawCameraPicture(camera, rect, tint, quarterTurns);
 
     /// <summary>
     /// Lays the frame's interface over the window. With nothing drawn under it (no camera drew this frame) the lowest layer
