@@ -60,10 +60,17 @@ public sealed class ViewCutaway : Component
         {
             if (!collider.Owner.Exists()) continue;
             var drawings = DrawingsOf(collider.Owner);
-            if (!Array.Exists(drawings, renderer => IsCrossed(renderer, from, to))) continue;
+            if (!AnyCrossed(drawings, from, to)) continue;
             foreach (var renderer in drawings)
                 if ((renderer.Enabled || _hidden.Contains(renderer)) && !_inTheWay.Contains(renderer)) _inTheWay.Add(renderer);
         }
+    }
+
+    private static bool AnyCrossed(MeshRenderer[] drawings, Vector3 from, Vector3 to)
+    {
+        foreach (var renderer in drawings)
+            if (IsCrossed(renderer, from, to)) return true;
+        return false;
     }
 
     /// <summary>Whether the sight line passes through the box of the renderer's mesh, as it stands now.</summary>
