@@ -14,9 +14,9 @@ internal static class MenuSceneOptions
     {
         var (shade, panel) = Sheet(overlays, panels, "DisplayPanel", "DISPLAY", 1300, 760);
         var display = panel.AddComponent<DisplaySettings>();
-        display.fullscreen = Row(panel, "Fullscreen", "FULL SCREEN", 0).Bind(display, nameof(DisplaySettings.ToggleFullscreen)).Label();
-        display.frameRate = Row(panel, "FrameRate", "FRAME RATE", 1).Bind(display, nameof(DisplaySettings.NextFrameRate)).Label();
-        display.antiAliasing = Row(panel, "AntiAliasing", "ANTI-ALIASING", 2).Bind(display, nameof(DisplaySettings.ToggleAntiAliasing)).Label();
+        display.fullscreen = Row(panel, "Fullscreen", "FULL SCREEN", 0).Bind(display.ToggleFullscreen).Label();
+        display.frameRate = Row(panel, "FrameRate", "FRAME RATE", 1).Bind(display.NextFrameRate).Label();
+        display.antiAliasing = Row(panel, "AntiAliasing", "ANTI-ALIASING", 2).Bind(display.ToggleAntiAliasing).Label();
         Ui.Label(panel, "Note", "Anti-aliasing changes at the next start. F11 also switches full screen.", Anchor.Bottom,
             new UiBox(0, 50, 1200, 60), UiStyle.SmallTextSize * 0.8f, UiStyle.Ink);
         return shade;
@@ -27,7 +27,7 @@ internal static class MenuSceneOptions
         var (shade, panel) = Sheet(overlays, panels, "ControlsPanel", "CONTROLS", 1800, 1040);
         var controls = panel.AddComponent<ControlsSettings>();
         Ui.Button(panel, "ResetKeys", "RESET", Anchor.TopLeft, new UiBox(30, -30, 260, UiStyle.IconButtonSize), UiStyle.Sun)
-            .Bind(controls, nameof(ControlsSettings.ResetKeys));
+            .Bind(controls.ResetKeys);
 
         controls.sensitivity = Feel(panel, "Sensitivity", "STEERING", 170, SteeringFeel.MinSensitivity, SteeringFeel.MaxSensitivity, out controls.sensitivityText);
         controls.speedSensitivity = Feel(panel, "SpeedSensitivity", "AT SPEED", 260, 0, 1, out controls.speedSensitivityText);
@@ -45,7 +45,7 @@ internal static class MenuSceneOptions
             {
                 int place = row * ControlsSettings.PlacesPerAction + k;
                 var button = Ui.Button(panel, $"Place{place}", "-", Anchor.TopLeft, new UiBox(PlaceX(k), y, PlaceWidth, 70), UiStyle.Sky)
-                    .Bind(controls, nameof(ControlsSettings.Listen), place);
+                    .Bind(controls.Listen, place);
                 button.PreferredFocus = place == 0;
                 labels.Add(button.Label());
             }
@@ -70,7 +70,7 @@ internal static class MenuSceneOptions
         var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(width, height)).Owner;
         Ui.Label(panel, "Title", title, Anchor.Top, new UiBox(0, -30, 900, 120), UiStyle.TitleSize, UiStyle.Navy);
         Ui.Button(panel, "Close", "X", Anchor.TopRight, new UiBox(-30, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Tomato)
-            .AsBackButton().Bind(panels, nameof(PanelSwitcher.Hide), shade);
+            .AsBackButton().Bind(panels.Hide, shade);
         shade.SetActive(false);
         return (shade, panel);
     }

@@ -38,7 +38,7 @@ public sealed class KeyboardDrivingTests : IDisposable
         return starts;
     }
 
-    public static TheoryData<string> CarLevels() => new(SceneNames.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
+    public static TheoryData<string> CarLevels() => new(GameScenes.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
 
     [Theory]
     [MemberData(nameof(BusStarts))]
@@ -46,7 +46,7 @@ public sealed class KeyboardDrivingTests : IDisposable
     {
         _store.SetInt(Prefs.bus_selected, level % 5 + 1);
         _store.SetInt(Prefs.level_No, level);
-        var (session, host) = Start(SceneNames.LevelScene);
+        var (session, host) = Start(GameScenes.LevelScene);
         var course = session.Runtime.Scenes.Active!.FindFirst<levels_Code>()!.Owner.Children[level];
         if (checkpoint >= 0) ContinueFrom(session, host, course, course.Find($"Checkpoint{checkpoint}")!);
 
@@ -70,7 +70,7 @@ public sealed class KeyboardDrivingTests : IDisposable
     {
         _store.SetInt(Prefs.bus_selected, 1);
         _store.SetInt(Prefs.level_No, 0);
-        var (session, _) = Start(SceneNames.LevelScene);
+        var (session, _) = Start(GameScenes.LevelScene);
         var random = new Random(seed);
         PlayWithKeys(session, () => session.Loop.Step(random.Next(7) == 0
             ? 0.03f + 0.09f * random.NextSingle()

@@ -38,7 +38,7 @@ public static class CourseLoader
     /// Every "*.json" course of the folder, one for each of the <paramref name="levels"/> levels the maps offer, numbered
     /// 0, 1, 2... once each, in level order.
     /// </summary>
-    public static IReadOnlyList<Course> LoadAll(string folder, int levels)
+    public static IReadOnlyList<Course> LoadAll(string folder, int levels = BusLevels.Count)
     {
         if (!Directory.Exists(folder)) throw new CourseException($"Course folder \"{folder}\" does not exist.");
         var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
