@@ -63,6 +63,7 @@ public sealed class Packages(string root)
     }
 
     // Installed by copying the folder's contents over ~/.local: the desktop entry and the icon land where launchers look.
+    // A desktop entry cannot name a path under the player's home, so it asks the shell for it (quoted as entries quote).
     private string Linux(string published, string work)
     {
         var top = Path.Combine(work, Name("linux-x64"));
@@ -88,6 +89,7 @@ public sealed class Packages(string root)
         var contents = Path.Combine(work, "CityDrive.app", "Contents");
         var resources = Path.Combine(contents, "Resources");
         CopyGame(published, Path.Combine(contents, "MacOS"));
+        Directory.CreateDirectory(resources);
         // The game looks for its assets and courses in the bundle's Resources when it runs from Contents/MacOS.
         foreach (var data in new[] { "assets", "courses" })
             Directory.Move(Path.Combine(contents, "MacOS", data), Path.Combine(resources, data));
@@ -134,7 +136,7 @@ public sealed class Packages(string root)
         Name=City Drive
         Comment=Drive buses and cars through a small town
         Icon=city-drive
-        Exec=sh -c 'exec "$HOME/.local/lib/city-drive/CityDrive"'
+        Exec=sh -c "exec \\"\\$HOME/.local/lib/city-drive/CityDrive\\""
         Terminal=false
         Categories=Game;Simulation;
         X-CityDrive-Version={GameVersion.Text}
