@@ -15,7 +15,7 @@ public class DisplaySettings : Component
     public Label frameRate = null!;
     public Label antiAliasing = null!;
 
-    private PlayerOptions Options => Runtime.Services.TryGet<PlayerOptions>() ?? throw new InvalidOperationException("No player options were set up.");
+    private PlayerOptions Options => PlayerOptions.Of(this);
 
     private IDisplay? Display => Runtime.Services.TryGet<IDisplay>();
 
