@@ -53,7 +53,7 @@ public unsafe class DrawingBenchmark : IDisposable
         var store = new MemoryPreferenceStore();
         store.SetInt(Prefs.level_No, Course);
         _session = GameSession.Create(store, log, new GameSettings(), _host.Backends(new Engine.Input.VirtualInput()));
-        _session.Start(new SceneRef(SceneNames.LevelScene, null));
+        _session.Start(new SceneRef(GameScenes.LevelScene, null));
         // The bus settles on its wheels and the banner advert loads.
         for (int i = 0; i < 120; i++) _host.RunFrame(_session.Loop);
 

@@ -62,6 +62,6 @@ public static class BusGarageScene
         MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 500).Bind(garage.ShowRewardedAd);
         garage.no_video = MenuScenePieces.NoVideo(canvas);
-        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, SceneNames.Menu);
+        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, GameScenes.Menu);
     }
 }

@@ -18,7 +18,7 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static partial class LevelScene
 {
-    private static readonly Lazy<IReadOnlyList<Course>> Shipped = new(() => CourseLoader.LoadAll(CourseLoader.DefaultFolder, LevelMapScene.LevelCount));
+    private static readonly Lazy<IReadOnlyList<Course>> Shipped = new(() => CourseLoader.LoadAll(CourseLoader.DefaultFolder));
 
     /// <summary>The courses shipped with the game, loaded and checked on first use.</summary>
     public static IReadOnlyList<Course> Courses => Shipped.Value;

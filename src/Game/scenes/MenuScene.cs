@@ -53,11 +53,11 @@ public static class MenuScene
             Ui.Button(column, name, text, Anchor.TopLeft, new UiBox(0, -row * 170, 520, UiStyle.ButtonHeight), color);
 
         Choice("BusLevels", "BUS LEVELS", 0, UiStyle.Grass).Bind(panels.Show, loadingScreen);
-        MenuScenePieces.SceneButton(Choice("BusGarage", "BUS GARAGE", 1, UiStyle.Sky), loader, SceneNames.BusGarage);
+        MenuScenePieces.SceneButton(Choice("BusGarage", "BUS GARAGE", 1, UiStyle.Sky), loader, GameScenes.BusGarage);
         Choice("CarGarage", "CAR GARAGE", 2, UiStyle.Sky)
             .Bind(panels.Hide, menu)
             .Bind(panels.Show, carSelect);
-        MenuScenePieces.SceneButton(Choice("Mountain", "MOUNTAIN", 3, UiStyle.Sun), loader, SceneNames.MountainMap);
+        MenuScenePieces.SceneButton(Choice("Mountain", "MOUNTAIN", 3, UiStyle.Sun), loader, GameScenes.MountainMap);
 
         Ui.Button(canvas, "Settings", "SETTINGS", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Navy)
             .Bind(panels.Show, settings);
@@ -167,14 +167,14 @@ public static class MenuScene
         canvas.SetParent(levelSelect);
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, MenuScenePieces.Backdrop);
         MenuScenePieces.Title(canvas, "CAR LEVELS");
-        int count = SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel;
+        int count = GameScenes.BuildOrder.Length - GameScenes.FirstCarLevel;
         var times = new Label[count];
         var buttons = new Button[count];
         for (int k = 0; k < count; k++)
         {
             var box = new UiBox((k - (count - 1) / 2f) * 330, 0, 280, 280);
             buttons[k] = Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun);
-            MenuScenePieces.SceneButton(buttons[k], loader, SceneNames.FirstCarLevel + k);
+            MenuScenePieces.SceneButton(buttons[k], loader, GameScenes.FirstCarLevel + k);
             times[k] = Ui.Label(buttons[k].Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 250, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
         }
         var records = BestTimeLabels.CarLevels();

@@ -12,11 +12,12 @@ internal static class MenuSceneOptions
 {
     public static SceneObject Display(SceneObject overlays, PanelSwitcher panels)
     {
-        var (shade, panel) = Sheet(overlays, panels, "DisplayPanel", "DISPLAY", 1300, 760);
+        var (shade, panel) = Sheet(overlays, panels, "DisplayPanel", "DISPLAY", 1300, 920);
         var display = panel.AddComponent<DisplaySettings>();
         display.fullscreen = Row(panel, "Fullscreen", "FULL SCREEN", 0).Bind(display.ToggleFullscreen).Label();
         display.frameRate = Row(panel, "FrameRate", "FRAME RATE", 1).Bind(display.NextFrameRate).Label();
         display.antiAliasing = Row(panel, "AntiAliasing", "ANTI-ALIASING", 2).Bind(display.ToggleAntiAliasing).Label();
+        display.cameraDistance = Row(panel, "CameraDistance", "CAMERA DISTANCE", 3).Bind(display.NextCameraDistance).Label();
         Ui.Label(panel, "Note", "Anti-aliasing changes at the next start. F11 also switches full screen.", Anchor.Bottom,
             new UiBox(0, 50, 1200, 60), UiStyle.SmallTextSize * 0.8f, UiStyle.Ink);
         return shade;
@@ -34,17 +35,17 @@ internal static class MenuSceneOptions
 
         string[] headings = { "KEY", "SECOND KEY", "GAMEPAD" };
         for (int k = 0; k < headings.Length; k++)
-            Ui.Label(panel, "Heading" + k, headings[k], Anchor.TopLeft, new UiBox(PlaceX(k), -350, PlaceWidth, 50), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
+            Ui.Label(panel, "Heading" + k, headings[k], Anchor.TopLeft, new UiBox(PlaceX(k), -335, PlaceWidth, 50), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
         controls.actions = keys.Actions.ToArray();
         var labels = new List<Label>();
         for (int row = 0; row < controls.actions.Length; row++)
         {
-            float y = -400 - row * 78;
-            Ui.Label(panel, "Action" + row, controls.actions[row], Anchor.TopLeft, new UiBox(60, y, 520, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
+            float y = -385 - row * RowPitch;
+            Ui.Label(panel, "Action" + row, controls.actions[row], Anchor.TopLeft, new UiBox(60, y, 520, RowPitch - 8), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
             for (int k = 0; k < ControlsSettings.PlacesPerAction; k++)
             {
                 int place = row * ControlsSettings.PlacesPerAction + k;
-                var button = Ui.Button(panel, $"Place{place}", "-", Anchor.TopLeft, new UiBox(PlaceX(k), y, PlaceWidth, 70), UiStyle.Sky)
+                var button = Ui.Button(panel, $"Place{place}", "-", Anchor.TopLeft, new UiBox(PlaceX(k), y, PlaceWidth, RowPitch - 8), UiStyle.Sky)
                     .Bind(controls.Listen, place);
                 button.PreferredFocus = place == 0;
                 labels.Add(button.Label());
@@ -60,6 +61,9 @@ internal static class MenuSceneOptions
     }
 
     private const float PlaceWidth = 360;
+
+    /// <summary>From one action's row to the next: nine rows fit under the sliders.</summary>
+    private const float RowPitch = 70;
 
     private static float PlaceX(int place) => 620 + place * (PlaceWidth + 30);
 

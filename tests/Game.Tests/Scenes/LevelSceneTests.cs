@@ -27,7 +27,7 @@ public class LevelSceneTests
         GameScenes.Register(game.Runtime.Scenes);
         game.Runtime.Store.SetInt(Prefs.level_No, level);
         game.Runtime.Store.SetInt(Prefs.bus_selected, bus);
-        game.Start(game.Runtime.Scenes.IndexOf(SceneNames.LevelScene));
+        game.Start(game.Runtime.Scenes.IndexOf(GameScenes.LevelScene));
         game.Frames(2);
         return game;
     }
@@ -84,7 +84,7 @@ public class LevelSceneTests
         Assert.Equal((int)CameraMode.Free, game.Runtime.Store.GetInt(Prefs.camera));
 
         // The next level starts on the saved choice.
-        game.Runtime.Scenes.Load(SceneNames.LevelScene);
+        game.Runtime.Scenes.Load(GameScenes.LevelScene);
         game.Frames(2);
         view = game.Scene.Find("Levels/Level0/Bus1/DriveCamera")!;
         Assert.True(view.GetComponent<Move_Camera>()!.IsActiveAndEnabled);
@@ -231,7 +231,7 @@ public class LevelSceneTests
     [Fact]
     public void While_paused_only_the_pause_panels_own_buttons_can_be_pressed()
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene));
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene));
         player.Frames(2);
         player.Click("Canvas/Pause");
         Assert.Equal(Engine.UI.PressOutcome.Covered, player.Probe("Canvas/Pause"));
@@ -272,7 +272,7 @@ public class LevelSceneTests
     [Fact]
     public void The_reset_key_puts_the_bus_back_at_its_start_as_the_button_does_but_not_through_the_pause_panel()
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), settings: new Platform.GameSettings { AdsEnabled = false });
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene), settings: new Platform.GameSettings { AdsEnabled = false });
         player.Frames(2);
         var bus = player.Scene.FindWithTag("Player")!;
         var start = bus.Transform.Position;
@@ -292,12 +292,12 @@ public class LevelSceneTests
     }
 
     [Theory]
-    [InlineData(SceneNames.LevelScene, "Canvas/PausePanel")]
+    [InlineData(GameScenes.LevelScene, "Canvas/PausePanel")]
     [InlineData("Car_Level_1", "Canvas/Pause")]
     [InlineData("Car_Level_5", "Canvas/Pause")]
     public void The_back_key_pauses_a_level_like_the_pause_button_and_resumes_it_like_the_resume_button(string scene, string panel)
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(scene));
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(scene));
         player.Frames(2);
         player.Key(Engine.Input.Key.Escape);
         Assert.Equal(0f, player.Runtime.Clock.TimeScale);

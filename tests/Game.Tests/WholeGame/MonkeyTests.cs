@@ -94,5 +94,5 @@ public class MonkeyTests(ITestOutputHelper output)
         else Assert.Contains("MONKEY_MINUTES must be a finite number of minutes above 0", Assert.Throws<ArgumentException>(() => Monkey.MinutesFrom(text, 20)).Message);
     }
 
-    private static int SceneCount() => CityDrive.Scenes.SceneNames.BuildOrder.Length;
+    private static int SceneCount() => CityDrive.Scenes.GameScenes.BuildOrder.Length;
 }
