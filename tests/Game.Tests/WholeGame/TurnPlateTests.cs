@@ -30,8 +30,8 @@ public sealed class TurnPlateTests : IDisposable
     public static TheoryData<string, int> Levels()
     {
         var levels = new TheoryData<string, int>();
-        foreach (var course in LevelScene.Courses) levels.Add(SceneNames.LevelScene, course.Level);
-        foreach (var name in SceneNames.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal))) levels.Add(name, -1);
+        foreach (var course in LevelScene.Courses) levels.Add(GameScenes.LevelScene, course.Level);
+        foreach (var name in GameScenes.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal))) levels.Add(name, -1);
         return levels;
     }
 
