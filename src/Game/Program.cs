@@ -66,10 +66,10 @@ public static class Program
     private static Checked Check(CommandLineOptions options)
     {
         var settings = LoadSettings(options.SettingsPath);
-        var parser = new ScriptParser(SceneNames.BuildOrder);
+        var parser = new ScriptParser(GameScenes.BuildOrder);
         var first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
         var script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
-        var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder, LevelMapScene.LevelCount);
+        var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder);
         return new Checked(settings, first, script, courses);
     }
 

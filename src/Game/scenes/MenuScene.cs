@@ -54,19 +54,19 @@ public static class MenuScene
         Button Choice(string name, string text, int row, Color32 color) =>
             Ui.Button(column, name, text, Anchor.TopLeft, new UiBox(0, -row * 170, 520, UiStyle.ButtonHeight), color);
 
-        Choice("BusLevels", "BUS LEVELS", 0, UiStyle.Grass).Bind(panels, nameof(PanelSwitcher.Show), loadingScreen);
-        MenuScenePieces.SceneButton(Choice("BusGarage", "BUS GARAGE", 1, UiStyle.Sky), loader, SceneNames.BusGarage);
+        Choice("BusLevels", "BUS LEVELS", 0, UiStyle.Grass).Bind(panels.Show, loadingScreen);
+        MenuScenePieces.SceneButton(Choice("BusGarage", "BUS GARAGE", 1, UiStyle.Sky), loader, GameScenes.BusGarage);
         Choice("CarGarage", "CAR GARAGE", 2, UiStyle.Sky)
-            .Bind(panels, nameof(PanelSwitcher.Hide), menu)
-            .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
-        MenuScenePieces.SceneButton(Choice("Mountain", "MOUNTAIN", 3, UiStyle.Sun), loader, SceneNames.MountainMap);
+            .Bind(panels.Hide, menu)
+            .Bind(panels.Show, carSelect);
+        MenuScenePieces.SceneButton(Choice("Mountain", "MOUNTAIN", 3, UiStyle.Sun), loader, GameScenes.MountainMap);
 
         Ui.Button(canvas, "Settings", "SETTINGS", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Navy)
-            .Bind(panels, nameof(PanelSwitcher.Show), settings);
+            .Bind(panels.Show, settings);
         Ui.Button(canvas, "RateUs", "RATE US", Anchor.BottomRight, new UiBox(-UiStyle.Spacing * 2 - 340, UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Tomato)
-            .Bind(mainMenu, nameof(Main_Menu.Rate_US));
+            .Bind(mainMenu.Rate_US);
         Ui.Button(canvas, "MoreGames", "MORE GAMES", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Tomato)
-            .Bind(mainMenu, nameof(Main_Menu.More));
+            .Bind(mainMenu.More);
     }
 
     private static SceneObject Quit(SceneObject overlays, PanelSwitcher panels, Main_Menu mainMenu)
@@ -74,9 +74,9 @@ public static class MenuScene
         var shade = Ui.Shade(overlays, "QuitPanel").Owner;
         var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1000, 520)).Owner;
         Ui.Label(panel, "Question", "QUIT THE GAME?", Anchor.Top, new UiBox(0, -60, 900, 140), UiStyle.TitleSize, UiStyle.Navy);
-        Ui.Button(panel, "Yes", "YES", Anchor.Bottom, new UiBox(-230, 70, 0, 0), UiStyle.Tomato).Bind(mainMenu, nameof(Main_Menu.yes));
+        Ui.Button(panel, "Yes", "YES", Anchor.Bottom, new UiBox(-230, 70, 0, 0), UiStyle.Tomato).Bind(mainMenu.yes);
         var no = Ui.Button(panel, "No", "NO", Anchor.Bottom, new UiBox(230, 70, 0, 0), UiStyle.Grass).AsBackButton()
-            .Bind(panels, nameof(PanelSwitcher.Hide), shade);
+            .Bind(panels.Hide, shade);
         no.PreferredFocus = true;
         shade.SetActive(false);
         return shade;
@@ -95,21 +95,21 @@ public static class MenuScene
         canvas.SetParent(levelSelect);
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, MenuScenePieces.Backdrop);
         MenuScenePieces.Title(canvas, "CAR LEVELS");
-        int count = SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel;
+        int count = GameScenes.BuildOrder.Length - GameScenes.FirstCarLevel;
         var times = new Label[count];
         var buttons = new Button[count];
         for (int k = 0; k < count; k++)
         {
             var box = new UiBox((k - (count - 1) / 2f) * 330, 0, 280, 280);
             buttons[k] = Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun);
-            MenuScenePieces.SceneButton(buttons[k], loader, SceneNames.FirstCarLevel + k);
+            MenuScenePieces.SceneButton(buttons[k], loader, GameScenes.FirstCarLevel + k);
             times[k] = Ui.Label(buttons[k].Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 250, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
         }
         var records = BestTimeLabels.CarLevels();
         canvas.AddComponent(new BestTimeLabels { labels = times, levels = records });
         canvas.AddComponent(new NextLevelFocus { levels = buttons, records = records });
         MenuScenePieces.BackButton(canvas, "CarLevelsBack")
-            .Bind(panels, nameof(PanelSwitcher.Hide), levelSelect)
-            .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
+            .Bind(panels.Hide, levelSelect)
+            .Bind(panels.Show, carSelect);
     }
 }

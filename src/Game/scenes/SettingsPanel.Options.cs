@@ -14,14 +14,14 @@ internal static partial class SettingsPanel
         var sheet = new SettingsSheet(overlays, panels, "DisplayPanel", "DISPLAY", "Close", 220, 5);
         var display = sheet.Panel.AddComponent<DisplaySettings>();
         sheet.Choices("FULL SCREEN", () => display.Fullscreen ? 0 : 1,
-            new("FullscreenOn", "ON", b => b.Bind(display, nameof(DisplaySettings.SetFullscreen), true)),
-            new("FullscreenOff", "OFF", b => b.Bind(display, nameof(DisplaySettings.SetFullscreen), false)));
+            new("FullscreenOn", "ON", ButtonBinding.Of(display.SetFullscreen, true)),
+            new("FullscreenOff", "OFF", ButtonBinding.Of(display.SetFullscreen, false)));
         sheet.Choices("FRAME RATE", () => (int)display.FrameRate,
             Enum.GetValues<FrameRateChoice>().Select(choice =>
-                new SettingsSheet.Option("FrameRate" + choice, choice.Text(), b => b.Bind(display, nameof(DisplaySettings.SetFrameRate), choice))).ToArray());
+                new SettingsSheet.Option("FrameRate" + choice, choice.Text(), ButtonBinding.Of(display.SetFrameRate, choice))).ToArray());
         sheet.Choices("ANTI-ALIASING", () => display.AntiAliasing ? 0 : 1,
-            new("AntiAliasingOn", "ON", b => b.Bind(display, nameof(DisplaySettings.SetAntiAliasing), true)),
-            new("AntiAliasingOff", "OFF", b => b.Bind(display, nameof(DisplaySettings.SetAntiAliasing), false)));
+            new("AntiAliasingOn", "ON", ButtonBinding.Of(display.SetAntiAliasing, true)),
+            new("AntiAliasingOff", "OFF", ButtonBinding.Of(display.SetAntiAliasing, false)));
         display.inForce = sheet.Note("InForce", "");
         sheet.Note("Note", "Anti-aliasing changes at the next start. F11 also switches full screen.");
         sheet.Finish();
@@ -34,7 +34,7 @@ internal static partial class SettingsPanel
         var panel = sheet.Panel;
         var controls = panel.AddComponent<ControlsSettings>();
         Ui.Button(panel, "ResetKeys", "RESET", Anchor.TopLeft, new UiBox(25, -25, 240, 110), UiStyle.Sun)
-            .Bind(controls, nameof(ControlsSettings.ResetKeys));
+            .Bind(controls.ResetKeys);
 
         controls.sensitivity = sheet.Slider("Sensitivity", "STEERING", SteeringFeel.MinSensitivity, SteeringFeel.MaxSensitivity, SteeringFeel.MinSensitivity,
             "SensitivityValue", out controls.sensitivityText);
@@ -56,7 +56,7 @@ internal static partial class SettingsPanel
             {
                 int place = row * ControlsSettings.PlacesPerAction + k;
                 var button = Ui.Button(panel, $"Place{place}", "", Anchor.TopLeft, new UiBox(sheet.ColumnX(k), y, PlaceWidth, KeyHeight), UiStyle.Sky)
-                    .Bind(controls, nameof(ControlsSettings.Listen), place);
+                    .Bind(controls.Listen, place);
                 button.PreferredFocus = place == 0;
                 labels.Add(button.Label());
             }

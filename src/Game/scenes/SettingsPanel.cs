@@ -27,20 +27,20 @@ internal static partial class SettingsPanel
         var ghost = panel.AddComponent<GhostSetting>();
 
         sheet.Choices("STEERING", () => (int)SteeringChoices.InForce,
-            new("SteerWHEEL", "WHEEL", b => b.Bind(controls, nameof(Screens.Controls.button), "steering")),
-            new("SteerTILT", "TILT", b => b.Bind(controls, nameof(Screens.Controls.button), "tilt")),
-            new("SteerBUTTONS", "BUTTONS", b => b.Bind(controls, nameof(Screens.Controls.button), "LftRigjtBtns")));
+            new("SteerWHEEL", "WHEEL", ButtonBinding.Of(controls.button, "steering")),
+            new("SteerTILT", "TILT", ButtonBinding.Of(controls.button, "tilt")),
+            new("SteerBUTTONS", "BUTTONS", ButtonBinding.Of(controls.button, "LftRigjtBtns")));
         // The saved switch, not the listener volume: an open advert panel mutes the listener for a while.
         // sound_OFF brings the sound back and sound_ON silences it, so each button carries the other name.
         sheet.Choices("SOUND", () => SoundSwitch.IsOn(runtime.Store) ? 0 : 1,
-            new("SoundOn", "ON", b => b.Bind(sound, nameof(Controls_btn.sound_OFF))),
-            new("SoundOff", "OFF", b => b.Bind(sound, nameof(Controls_btn.sound_ON))));
+            new("SoundOn", "ON", ButtonBinding.Of(sound.sound_OFF)),
+            new("SoundOff", "OFF", ButtonBinding.Of(sound.sound_ON)));
         sheet.Choices("CAMERA", () => (int)Camera.DriveCameraChoice.Saved(runtime.Store),
-            new("CameraChase", "CHASE", b => b.Bind(camera, nameof(CameraSetting.chase_btn))),
-            new("CameraFree", "FREE", b => b.Bind(camera, nameof(CameraSetting.free_btn))));
+            new("CameraChase", "CHASE", ButtonBinding.Of(camera.chase_btn)),
+            new("CameraFree", "FREE", ButtonBinding.Of(camera.free_btn)));
         sheet.Choices("GHOST", () => ghost.Shown ? 0 : 1,
-            new("GhostOn", "ON", b => b.Bind(ghost, nameof(GhostSetting.ghost_on_btn))),
-            new("GhostOff", "OFF", b => b.Bind(ghost, nameof(GhostSetting.ghost_off_btn))));
+            new("GhostOn", "ON", ButtonBinding.Of(ghost.ghost_on_btn)),
+            new("GhostOff", "OFF", ButtonBinding.Of(ghost.ghost_off_btn)));
 
         var volume = sheet.Slider("MusicVolume", "MUSIC", 0, 1, options.MusicVolume, "MusicNow", out var percent);
         sheet.Shade.AddComponent(new Volume_slider { slide_volume = volume, myMusic = music });

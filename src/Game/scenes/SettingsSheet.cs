@@ -31,14 +31,14 @@ internal sealed class SettingsSheet
         _layout = Panel.GetComponent<RectLayout>()!;
         Ui.Label(Panel, "Title", title, Anchor.Top, new UiBox(0, -25, 900, 110), UiStyle.TitleSize, UiStyle.Navy);
         Ui.Button(Panel, closeName, "X", Anchor.TopRight, new UiBox(-25, -25, CloseSize, CloseSize), UiStyle.Tomato)
-            .AsBackButton().Bind(panels, nameof(PanelSwitcher.Hide), Shade);
+            .AsBackButton().Bind(panels.Hide, Shade);
         Shade.SetActive(false);
     }
 
     private const float CloseSize = 110;
 
-    /// <summary>One option of a row: its button's name, its text, and what binds the button to its operation.</summary>
-    public readonly record struct Option(string Name, string Text, Func<Button, Button> Bind);
+    /// <summary>One option of a row: its button's name, its text, and the operation the button is bound to.</summary>
+    public readonly record struct Option(string Name, string Text, ButtonBinding Binding);
 
     public SceneObject Shade { get; }
     public SceneObject Panel { get; }
@@ -60,7 +60,7 @@ internal sealed class SettingsSheet
             Ui.Group(mark, "Chosen", Anchor.Stretch, UiBox.Inset(MarkSize * 0.24f)).AddComponent(new ChoiceMark { Filled = true });
             // The ring starts on the panel's first option rather than on its X.
             button.PreferredFocus = _next == FirstRow + RowPitch && k == 0;
-            buttons[k] = options[k].Bind(button);
+            buttons[k] = button.Bind(options[k].Binding);
         }
         return Panel.AddComponent(new ChoiceRow { options = buttons, inForce = inForce });
     }
@@ -92,7 +92,7 @@ internal sealed class SettingsSheet
         _next += 10;
         for (int k = 0; k < links.Length; k++)
             Ui.Button(Panel, links[k].Name, links[k].Text, Anchor.Top, UiBox.InRow(k, links.Length, -_next, 460, 90, 60), UiStyle.Navy)
-                .Bind(panels, nameof(PanelSwitcher.Show), links[k].Opens);
+                .Bind(panels.Show, links[k].Opens);
         _next += 90;
     }
 
