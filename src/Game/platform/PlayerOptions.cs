@@ -7,8 +7,9 @@ using CityDrive.VehicleKit;
 namespace CityDrive.Platform;
 
 /// <summary>
-/// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the music's volume,
-/// the way of steering, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
+/// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the camera's
+/// distance, the music's volume, the way of steering, the steering feel and the keys. Kept in a JSON file beside the
+/// progress file (so a fresh store is a fresh install, options and all), and
 /// written whole, through a file put in its place, whenever one changes. A file that cannot be read only costs the
 /// defaults, with a line in the log: these are comforts, never a reason to stop the game.
 /// </summary>
@@ -41,6 +42,7 @@ public sealed class PlayerOptions
 
     public FrameRateChoice FrameRate { get; set; } = FrameRateChoice.Display;
     public bool AntiAliasing { get; set; } = true;
+    public CameraDistance CameraDistance { get; set; } = CameraDistance.Normal;
     public SteeringFeel Steering { get; } = new();
 
     /// <summary>The menu music's volume, 0 to 1, as the MUSIC slider left it.</summary>
@@ -59,9 +61,13 @@ public sealed class PlayerOptions
     public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
         .Register(CameraAction, Key.C, null, PadButton.RightShoulder)
         .Register(RetryAction, Key.R, null, PadButton.North)
-        .Register(ResetAction, Key.Backspace, null, PadButton.Select);
+        .Register(ResetAction, Key.Backspace, null, PadButton.Select)
+        .Register(LookBackAction, Key.B, null, PadButton.LeftShoulder);
 
     public const string CameraAction = "CAMERA";
+
+    /// <summary>Held, the chase camera looks back over the vehicle.</summary>
+    public const string LookBackAction = "LOOK BACK";
 
     /// <summary>Starts the level again at once.</summary>
     public const string RetryAction = "RETRY";
@@ -103,6 +109,7 @@ public sealed class PlayerOptions
             ["fullscreen"] = Fullscreen,
             ["frameRate"] = FrameRate.Saved(),
             ["antiAliasing"] = AntiAliasing,
+            ["cameraDistance"] = CameraDistance.Saved(),
             ["musicVolume"] = Math.Round(MusicVolume, 3),
             ["steering"] = SteeringMethod?.Saved(),
             ["steeringSensitivity"] = Math.Round(Steering.Sensitivity, 3),
@@ -136,6 +143,8 @@ public sealed class PlayerOptions
         if (Member(json, "frameRate") is { ValueKind: JsonValueKind.String or JsonValueKind.Number } rate
             && FrameRateChoices.Parse(rate.GetRawText().Trim('"')) is { } choice) FrameRate = choice;
         if (Flag(json, "antiAliasing") is { } smooth) AntiAliasing = smooth;
+        if (Member(json, "cameraDistance") is { ValueKind: JsonValueKind.String } reach && CameraDistances.Parse(reach.GetString()!) is { } distance)
+            CameraDistance = distance;
         if (Number(json, "musicVolume") is { } volume) MusicVolume = (float)volume;
         if (Member(json, "steering") is { ValueKind: JsonValueKind.String } steering) SteeringMethod = SteeringChoices.Parse(steering.GetString()!);
         if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;

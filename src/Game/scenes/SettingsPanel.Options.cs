@@ -22,6 +22,9 @@ internal static partial class SettingsPanel
         sheet.Choices("ANTI-ALIASING", () => display.AntiAliasing ? 0 : 1,
             new("AntiAliasingOn", "ON", ButtonBinding.Of(display.SetAntiAliasing, true)),
             new("AntiAliasingOff", "OFF", ButtonBinding.Of(display.SetAntiAliasing, false)));
+        sheet.Choices("CAMERA DISTANCE", () => (int)display.CameraDistance,
+            Enum.GetValues<CameraDistance>().Select(distance =>
+                new SettingsSheet.Option("CameraDistance" + distance, distance.Text(), ButtonBinding.Of(display.SetCameraDistance, distance))).ToArray());
         display.inForce = sheet.Note("InForce", "");
         sheet.Note("Note", "Anti-aliasing changes at the next start. F11 also switches full screen.");
         sheet.Finish();
@@ -41,7 +44,7 @@ internal static partial class SettingsPanel
         controls.speedSensitivity = sheet.Slider("SpeedSensitivity", "AT SPEED", 0, 1, 0, "SpeedSensitivityValue", out controls.speedSensitivityText);
 
         // The ring round a first-row key reaches this far up: the headings keep clear of it.
-        float headings = sheet.Reserve(HeadingHeight + 36);
+        float headings = sheet.Reserve(HeadingHeight + 24);
         string[] titles = { "KEY", "SECOND KEY", "GAMEPAD" };
         for (int k = 0; k < titles.Length; k++)
             Ui.Label(panel, "Heading" + k, titles[k], Anchor.TopLeft, new UiBox(sheet.ColumnX(k), -headings, PlaceWidth, HeadingHeight), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
@@ -73,8 +76,8 @@ internal static partial class SettingsPanel
 
     private const float PlaceWidth = 360, HeadingHeight = 36;
 
-    // Eight actions fit a 1080-high window only this close; the gap still keeps the ring off the key names beside.
-    private const float KeyPitch = 72, KeyHeight = 60;
+    // Nine actions fit a 1080-high window only this close; the gap still keeps the ring off the key names beside.
+    private const float KeyPitch = 68, KeyHeight = 58;
 
     /// <summary>The button's label, added when it was built without text.</summary>
     private static Label Label(this Button button) =>

@@ -25,6 +25,8 @@ public class DisplaySettings : Component
 
     public bool AntiAliasing => Options.AntiAliasing;
 
+    public CameraDistance CameraDistance => Options.CameraDistance;
+
     public void SetFullscreen(bool on)
     {
         if (Display is { } display) display.Fullscreen = on;
@@ -42,6 +44,13 @@ public class DisplaySettings : Component
     public void SetAntiAliasing(bool on)
     {
         Options.AntiAliasing = on;
+        Options.Save();
+    }
+
+    /// <summary>How far behind the chase camera rides; a level's camera takes it up at once.</summary>
+    public void SetCameraDistance(CameraDistance distance)
+    {
+        Options.CameraDistance = distance;
         Options.Save();
     }
 
