@@ -35,7 +35,7 @@ internal static partial class SettingsPanel
         sheet.Choices("SOUND", () => SoundSwitch.IsOn(runtime.Store) ? 0 : 1,
             new("SoundOn", "ON", ButtonBinding.Of(sound.sound_OFF)),
             new("SoundOff", "OFF", ButtonBinding.Of(sound.sound_ON)));
-        sheet.Choices("CAMERA", () => (int)Camera.DriveCameraChoice.Saved(runtime.Store),
+        sheet.Choices("CAMERA", () => (int)Camera.DriveCameraChoice.Saved(camera),
             new("CameraChase", "CHASE", ButtonBinding.Of(camera.chase_btn)),
             new("CameraFree", "FREE", ButtonBinding.Of(camera.free_btn)));
         sheet.Choices("GHOST", () => ghost.Shown ? 0 : 1,

@@ -14,7 +14,7 @@ public class DisplaySettings : Component
     /// <summary>The line that says what frame rate the window keeps now.</summary>
     public Label inForce = null!;
 
-    private PlayerOptions Options => Runtime.Services.TryGet<PlayerOptions>() ?? throw new InvalidOperationException("No player options were set up.");
+    private PlayerOptions Options => PlayerOptions.Of(this);
 
     private IDisplay? Display => Runtime.Services.TryGet<IDisplay>();
 

@@ -1,5 +1,6 @@
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
+using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Runs;
 using CityDrive.Scenes;
@@ -123,14 +124,14 @@ public class MenuSceneTests
         Assert.Equal("GhostOn", Marked(player, "GhostOn", "GhostOff"));
         player.Click("GhostOff");
         Assert.Equal("GhostOff", Marked(player, "GhostOn", "GhostOff"));
-        Assert.False(player.Runtime.Records.GhostShown());
+        Assert.False(player.Runtime.Services.Get<PlayerOptions>().Ghost);
 
         player.Runtime.Scenes.Load(GameScenes.Menu);
         player.Frames(2);
         player.Click("Settings");
         Assert.Equal("GhostOff", Marked(player, "GhostOn", "GhostOff"));
         player.Click("GhostOn");
-        Assert.True(player.Runtime.Records.GhostShown());
+        Assert.True(player.Runtime.Services.Get<PlayerOptions>().Ghost);
     }
 
     /// <summary>

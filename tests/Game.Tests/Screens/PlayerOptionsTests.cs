@@ -1,8 +1,11 @@
+using CityDrive.Camera;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Platform;
+using CityDrive.Runs;
 using CityDrive.Tests.Scenes;
 using CityDrive.VehicleKit;
 
@@ -91,6 +94,55 @@ public sealed class PlayerOptionsTests : IDisposable
         player.Frames(1);
         Assert.Equal(0.9f, player.Scene.Find("Sound")!.GetComponent<AudioSource>()!.Volume, 3);
     }
+
+    [Fact]
+    public void The_camera_and_ghost_choices_are_kept_in_the_options_file_and_outlast_the_game()
+    {
+        Assert.True(0 == Play("""
+            click Settings
+            click op:free_btn
+            click op:ghost_off_btn
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((CameraMode.Free, false), (saved.Camera, saved.Ghost));
+        Assert.True(0 == Play($"""
+            click Settings
+            frames 1
+            expect-active {Settings}CameraFree/Mark/Chosen yes
+            expect-active {Settings}GhostOff/Mark/Chosen yes
+            """), _errors.ToString());
+    }
+
+    public static TheoryData<string?, string, string> OldStores => new()
+    {
+        // the options file before the start, then the camera and the ghost options the settings panel marks
+        { null, "Free", "Off" },
+        { """{ "antiAliasing": false }""", "Free", "Off" },
+        { """{ "camera": "chase", "ghost": true }""", "Chase", "On" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldStores))]
+    public void A_store_from_an_older_game_hands_its_camera_and_ghost_to_an_options_file_that_has_none_of_its_own(string? options, string camera, string ghost)
+    {
+        // Where an older game kept them: the camera in the progress table, the ghost switch in the records.
+        using (var store = (IDisposable)SqlitePreferenceStore.Open(Store, new Log())) ((IPreferenceStore)store).SetInt(OldChoices.CameraKey, 1);
+        using (var records = SqliteRecordStore.Open(Store, GameRecords.Table, new Log())) records.Write(OldChoices.GhostRecord, [0]);
+        if (options is not null) File.WriteAllText(OptionsFile, options);
+
+        Assert.True(0 == Play($"""
+            click Settings
+            frames 1
+            expect-active {Settings}Camera{camera}/Mark/Chosen yes
+            expect-active {Settings}Ghost{ghost}/Mark/Chosen yes
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((camera == "Free" ? CameraMode.Free : CameraMode.Chase, ghost == "On"), (saved.Camera, saved.Ghost));
+        // The rest of the file is kept as it was.
+        Assert.Equal(options?.Contains("antiAliasing") is not true, saved.AntiAliasing);
+    }
+
+    private const string Settings = "Overlays/SettingsPanel/Panel/";
 
     public static TheoryData<string, string, Func<PlayerOptions, object>, object> Files => new()
     {
