@@ -252,6 +252,15 @@ public sealed class VehicleController : Component, IFixedStepListener
         SteerShare = SteerAngle / (Preset.MaxSteerAngle * reach);
     }
 
+    /// <summary>
+    /// Degrees a front wheel on sloping ground is knocked round, downhill, as a kerb's edge pushes a tyre that rides up it
+    /// at a glance: the vehicle is turned back towards the road instead of running on along the kerb.
+    /// </summary>
+    private float Knock(Vector3 ground) => KerbKnock * Vector3.Dot(ground, Vector3.Cross(_up, _forward));
+
+    /// <summary>Degrees of knock for ground leaning a whole unit sideways; a kerb's bevel leans about 0.4.</summary>
+    private const float KerbKnock = 30f;
+
     /// <summary>Gas against the way the vehicle rolls brakes it; from (nearly) standing it drives that way.</summary>
     private static (float Drive, float Brake) Pedals(float throttle, float speed)
     {
@@ -290,7 +299,7 @@ public sealed class VehicleController : Component, IFixedStepListener
         wheel.ContactPoint = hit.Point;
 
         var forward = _forward;
-        if (wheel.Front) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f));
+        if (wheel.Front) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, (SteerAngle + Knock(normal)) * MathF.PI / 180f));
         forward = Vector3.Normalize(forward - normal * Vector3.Dot(forward, normal));
         var side = Vector3.Cross(normal, forward);
 
