@@ -25,7 +25,7 @@ public class AdOverlayBenchmark
     {
         // Videos long enough never to end during a run, and loaded at once.
         _session = GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings { LoadSeconds = 0 });
-        _session.Start(new SceneRef(null, SceneNames.LevelMap));
+        _session.Start(new SceneRef(null, GameScenes.LevelMap));
         _host = _session.Runtime.GetSystem<AdHost>()!;
         _ads = (VideoAdService)_session.Runtime.Services.Get<IAdService>();
         for (int i = 0; i < 10; i++) _session.Loop.Step(HeadlessHost.FrameTime);

@@ -16,7 +16,7 @@ namespace CityDrive.Benchmarks;
 [MemoryDiagnoser]
 public class CarLevelBenchmark
 {
-    private const int FourStationLevel = SceneNames.FirstCarLevel + 4;
+    private const int FourStationLevel = GameScenes.FirstCarLevel + 4;
 
     private GameSession _running = null!;
     private GameSession _loading = null!;

@@ -9,5 +9,5 @@ namespace CityDrive.Benchmarks;
 public class CourseCheckBenchmark
 {
     [Benchmark]
-    public IReadOnlyList<Course> CheckAll() => CourseLoader.LoadAll(CourseLoader.DefaultFolder, LevelMapScene.LevelCount);
+    public IReadOnlyList<Course> CheckAll() => CourseLoader.LoadAll(CourseLoader.DefaultFolder);
 }

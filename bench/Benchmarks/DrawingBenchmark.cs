@@ -53,7 +53,7 @@ public unsafe class DrawingBenchmark : IDisposable
         var store = new MemoryPreferenceStore();
         store.SetInt(Prefs.level_No, Course);
         _session = GameSession.Create(store, log, new GameSettings(), _host.Backends(new Engine.Input.VirtualInput()));
-        _session.Start(new SceneRef(SceneNames.LevelScene, null));
+        _session.Start(new SceneRef(GameScenes.LevelScene, null));
         // The bus settles on its wheels and the banner advert loads.
         for (int i = 0; i < 120; i++) _host.RunFrame(_session.Loop);
 
@@ -185,8 +185,7 @@ public unsafe class DrawingBenchmark : IDisposable
         public void DrawText(string text, Vector2 topLeft, float fontSize, Color32 color) => calls.Add(p => p.DrawText(text, topLeft, fontSize, color));
         public void DrawTexture(string path, UiRect rect, Color32 tint) => calls.Add(p => p.DrawTexture(path, rect, tint));
 
-        public void DrawCameraPicture(Engine.Rendering.Camera camera, UiRect rect, Color32 tint) => calls.Add(_ =>
-            DrawTexturePro(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height),
-                new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, ToRaylib(tint)));
+        public void DrawCameraPicture(Engine.Rendering.Camera camera, UiRect rect, Color32 tint, int quarterTurns = 0) => calls.Add(_ =>
+            RaylibUiPainter.DrawPicture(picture.Texture, rect, ToRaylib(tint), quarterTurns));
     }
 }

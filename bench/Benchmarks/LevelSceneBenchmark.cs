@@ -45,15 +45,15 @@ public class LevelSceneBenchmark
     public void SetUp()
     {
         _running = NewGame();
-        _running.Start(new SceneRef(SceneNames.LevelScene, null));
+        _running.Start(new SceneRef(GameScenes.LevelScene, null));
         _drive = new EndlessDrive(_running, Goal, turnBackAt: 25f);
         _drive.WarmUp(() => _running.Loop.Step(HeadlessHost.FrameTime), 300);
         _loading = NewGame();
-        _loading.Start(new SceneRef(SceneNames.LevelScene, null));
+        _loading.Start(new SceneRef(GameScenes.LevelScene, null));
     }
 
     [Benchmark]
-    public void Load() => _loading.Start(new SceneRef(SceneNames.LevelScene, null));
+    public void Load() => _loading.Start(new SceneRef(GameScenes.LevelScene, null));
 
     [Benchmark]
     public void Frame()

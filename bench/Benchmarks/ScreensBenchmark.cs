@@ -18,7 +18,7 @@ public class ScreensBenchmark
     private GameSession _running = null!;
     private GameSession _loading = null!;
 
-    [Params(SceneNames.Menu, SceneNames.LevelMap, SceneNames.BusGarage, SceneNames.MountainMap)]
+    [Params(GameScenes.Menu, GameScenes.LevelMap, GameScenes.BusGarage, GameScenes.MountainMap)]
     public int Screen { get; set; }
 
     private static GameSession NewGame() => GameSession.Create(new MemoryPreferenceStore(), new Log(), new GameSettings());

@@ -51,10 +51,10 @@ public sealed class AdOverlayView : Component
         view._countdown = Ui.Label(canvas, "Countdown", "", Anchor.TopRight, new UiBox(-60, -40, 420, 80), UiStyle.TextSize, align: TextAlign.Right, shadow: true);
         view._progress = Ui.Slider(canvas, "Progress", Anchor.StretchBottom, new UiBox(0, 0, 0, 16), fill: advert.Accent);
         view._skip = Ui.Button(canvas, "Skip", "Skip", Anchor.BottomRight, new UiBox(-60, 60, 300, 110), Color32.White)
-            .Bind(view, nameof(Skip));
+            .Bind(view.Skip);
         // Escape closes an advert that can be closed, as it closes a panel; it never skips a video, which would forfeit the reward.
         view._close = Ui.Button(canvas, "Close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110), UiStyle.Sun)
-            .AsBackButton().Bind(view, nameof(Close));
+            .AsBackButton().Bind(view.Close);
         view._close.PreferredFocus = true;
         view.Refresh();
         return view;

@@ -38,8 +38,9 @@ public static class Program
         // refused start leaves the store as it was.
         var checks = Task.Run(() => Check(options));
 
-        // The console is the player's: it shows warnings and errors, the log file beside the store takes every line, the window's first among them.
-        using var log = new Log(output) { KeepsLines = options.ScriptPath is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
+        // The console is the player's: it shows warnings and errors, on the error stream, and the log file beside the store
+        // takes every line, the window's first among them.
+        using var log = new Log(output, errors) { KeepsLines = options.ScriptPath is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
         var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
         // Only read, so it may come before the checks pass: the window is made with it.
         var saved = PlayerOptions.Load(PlayerOptions.PathFor(storePath), log);
@@ -66,10 +67,10 @@ public static class Program
     private static Checked Check(CommandLineOptions options)
     {
         var settings = LoadSettings(options.SettingsPath);
-        var parser = new ScriptParser(SceneNames.BuildOrder);
+        var parser = new ScriptParser(GameScenes.BuildOrder);
         var first = options.Scene is { } scene ? FirstScene(scene, parser) : new SceneRef(null, 0);
         var script = options.ScriptPath is { } path ? parser.ParseFile(path) : null;
-        var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder, LevelMapScene.LevelCount);
+        var courses = CourseLoader.LoadAll(options.CoursesPath ?? CourseLoader.DefaultFolder);
         return new Checked(settings, first, script, courses);
     }
 

@@ -16,6 +16,9 @@ public sealed class FreshClassWideValuesAttribute : BeforeAfterTestAttribute
 {
     public override void Before(MethodInfo methodUnderTest)
     {
+        // A test of its own collection runs alongside the game's tests and touches none of these: resetting them then would
+        // pull the bus or the restore point from under a game test midway.
+        if (methodUnderTest.DeclaringType?.GetCustomAttribute<CollectionAttribute>() is not null) return;
         Game_Play_Bus.car = null;
         Game_Control.check_point = null;
         Level_selction.levelNo = 0;

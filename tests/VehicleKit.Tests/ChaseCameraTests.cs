@@ -81,6 +81,22 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void Looking_back_puts_the_camera_ahead_looking_back_at_the_vehicle_and_letting_go_puts_it_behind_at_once()
+    {
+        var rig = Chasing();
+        rig.Vehicle.Drive(throttle: 1f, steer: 0f, seconds: 2f);
+        rig.Chase.LookingBack = true;
+        rig.Vehicle.Game.Frames(1);
+        Assert.InRange(rig.Behind, -9.5f, -8.5f);
+        Assert.True(Vector3.Dot(rig.Eye.Forward, rig.Vehicle.Transform.Forward) < -0.9f, "the camera does not look back along the vehicle");
+
+        rig.Chase.LookingBack = false;
+        rig.Vehicle.Game.Frames(1);
+        Assert.InRange(rig.Behind, 8.5f, 9.5f);
+        Assert.True(rig.Lag < 1f, $"lag {rig.Lag}");
+    }
+
+    [Fact]
     public void Something_standing_between_brings_the_camera_in_and_a_jump_of_the_vehicle_snaps_it_behind()
     {
         // A wall across the road 5 m behind the vehicle, taller than the camera rides.

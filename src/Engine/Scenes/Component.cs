@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using CityDrive.Engine.Hosting;
 
 namespace CityDrive.Engine.Scenes;
@@ -15,7 +16,10 @@ namespace CityDrive.Engine.Scenes;
 /// <item>disabling (<see cref="OnDisable"/>): every time it stops running; end (<see cref="OnEnd"/>): when its object is destroyed or its scene unloaded.</item>
 /// </list>
 /// <see cref="Lifecycle"/> runs these calls; the frame loop order is in <see cref="GameLoop.Step"/>.
+/// Delayed calls and messages find operations by name, and the frame loop asks which calls a type overrides, so a trimmed
+/// build keeps every component's methods.
 /// </summary>
+[DynamicallyAccessedMembers(Operations.Kept)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CityDrive.Engine.Scenes;
@@ -8,10 +9,13 @@ internal readonly record struct Overrides(bool Update, bool LateUpdate)
 {
     private static readonly ConcurrentDictionary<Type, Overrides> Cache = new();
 
-    public static Overrides Of(Type type) => Cache.GetOrAdd(type, t => new Overrides(
-        IsOverridden(t, nameof(Component.OnUpdate)),
-        IsOverridden(t, nameof(Component.OnLateUpdate))));
+    public static Overrides Of([DynamicallyAccessedMembers(Operations.Kept)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var overrides))
+            Cache[type] = overrides = new Overrides(IsOverridden(type, nameof(Component.OnUpdate)), IsOverridden(type, nameof(Component.OnLateUpdate)));
+        return overrides;
+    }
 
-    private static bool IsOverridden(Type type, string name) =>
-        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Component);
+    private static bool IsOverridden([DynamicallyAccessedMembers(Operations.Kept)] Type type, string name) =>
+        type.GetMethod(name, Operations.Flags)?.DeclaringType != typeof(Component);
 }

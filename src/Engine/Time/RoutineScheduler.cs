@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using CityDrive.Engine.Scenes;
 
@@ -11,7 +12,7 @@ namespace CityDrive.Engine.Time;
 /// </summary>
 internal sealed class RoutineScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Found = new();
 
     private readonly Scene _scene;
     private readonly List<Pending> _pending = new();
@@ -106,8 +107,12 @@ internal sealed class RoutineScheduler
         else _scene.Runtime.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{operation} couldn't be called.");
     }
 
-    private static MethodInfo? Find(Type type, string operation) => Operations.GetOrAdd((type, operation), key =>
-        key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Operations.Kept)] Type type, string operation)
+    {
+        if (!Found.TryGetValue((type, operation), out var method))
+            Found[(type, operation)] = method = type.GetMethod(operation, Operations.Flags, Type.EmptyTypes);
+        return method;
+    }
 
     private sealed class Pending(Component owner, IEnumerator? routine, string? operation)
     {

@@ -1,12 +1,35 @@
-using System.Reflection;
+using System.Runtime.CompilerServices;
 using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.UI;
 
-/// <summary>A button bound in the scene to a public operation of a component, with no argument or one fixed argument.</summary>
-public sealed record ButtonBinding(Component Target, string Operation, object? Argument = null)
+/// <summary>
+/// A button bound in the scene to a public operation of a component, with no argument or one fixed argument. The call is
+/// a delegate the compiler checks; the operation's name rides beside it for what reads names (scripts, scene dumps, the log).
+/// </summary>
+public sealed record ButtonBinding(Component Target, string Operation, object? Argument, Action Call)
 {
+    /// <summary>Binds a method group, <c>Of(panel.Hide)</c>; its name is taken from the expression written.</summary>
+    public static ButtonBinding Of(Action operation, [CallerArgumentExpression(nameof(operation))] string expression = "") =>
+        new(TargetOf(operation, expression), NameOf(expression), null, operation);
+
+    /// <summary>Binds a method group taking one argument to a fixed argument, <c>Of(map.SelectLevel, 3)</c>.</summary>
+    public static ButtonBinding Of<T>(Action<T> operation, T argument, [CallerArgumentExpression(nameof(operation))] string expression = "")
+        where T : notnull =>
+        new(TargetOf(operation, expression), NameOf(expression), argument, () => operation(argument));
+
     public string Describe() => Argument is null ? $"{Target.GetType().Name}.{Operation}()" : $"{Target.GetType().Name}.{Operation}({Argument})";
+
+    private static Component TargetOf(Delegate operation, string expression) =>
+        operation.Target as Component ?? throw new ArgumentException($"{expression} is not an operation of a component.");
+
+    /// <summary>The operation's name: the last member of <c>target.Operation</c>. Anything else (a lambda) has no name to give.</summary>
+    private static string NameOf(string expression)
+    {
+        string name = expression[(expression.LastIndexOf('.') + 1)..].Trim();
+        bool identifier = name.Length > 0 && !char.IsDigit(name[0]) && name.All(c => char.IsLetterOrDigit(c) || c == '_');
+        return identifier ? name : throw new ArgumentException($"Bind a component's method group, not {expression}.");
+    }
 }
 
 /// <summary>
@@ -67,12 +90,15 @@ public class Button : Widget
         return this;
     }
 
-    public Button Bind(Component target, string operation, object? argument = null)
+    public Button Bind(Action operation, [CallerArgumentExpression(nameof(operation))] string expression = "") =>
+        Bind(ButtonBinding.Of(operation, expression));
+
+    public Button Bind<T>(Action<T> operation, T argument, [CallerArgumentExpression(nameof(operation))] string expression = "")
+        where T : notnull => Bind(ButtonBinding.Of(operation, argument, expression));
+
+    public Button Bind(ButtonBinding binding)
     {
-        var parameters = argument is null ? Type.EmptyTypes : new[] { argument.GetType() };
-        if (target.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public, parameters) is null)
-            throw new ArgumentException($"{target.GetType().Name} has no public operation {operation} taking {(argument is null ? "nothing" : argument.GetType().Name)}.");
-        _bindings.Add(new ButtonBinding(target, operation, argument));
+        _bindings.Add(binding);
         return this;
     }
 
@@ -83,13 +109,10 @@ public class Button : Widget
         foreach (var binding in _bindings.ToList())
         {
             if (!binding.Target.Exists()) continue;
-            var arguments = binding.Argument is null ? null : new[] { binding.Argument };
-            var method = binding.Target.GetType().GetMethod(binding.Operation, BindingFlags.Instance | BindingFlags.Public,
-                binding.Argument is null ? Type.EmptyTypes : new[] { binding.Argument.GetType() })!;
-            try { method.Invoke(binding.Target, arguments); }
-            catch (TargetInvocationException e) when (e.InnerException is { } inner and not OutOfMemoryException)
+            try { binding.Call(); }
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Runtime.Log.Exception(binding.Describe(), inner);
+                Runtime.Log.Exception(binding.Describe(), e);
             }
         }
         return true;

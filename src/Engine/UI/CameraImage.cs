@@ -12,6 +12,9 @@ public class CameraImage : Widget
     public Camera? CameraSource { get; set; }
     public Color32 Tint { get; set; } = Color32.White;
 
+    /// <summary>Quarter turns, clockwise on screen, the picture is shown turned by.</summary>
+    public int QuarterTurns { get; set; }
+
     /// <summary>The frame drawn around the picture, in reference units; 0 for none.</summary>
     public float BorderWidth { get; set; }
     public Color32 BorderColor { get; set; } = Color32.White;
@@ -27,7 +30,7 @@ public class CameraImage : Widget
     protected internal override void Draw(IUiPainter painter, in WidgetArea area)
     {
         if (CameraSource is not { } camera || !camera.Exists() || !camera.IsActiveAndEnabled) return;
-        painter.DrawCameraPicture(camera, area.Rect, Tint.Multiply(area.Tint));
+        painter.DrawCameraPicture(camera, area.Rect, Tint.Multiply(area.Tint), QuarterTurns);
         if (BorderWidth > 0) painter.StrokeRect(area.Rect, BorderColor.Multiply(area.Tint), BorderWidth * area.UnitScale);
     }
 }

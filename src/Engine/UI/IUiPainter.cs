@@ -18,6 +18,9 @@ public interface IUiPainter
     /// <summary>A picture file from the game's assets folder, stretched over the rectangle.</summary>
     void DrawTexture(string path, UiRect rect, Color32 tint);
 
-    /// <summary>What the camera sees, stretched over the rectangle (the radar).</summary>
-    void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint);
+    /// <summary>
+    /// What the camera sees, stretched over the rectangle (the radar), turned clockwise by <paramref name="quarterTurns"/>
+    /// quarters about the rectangle's middle.
+    /// </summary>
+    void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint, int quarterTurns = 0);
 }

@@ -11,5 +11,5 @@ public sealed class NullUiPainter : IUiPainter
     public Vector2 MeasureText(string text, float fontSize) => TextMetrics.Approximate(text, fontSize);
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color32 color) { }
     public void DrawTexture(string path, UiRect rect, Color32 tint) { }
-    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint) { }
+    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint, int quarterTurns = 0) { }
 }

@@ -82,13 +82,17 @@ public class Game_Play_Bus : Component
         else no_cash.SetActive(true);
     }
 
+    /// <summary>
+    /// Puts the vehicle back at the last checkpoint, turned as the checkpoint is, which faces along its road the way the route
+    /// goes: the start's rotation would face it across any road that has turned since. Before any checkpoint that is the start.
+    /// </summary>
     public void ResetCar()
     {
         Runtime.Clock.TimeScale = 1;
         level_fail.SetActive(false);
         if (Current is not { } vehicle) return;
-        if (Game_Control.check_point is { } point && point.Exists()) vehicle.Transform.Position = point.Position;
-        vehicle.Transform.Rotation = car_transform.Rotation;
+        var point = Game_Control.check_point is { } passed && passed.Exists() ? passed : car_transform;
+        vehicle.Transform.SetPositionAndRotation(point.Position, point.Rotation);
         if (vehicle.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
     }
 

@@ -8,8 +8,7 @@ namespace CityDrive.Camera;
 
 /// <summary>
 /// The plate under the radar that tells the driver of the next corner ("RIGHT 120 m", then "TURN NOW") and to turn back
-/// after a wrong turn. The radar turns its picture a quarter round, so "ahead" there is to the left; this plate speaks in
-/// the driver's own left and right. It follows the leg whose radar guide is shown, so a trip's second leg takes over once
+/// after a wrong turn, in the driver's own left and right. It follows the leg whose radar guide is shown, so a trip's second leg takes over once
 /// the passengers are on board.
 /// </summary>
 public class TurnGuide : Component

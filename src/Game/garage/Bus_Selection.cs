@@ -102,7 +102,7 @@ public class Bus_Selection : Component
         for (int position = 0; position < Math.Min(5, buslist.Count); position++)
             if (buslist[position].ActiveInHierarchy) carname = position + 1;
         this.Store().SetInt(Prefs.bus_selected, carname);
-        Runtime.Scenes.Load(SceneNames.LevelMap);
+        Runtime.Scenes.Load(GameScenes.LevelMap);
         StartRoutine(this.ShowAdWhenReady());
     }
 

@@ -7,8 +7,8 @@ using CityDrive.VehicleKit;
 namespace CityDrive.Platform;
 
 /// <summary>
-/// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the steering feel
-/// and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
+/// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the camera's
+/// distance, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
 /// written whole, through a file put in its place, whenever one changes. A file that cannot be read only costs the
 /// defaults, with a line in the log: these are comforts, never a reason to stop the game.
 /// </summary>
@@ -41,15 +41,20 @@ public sealed class PlayerOptions
 
     public FrameRateChoice FrameRate { get; set; } = FrameRateChoice.Display;
     public bool AntiAliasing { get; set; } = true;
+    public CameraDistance CameraDistance { get; set; } = CameraDistance.Normal;
     public SteeringFeel Steering { get; } = new();
 
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
     public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
         .Register(CameraAction, Key.C, null, PadButton.RightShoulder)
         .Register(RetryAction, Key.R, null, PadButton.North)
-        .Register(ResetAction, Key.Backspace, null, PadButton.Select);
+        .Register(ResetAction, Key.Backspace, null, PadButton.Select)
+        .Register(LookBackAction, Key.B, null, PadButton.LeftShoulder);
 
     public const string CameraAction = "CAMERA";
+
+    /// <summary>Held, the chase camera looks back over the vehicle.</summary>
+    public const string LookBackAction = "LOOK BACK";
 
     /// <summary>Starts the level again at once.</summary>
     public const string RetryAction = "RETRY";
@@ -91,6 +96,7 @@ public sealed class PlayerOptions
             ["fullscreen"] = Fullscreen,
             ["frameRate"] = FrameRate.Saved(),
             ["antiAliasing"] = AntiAliasing,
+            ["cameraDistance"] = CameraDistance.Saved(),
             ["steeringSensitivity"] = Math.Round(Steering.Sensitivity, 3),
             ["speedSensitivity"] = Math.Round(Steering.SpeedSensitivity, 3),
             ["keys"] = new JsonObject(Keys.Save().Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)pair.Value))),
@@ -122,6 +128,8 @@ public sealed class PlayerOptions
         if (Member(json, "frameRate") is { ValueKind: JsonValueKind.String or JsonValueKind.Number } rate
             && FrameRateChoices.Parse(rate.GetRawText().Trim('"')) is { } choice) FrameRate = choice;
         if (Flag(json, "antiAliasing") is { } smooth) AntiAliasing = smooth;
+        if (Member(json, "cameraDistance") is { ValueKind: JsonValueKind.String } reach && CameraDistances.Parse(reach.GetString()!) is { } distance)
+            CameraDistance = distance;
         if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;
         if (Number(json, "speedSensitivity") is { } calming) Steering.SpeedSensitivity = (float)calming;
         if (Member(json, "keys") is { ValueKind: JsonValueKind.Object } keys)

@@ -31,16 +31,16 @@ public static class BusGarageScene
 
         var arrow = UiBox.Sized(UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         var left = Ui.Button(canvas, "Left", "<", Anchor.Left, arrow with { X = UiStyle.Spacing }, UiStyle.Sun);
-        left.Bind(garage, nameof(Bus_Selection.Toggle_Left));
+        left.Bind(garage.Toggle_Left);
         var right = Ui.Button(canvas, "Right", ">", Anchor.Right, arrow with { X = -UiStyle.Spacing }, UiStyle.Sun);
-        right.Bind(garage, nameof(Bus_Selection.Toggle_right));
+        right.Bind(garage.Toggle_right);
         (garage.left, garage.right) = (left.Owner, right.Owner);
 
         var bottom = new UiBox(0, UiStyle.Spacing, 520, UiStyle.ButtonHeight);
         var buy = Ui.Button(canvas, "Buy", "BUY", Anchor.Bottom, bottom, UiStyle.Grass);
-        buy.Bind(garage, nameof(Bus_Selection.buy_btn));
+        buy.Bind(garage.buy_btn);
         var select = Ui.Button(canvas, "Select", "DRIVE IT", Anchor.Bottom, bottom, UiStyle.Sky);
-        select.Bind(garage, nameof(Bus_Selection.select_btn));
+        select.Bind(garage.select_btn);
         (garage.buy, garage.select_button) = (buy.Owner, select.Owner);
         // Whichever of the two the bus on show offers is what the keys start on.
         buy.PreferredFocus = select.PreferredFocus = true;
@@ -60,8 +60,8 @@ public static class BusGarageScene
         garage.No_Cash.SetActive(false);
 
         MenuScenePieces.ViewButton(canvas, view);
-        MenuScenePieces.VideoButton(canvas, 500).Bind(garage, nameof(Bus_Selection.ShowRewardedAd));
+        MenuScenePieces.VideoButton(canvas, 500).Bind(garage.ShowRewardedAd);
         garage.no_video = MenuScenePieces.NoVideo(canvas);
-        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, SceneNames.Menu);
+        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, GameScenes.Menu);
     }
 }

@@ -29,8 +29,8 @@ internal static class CarLevelFourStations
             cube = first.Marker, cube2 = third.Marker, cube3 = second.Marker, cube4 = fourth.Marker,
             canvass = hud.Controls,
         });
-        string[] operations =
-            [nameof(Door_Btn_Level6.door_btn1), nameof(Door_Btn_Level6.door_btn2), nameof(Door_Btn_Level6.door_btn3), nameof(Door_Btn_Level6.door_btn4)];
-        for (int s = 0; s < 4; s++) doorButtons[s].GetComponent<Button>()!.Bind(buttons, operations[s]);
+        ButtonBinding[] operations =
+            [ButtonBinding.Of(buttons.door_btn1), ButtonBinding.Of(buttons.door_btn2), ButtonBinding.Of(buttons.door_btn3), ButtonBinding.Of(buttons.door_btn4)];
+        for (int s = 0; s < 4; s++) doorButtons[s].GetComponent<Button>()!.Bind(operations[s]);
     }
 }

@@ -46,13 +46,13 @@ internal sealed class CarLevelHud
         // On a plate: the green guide arrow over the next stop rises through the top of the view as the car comes in.
         var plate = Ui.Image(canvas, "TitlePlate", Anchor.Top, new UiBox(0, -40, 600, 80), UiStyle.Navy with { A = 200 }, cornerRadius: UiStyle.CornerRadius);
         Ui.Label(plate.Owner, "Title", plan.Title, Anchor.Stretch, UiBox.Fill, UiStyle.SmallTextSize);
-        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -180, 320, 320), radar);
+        LevelScene.RadarPicture(canvas, new UiBox(40, -180, 320, 320), radar);
 
         var controls = Ui.Group(canvas, "Controls", Anchor.Stretch, UiBox.Fill);
         DrivingControls.Build(controls);
         // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
         var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
-            .AsBackButton().Bind(buttons, nameof(Game_play.pause_btn));
+            .AsBackButton().Bind(buttons.pause_btn);
         canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
         canvas.AddComponent<InstantRetry>();
 
@@ -67,11 +67,11 @@ internal sealed class CarLevelHud
                 doorButtons[car, station] = button.Owner;
             }
 
-        var pause = Panel(canvas, "Pause", "PAUSED", buttons,
-            ("RESUME", nameof(Game_play.resume), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
+        var pause = Panel(canvas, "Pause", "PAUSED",
+            ("RESUME", ButtonBinding.Of(buttons.resume), UiStyle.Grass), ("RESTART", ButtonBinding.Of(buttons.restart), UiStyle.Sun), ("MENU", ButtonBinding.Of(buttons.menu_btn), UiStyle.Sky));
         pause.Find("Card/Resume")!.GetComponent<Button>()!.AsBackButton();
-        var complete = Panel(canvas, "Complete", "LEVEL COMPLETE", buttons,
-            ("NEXT", nameof(Game_play.next_btn), UiStyle.Grass), ("RESTART", nameof(Game_play.restart), UiStyle.Sun), ("MENU", nameof(Game_play.menu_btn), UiStyle.Sky));
+        var complete = Panel(canvas, "Complete", "LEVEL COMPLETE",
+            ("NEXT", ButtonBinding.Of(buttons.next_btn), UiStyle.Grass), ("RESTART", ButtonBinding.Of(buttons.restart), UiStyle.Sun), ("MENU", ButtonBinding.Of(buttons.menu_btn), UiStyle.Sky));
         var card = complete.Find("Card")!;
         // As on a bus level's result panels, Escape leaves the level as MENU does.
         card.Find("Menu")!.GetComponent<Button>()!.AsBackButton();
@@ -81,8 +81,8 @@ internal sealed class CarLevelHud
         return new CarLevelHud(canvas, controls, pause, complete, doorButtons, runTime, newBest);
     }
 
-    /// <summary>A modal panel over a shade, with its title and a row of buttons bound to the level's buttons component.</summary>
-    private static SceneObject Panel(SceneObject canvas, string name, string title, Game_play buttons, params (string Text, string Operation, Color32 Color)[] row)
+    /// <summary>A modal panel over a shade, with its title and a row of buttons bound to its operations.</summary>
+    private static SceneObject Panel(SceneObject canvas, string name, string title, params (string Text, ButtonBinding Operation, Color32 Color)[] row)
     {
         var root = Ui.Group(canvas, name, Anchor.Stretch, UiBox.Fill);
         Ui.Shade(root);
@@ -93,7 +93,7 @@ internal sealed class CarLevelHud
         {
             var (text, operation, color) = row[i];
             Ui.Button(card, text[..1] + text[1..].ToLowerInvariant(), text, Anchor.Bottom, new UiBox((i - (row.Length - 1) / 2f) * step, 70, 0, 0), color)
-                .Bind(buttons, operation);
+                .Bind(operation);
         }
         root.SetActive(false);
         return root;

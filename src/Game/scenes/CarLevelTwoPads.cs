@@ -48,11 +48,11 @@ internal static class CarLevelTwoPads
         controller.canvass = hud.Controls;
         car.AddComponent(controller);
 
-        pickButton.GetComponent<Button>()!.Bind(controller, nameof(DoorController.door_btn));
+        pickButton.GetComponent<Button>()!.Bind(controller.door_btn);
         // The drop-off door sequence hides neither its button nor the pad, and each run pays again: the press puts both away.
-        dropButton.GetComponent<Button>()!.Bind(controller, nameof(DoorController.door_btn2))
-            .Bind(hud.Switcher, nameof(PanelSwitcher.Hide), dropButton).Bind(hud.Switcher, nameof(PanelSwitcher.Hide), drop.Pad);
+        dropButton.GetComponent<Button>()!.Bind(controller.door_btn2)
+            .Bind(hud.Switcher.Hide, dropButton).Bind(hud.Switcher.Hide, drop.Pad);
         // A car left free could touch the pick-up pad again and start the pick-up over.
-        if (kit == DoorKit.FreeCar) pickButton.GetComponent<Button>()!.Bind(hud.Switcher, nameof(PanelSwitcher.Hide), pick.Pad);
+        if (kit == DoorKit.FreeCar) pickButton.GetComponent<Button>()!.Bind(hud.Switcher.Hide, pick.Pad);
     }
 }

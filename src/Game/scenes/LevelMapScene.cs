@@ -3,6 +3,7 @@ using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Runs;
+using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
@@ -13,7 +14,6 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static class LevelMapScene
 {
-    public const int LevelCount = 15;
     private const int Columns = 8;
     private const float Spacing = 340;
 
@@ -34,31 +34,31 @@ public static class LevelMapScene
 
         var map = scene.CreateObject("LevelSelection").AddComponent<Level_Selection>();
         var strip = Ui.Group(canvas, "Strip", Anchor.Center, new UiBox(StripStartX, -30, Columns * Spacing, 620));
-        var buttons = new SceneObject[LevelCount];
-        var locks = new SceneObject[LevelCount];
-        var times = new Label[LevelCount];
-        for (int k = 0; k < LevelCount; k++)
+        var buttons = new SceneObject[BusLevels.Count];
+        var locks = new SceneObject[BusLevels.Count];
+        var times = new Label[BusLevels.Count];
+        for (int k = 0; k < BusLevels.Count; k++)
         {
             var box = new UiBox(40 + k % Columns * Spacing, -30 - k / Columns * 310, 260, 260);
             var button = Ui.Button(strip, "Level " + (k + 1), (k + 1).ToString(), Anchor.TopLeft, box, Color32.White);
-            button.Bind(map, nameof(Level_Selection.SelectLevel), k);
+            button.Bind(map.SelectLevel, k);
             buttons[k] = button.Owner;
             times[k] = Ui.Label(button.Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 230, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
             locks[k] = LockIcon.Over(button.Owner, "Lock " + (k + 1)).Owner;
         }
-        strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(LevelCount) });
+        strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(BusLevels.Count) });
 
         var arrow = new UiBox(0, UiStyle.Spacing, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         var left = Ui.Button(canvas, "Left", "<", Anchor.Bottom, arrow with { X = -110 }, UiStyle.Sun);
-        left.Bind(map, nameof(Level_Selection.left_btn));
+        left.Bind(map.left_btn);
         var right = Ui.Button(canvas, "Right", ">", Anchor.Bottom, arrow with { X = 110 }, UiStyle.Sun);
-        right.Bind(map, nameof(Level_Selection.right_btn));
+        right.Bind(map.right_btn);
 
-        MenuScenePieces.BackButton(canvas, "Back").Bind(map, nameof(Level_Selection.Back));
+        MenuScenePieces.BackButton(canvas, "Back").Bind(map.Back);
         var play = Ui.Button(canvas, "Play", "PLAY", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 0, 0), UiStyle.Grass)
-            .Bind(map, nameof(Level_Selection.play));
+            .Bind(map.play);
 
-        MenuScenePieces.VideoButton(canvas, 500).Bind(map, nameof(Level_Selection.ShowRewardedAd));
+        MenuScenePieces.VideoButton(canvas, 500).Bind(map.ShowRewardedAd);
         map.no_video = MenuScenePieces.NoVideo(canvas);
 
         map.target = strip;

@@ -54,7 +54,7 @@ public static partial class LevelScene
         panels.Guide.guides = guides;
         panels.Guide.marks = BuildTurnMarks(root, panels.Guide.legs);
         BuildRunClock(root, course, buses, panels, closeUps);
-        foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, checkpoint, course.RoadWidth, i);
+        foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, course.AlongRoute(checkpoint), course.RoadWidth, i);
         BuildWorld(scene, root, course);
         BuildTimeLimit(scene, root, course, shared.Buttons);
         // Only the bus chosen in the garage is switched on by the manager; with none chosen, the first one drives.
@@ -245,6 +245,7 @@ public static partial class LevelScene
         return view;
     }
 
+    /// <summary>A gate across the road, turned the way a CONTINUE faces the bus it puts back there.</summary>
     private static void BuildCheckpoint(SceneObject root, Pose pose, float roadWidth, int index)
     {
         var gate = root.CreateChild($"Checkpoint{index}");

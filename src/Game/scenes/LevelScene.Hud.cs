@@ -27,17 +27,17 @@ public static partial class LevelScene
         var scoreBox = Ui.Panel(canvas, "ScoreBox", Anchor.TopLeft, new UiBox(40, -30, 360, 110), UiStyle.Navy with { A = 200 });
         Ui.Label(scoreBox.Owner, "Caption", "SCORE", Anchor.Left, new UiBox(24, 0, 140, 80), UiStyle.SmallTextSize, UiStyle.Sun, TextAlign.Left);
         var score = Ui.Label(scoreBox.Owner, "Score", "0", Anchor.Right, new UiBox(-24, 0, 190, 90), UiStyle.TextSize, Color32.White, TextAlign.Right);
-        Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, new UiBox(40, -170, 320, 320), radar);
+        RadarPicture(canvas, new UiBox(40, -170, 320, 320), radar);
 
         var controls = DrivingControls.Build(canvas);
         // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
         var pauseButton = Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
-            .AsBackButton().Bind(buttons, nameof(UI_Buttons.pause_btn));
+            .AsBackButton().Bind(buttons.pause_btn);
         var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
-        pauseButton.Bind(pause, nameof(PausePanel.Show));
+        pauseButton.Bind(pause.Show);
         canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
         canvas.AddComponent<InstantRetry>();
-        resume.Bind(pause, nameof(PausePanel.Hide));
+        resume.Bind(pause.Hide);
         return new SharedHud(score, buttons, sequence, pause);
     }
 
@@ -45,9 +45,9 @@ public static partial class LevelScene
     {
         var shade = Ui.Shade(canvas, "PausePanel");
         var card = Card(shade.Owner, "PAUSED", UiStyle.Sky);
-        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).AsBackButton().Bind(buttons, nameof(UI_Buttons.resume));
-        CardButton(card, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(card, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons, nameof(UI_Buttons.menu_btn));
+        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).AsBackButton().Bind(buttons.resume);
+        CardButton(card, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons.restart);
+        CardButton(card, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons.menu_btn);
         shade.Owner.SetActive(false);
         return shade.Owner;
     }
@@ -65,7 +65,7 @@ public static partial class LevelScene
         var buttons = shared.Buttons;
         // Back to the start pose, for a bus stuck against a wall; the clock and the panels stay as they are.
         var reset = Ui.Button(canvas, "Reset", "RESET", Anchor.TopRight, new UiBox(-40, -210, 230, 100), UiStyle.Sky)
-            .Bind(manager, nameof(Game_Play_Bus.reset_car));
+            .Bind(manager.reset_car);
         shared.Pause.controls.Add(reset.Owner);
         canvas.AddComponent(new KeyPressesButton { action = PlayerOptions.ResetAction, button = reset });
         // Before the result panels, whose shades cover it.
@@ -78,12 +78,12 @@ public static partial class LevelScene
         Ui.Label(done, "Reward", $"{course.Name}   +{reward}", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         var (runTime, newBest) = RunPanel.AddTo(done, -262, -330);
         if (course.Level < levels_Code.LastReachableLevel)
-            CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence, nameof(levels_Code.Next_Level));
+            CardButton(done, "Next", "NEXT", 0, UiStyle.Grass).Bind(shared.Sequence.Next_Level);
         else
-            CardButton(done, "Next", "LEVEL MAP", 0, UiStyle.Grass).Bind(buttons, nameof(UI_Buttons.next_btn));
-        CardButton(done, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
+            CardButton(done, "Next", "LEVEL MAP", 0, UiStyle.Grass).Bind(buttons.next_btn);
+        CardButton(done, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons.restart);
         // A result panel has no back button: Escape leaves the level, as MENU does.
-        CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
+        CardButton(done, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons.menu_btn);
 
         // A finish already shows the manager's interstitial over the panel; a trip shows none, so its panel asks for the video.
         if (course.Goal == GoalKind.Trip) complete.Owner.AddComponent<Complete_Ads1>();
@@ -94,11 +94,11 @@ public static partial class LevelScene
         var notice = Card(noVideo.Owner, "NO VIDEO", UiStyle.Navy);
         Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
         var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
-        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).AsBackButton().Bind(closer, nameof(crash.level_fail_false));
+        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).AsBackButton().Bind(closer.level_fail_false);
         Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
-        CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager, nameof(Game_Play_Bus.Restart));
-        CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
+        CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager.Restart);
+        CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons.restart);
+        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons.menu_btn);
 
         foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
         return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, SplitY, SplitX), guide);
@@ -159,8 +159,8 @@ public static partial class LevelScene
         var shade = Ui.Shade(canvas, "TimeUp");
         var card = Card(shade.Owner, "TIME UP", UiStyle.Tomato);
         Ui.Label(card, "Text", "The time ran out. Try the level again.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
-        CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky).Bind(buttons, nameof(UI_Buttons.restart));
-        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).AsBackButton().Bind(buttons, nameof(UI_Buttons.menu_btn));
+        CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky).Bind(buttons.restart);
+        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).AsBackButton().Bind(buttons.menu_btn);
         shade.Owner.SetActive(false);
         return shade.Owner;
     }

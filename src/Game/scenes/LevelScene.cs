@@ -18,7 +18,7 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static partial class LevelScene
 {
-    private static readonly Lazy<IReadOnlyList<Course>> Shipped = new(() => CourseLoader.LoadAll(CourseLoader.DefaultFolder, LevelMapScene.LevelCount));
+    private static readonly Lazy<IReadOnlyList<Course>> Shipped = new(() => CourseLoader.LoadAll(CourseLoader.DefaultFolder));
 
     /// <summary>The courses shipped with the game, loaded and checked on first use.</summary>
     public static IReadOnlyList<Course> Courses => Shipped.Value;
@@ -59,6 +59,17 @@ public static partial class LevelScene
         Layers.OnMap(ModelParts.Part(arrow, "Shape", ArrowMesh.Value, Material.Glowing(new Color32(255, 235, 59), 0.9f)));
         radar.AddComponent(new RadarController { radarCamera = view.Transform, radarNavArrowContainer = arrow.Transform });
         return camera;
+    }
+
+    /// <summary>
+    /// The radar's picture in the corner. The radar camera turns with the vehicle a quarter further round, which puts the way
+    /// ahead at the picture's left; shown a quarter turned back, ahead is up, and the vehicle's right is to the right.
+    /// </summary>
+    internal static CameraImage RadarPicture(SceneObject canvas, UiBox box, Engine.Rendering.Camera radar)
+    {
+        var picture = Ui.CameraImage(canvas, "Radar", Anchor.TopLeft, box, radar);
+        picture.QuarterTurns = 1;
+        return picture;
     }
 
     private const float RadarHeight = 150f;

@@ -52,19 +52,19 @@ public static class MenuScene
         Button Choice(string name, string text, int row, Color32 color) =>
             Ui.Button(column, name, text, Anchor.TopLeft, new UiBox(0, -row * 170, 520, UiStyle.ButtonHeight), color);
 
-        Choice("BusLevels", "BUS LEVELS", 0, UiStyle.Grass).Bind(panels, nameof(PanelSwitcher.Show), loadingScreen);
-        MenuScenePieces.SceneButton(Choice("BusGarage", "BUS GARAGE", 1, UiStyle.Sky), loader, SceneNames.BusGarage);
+        Choice("BusLevels", "BUS LEVELS", 0, UiStyle.Grass).Bind(panels.Show, loadingScreen);
+        MenuScenePieces.SceneButton(Choice("BusGarage", "BUS GARAGE", 1, UiStyle.Sky), loader, GameScenes.BusGarage);
         Choice("CarGarage", "CAR GARAGE", 2, UiStyle.Sky)
-            .Bind(panels, nameof(PanelSwitcher.Hide), menu)
-            .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
-        MenuScenePieces.SceneButton(Choice("Mountain", "MOUNTAIN", 3, UiStyle.Sun), loader, SceneNames.MountainMap);
+            .Bind(panels.Hide, menu)
+            .Bind(panels.Show, carSelect);
+        MenuScenePieces.SceneButton(Choice("Mountain", "MOUNTAIN", 3, UiStyle.Sun), loader, GameScenes.MountainMap);
 
         Ui.Button(canvas, "Settings", "SETTINGS", Anchor.TopRight, new UiBox(-UiStyle.Spacing, -UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Navy)
-            .Bind(panels, nameof(PanelSwitcher.Show), settings);
+            .Bind(panels.Show, settings);
         Ui.Button(canvas, "RateUs", "RATE US", Anchor.BottomRight, new UiBox(-UiStyle.Spacing * 2 - 340, UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Tomato)
-            .Bind(mainMenu, nameof(Main_Menu.Rate_US));
+            .Bind(mainMenu.Rate_US);
         Ui.Button(canvas, "MoreGames", "MORE GAMES", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 340, UiStyle.ButtonHeight), UiStyle.Tomato)
-            .Bind(mainMenu, nameof(Main_Menu.More));
+            .Bind(mainMenu.More);
     }
 
     private static SceneObject Settings(SceneObject overlays, PanelSwitcher panels, Engine.Audio.AudioSource music)
@@ -87,29 +87,29 @@ public static class MenuScene
         string[] names = { "WHEEL", "TILT", "BUTTONS" };
         readout.steeringChoices = words.Select((word, k) =>
             Ui.Button(panel, "Steer" + names[k], names[k], Anchor.Top, new UiBox(-400 + k * 400, -265, 360, UiStyle.ButtonHeight), UiStyle.Sky)
-                .Bind(controls, nameof(Controls.button), word).GetComponent<Image>()!).ToArray();
+                .Bind(controls.button, word).GetComponent<Image>()!).ToArray();
 
         Caption(panel, "SOUND", 410);
         // sound_OFF brings the sound back and sound_ON silences it, so each button carries the other name.
         var on = Ui.Button(panel, "SoundOn", "ON", Anchor.Top, new UiBox(-200, -475, 360, UiStyle.ButtonHeight), UiStyle.Grass)
-            .Bind(sound, nameof(Controls_btn.sound_OFF));
+            .Bind(sound.sound_OFF);
         var off = Ui.Button(panel, "SoundOff", "OFF", Anchor.Top, new UiBox(200, -475, 360, UiStyle.ButtonHeight), UiStyle.Tomato)
-            .Bind(sound, nameof(Controls_btn.sound_ON));
+            .Bind(sound.sound_ON);
         readout.soundChoices = new[] { on.GetComponent<Image>()!, off.GetComponent<Image>()! };
 
         // The camera and the ghost share a row, each in its half of the panel.
         Caption(panel, "CAMERA", 620);
         var chase = Ui.Button(panel, "CameraChase", "CHASE", Anchor.Top, new UiBox(-475, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Sky)
-            .Bind(camera, nameof(CameraSetting.chase_btn));
+            .Bind(camera.chase_btn);
         var free = Ui.Button(panel, "CameraFree", "FREE", Anchor.Top, new UiBox(-175, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Sky)
-            .Bind(camera, nameof(CameraSetting.free_btn));
+            .Bind(camera.free_btn);
         readout.cameraChoices = new[] { chase.GetComponent<Image>()!, free.GetComponent<Image>()! };
 
         Caption(panel, "GHOST", 620, fromLeft: 730);
         var ghostOn = Ui.Button(panel, "GhostOn", "ON", Anchor.Top, new UiBox(175, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Grass)
-            .Bind(ghost, nameof(GhostSetting.ghost_on_btn));
+            .Bind(ghost.ghost_on_btn);
         var ghostOff = Ui.Button(panel, "GhostOff", "OFF", Anchor.Top, new UiBox(475, -685, HalfButtonWidth, UiStyle.ButtonHeight), UiStyle.Tomato)
-            .Bind(ghost, nameof(GhostSetting.ghost_off_btn));
+            .Bind(ghost.ghost_off_btn);
         readout.ghostChoices = new[] { ghostOn.GetComponent<Image>()!, ghostOff.GetComponent<Image>()! };
 
         Caption(panel, "MUSIC", 840);
@@ -120,11 +120,11 @@ public static class MenuScene
         var keys = overlays.Scene.Runtime.Services.TryGet<KeyBindings>() ?? new PlayerOptions().Keys;
         var display = MenuSceneOptions.Display(overlays, panels);
         var controlsPanel = MenuSceneOptions.Controls(overlays, panels, keys);
-        Ui.Button(panel, "Display", "DISPLAY", Anchor.Top, new UiBox(-260, -925, 460, 100), UiStyle.Navy).Bind(panels, nameof(PanelSwitcher.Show), display);
-        Ui.Button(panel, "ControlKeys", "CONTROLS", Anchor.Top, new UiBox(260, -925, 460, 100), UiStyle.Navy).Bind(panels, nameof(PanelSwitcher.Show), controlsPanel);
+        Ui.Button(panel, "Display", "DISPLAY", Anchor.Top, new UiBox(-260, -925, 460, 100), UiStyle.Navy).Bind(panels.Show, display);
+        Ui.Button(panel, "ControlKeys", "CONTROLS", Anchor.Top, new UiBox(260, -925, 460, 100), UiStyle.Navy).Bind(panels.Show, controlsPanel);
 
         Ui.Button(panel, "CloseSettings", "X", Anchor.TopRight, new UiBox(-30, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Tomato)
-            .AsBackButton().Bind(panels, nameof(PanelSwitcher.Hide), shade);
+            .AsBackButton().Bind(panels.Hide, shade);
         shade.SetActive(false);
         return shade;
     }
@@ -146,9 +146,9 @@ public static class MenuScene
         var shade = Ui.Shade(overlays, "QuitPanel").Owner;
         var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(1000, 520)).Owner;
         Ui.Label(panel, "Question", "QUIT THE GAME?", Anchor.Top, new UiBox(0, -60, 900, 140), UiStyle.TitleSize, UiStyle.Navy);
-        Ui.Button(panel, "Yes", "YES", Anchor.Bottom, new UiBox(-230, 70, 0, 0), UiStyle.Tomato).Bind(mainMenu, nameof(Main_Menu.yes));
+        Ui.Button(panel, "Yes", "YES", Anchor.Bottom, new UiBox(-230, 70, 0, 0), UiStyle.Tomato).Bind(mainMenu.yes);
         var no = Ui.Button(panel, "No", "NO", Anchor.Bottom, new UiBox(230, 70, 0, 0), UiStyle.Grass).AsBackButton()
-            .Bind(panels, nameof(PanelSwitcher.Hide), shade);
+            .Bind(panels.Hide, shade);
         no.PreferredFocus = true;
         shade.SetActive(false);
         return shade;
@@ -167,21 +167,21 @@ public static class MenuScene
         canvas.SetParent(levelSelect);
         Ui.Image(canvas, "Backdrop", Anchor.Stretch, UiBox.Fill, MenuScenePieces.Backdrop);
         MenuScenePieces.Title(canvas, "CAR LEVELS");
-        int count = SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel;
+        int count = GameScenes.BuildOrder.Length - GameScenes.FirstCarLevel;
         var times = new Label[count];
         var buttons = new Button[count];
         for (int k = 0; k < count; k++)
         {
             var box = new UiBox((k - (count - 1) / 2f) * 330, 0, 280, 280);
             buttons[k] = Ui.Button(canvas, "CarLevel" + (k + 1), (k + 1).ToString(), Anchor.Center, box, UiStyle.Sun);
-            MenuScenePieces.SceneButton(buttons[k], loader, SceneNames.FirstCarLevel + k);
+            MenuScenePieces.SceneButton(buttons[k], loader, GameScenes.FirstCarLevel + k);
             times[k] = Ui.Label(buttons[k].Owner, "BestTime", "", Anchor.Bottom, new UiBox(0, 22, 250, 46), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
         }
         var records = BestTimeLabels.CarLevels();
         canvas.AddComponent(new BestTimeLabels { labels = times, levels = records });
         canvas.AddComponent(new NextLevelFocus { levels = buttons, records = records });
         MenuScenePieces.BackButton(canvas, "CarLevelsBack")
-            .Bind(panels, nameof(PanelSwitcher.Hide), levelSelect)
-            .Bind(panels, nameof(PanelSwitcher.Show), carSelect);
+            .Bind(panels.Hide, levelSelect)
+            .Bind(panels.Show, carSelect);
     }
 }

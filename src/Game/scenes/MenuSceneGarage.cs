@@ -36,29 +36,29 @@ internal static class MenuSceneGarage
         garage.Scoretext = MenuScenePieces.Score(canvas);
 
         var arrowBox = new UiBox(UiStyle.Spacing, 0, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
-        SceneObject Arrow(string name, string text, Anchor anchor, float x, string? operation)
+        SceneObject Arrow(string name, string text, Anchor anchor, float x, ButtonBinding? operation)
         {
             if (operation is null) return Ui.Group(canvas, name, anchor, UiBox.Sized(0, 0));
             var arrow = Ui.Button(canvas, name, text, anchor, arrowBox with { X = x }, UiStyle.Sun);
-            arrow.Bind(garage, operation);
+            arrow.Bind(operation);
             return arrow.Owner;
         }
-        string?[] rightOps = { nameof(Select_Car.next_btn), nameof(Select_Car.next_btn1), nameof(Select_Car.next_btn2), null };
-        string?[] leftOps = { null, nameof(Select_Car.left2_btn), nameof(Select_Car.left3_btn), nameof(Select_Car.left4_btn) };
+        ButtonBinding?[] rightOps = { ButtonBinding.Of(garage.next_btn), ButtonBinding.Of(garage.next_btn1), ButtonBinding.Of(garage.next_btn2), null };
+        ButtonBinding?[] leftOps = { null, ButtonBinding.Of(garage.left2_btn), ButtonBinding.Of(garage.left3_btn), ButtonBinding.Of(garage.left4_btn) };
         var rights = rightOps.Select((op, k) => Arrow("right" + (k + 1), ">", Anchor.Right, -UiStyle.Spacing, op)).ToArray();
         var lefts = leftOps.Select((op, k) => Arrow("left" + (k + 1), "<", Anchor.Left, UiStyle.Spacing, op)).ToArray();
         (garage.right1, garage.right2, garage.right3, garage.right4) = (rights[0], rights[1], rights[2], rights[3]);
         (garage.left1, garage.left2, garage.left3, garage.left4) = (lefts[0], lefts[1], lefts[2], lefts[3]);
 
         var bottom = new UiBox(0, UiStyle.Spacing, 700, UiStyle.ButtonHeight);
-        SceneObject Buy(int car, string operation)
+        SceneObject Buy(int car, ButtonBinding operation)
         {
             var buy = Ui.Button(canvas, "buy" + car, "BUY " + Select_Car.PriceOf(car), Anchor.Bottom, bottom, UiStyle.Grass);
-            buy.Bind(garage, operation);
+            buy.Bind(operation);
             return buy.Owner;
         }
         (garage.buy2, garage.buy3, garage.buy4) =
-            (Buy(2, nameof(Select_Car.Buy_Btn1)), Buy(3, nameof(Select_Car.Buy_Btn2)), Buy(4, nameof(Select_Car.Buy_Btn3)));
+            (Buy(2, ButtonBinding.Of(garage.Buy_Btn1)), Buy(3, ButtonBinding.Of(garage.Buy_Btn2)), Buy(4, ButtonBinding.Of(garage.Buy_Btn3)));
 
         // Each car's marker sits inside its select button, so a tap can only pick a car that is owned and on show.
         // The button does what the tap does, for the mouse, the keys and the gamepad.
@@ -68,7 +68,7 @@ internal static class MenuSceneGarage
         for (int k = 0; k < 4; k++)
         {
             var select = Ui.Button(canvas, "select" + (k + 1), "DRIVE THIS CAR", Anchor.Bottom, bottom, UiStyle.Sky)
-                .Bind(tapper, nameof(ObjectTapButton.Tap));
+                .Bind(tapper.Tap);
             select.PreferredFocus = true;
             selects[k] = select.Owner;
             markers[k] = selects[k].CreateChild("p" + (k + 1));
@@ -78,9 +78,9 @@ internal static class MenuSceneGarage
 
         garage.incuficientCash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 220, 800, 120), UiStyle.Tomato).Owner;
         Ui.Label(garage.incuficientCash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
-        MenuScenePieces.BackButton(canvas, "GarageBack").Bind(garage, nameof(Select_Car.back_btn));
+        MenuScenePieces.BackButton(canvas, "GarageBack").Bind(garage.back_btn);
         MenuScenePieces.ViewButton(canvas, view);
-        MenuScenePieces.VideoButton(canvas, 300).Bind(garage, nameof(Select_Car.ShowRewardedAd));
+        MenuScenePieces.VideoButton(canvas, 300).Bind(garage.ShowRewardedAd);
         garage.no_video = MenuScenePieces.NoVideo(canvas);
 
         foreach (var hidden in rights.Skip(1).Concat(lefts.Skip(1)).Append(garage.buy2).Append(garage.buy3).Append(garage.buy4)

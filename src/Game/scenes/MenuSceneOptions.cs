@@ -12,11 +12,12 @@ internal static class MenuSceneOptions
 {
     public static SceneObject Display(SceneObject overlays, PanelSwitcher panels)
     {
-        var (shade, panel) = Sheet(overlays, panels, "DisplayPanel", "DISPLAY", 1300, 760);
+        var (shade, panel) = Sheet(overlays, panels, "DisplayPanel", "DISPLAY", 1300, 920);
         var display = panel.AddComponent<DisplaySettings>();
-        display.fullscreen = Row(panel, "Fullscreen", "FULL SCREEN", 0).Bind(display, nameof(DisplaySettings.ToggleFullscreen)).Label();
-        display.frameRate = Row(panel, "FrameRate", "FRAME RATE", 1).Bind(display, nameof(DisplaySettings.NextFrameRate)).Label();
-        display.antiAliasing = Row(panel, "AntiAliasing", "ANTI-ALIASING", 2).Bind(display, nameof(DisplaySettings.ToggleAntiAliasing)).Label();
+        display.fullscreen = Row(panel, "Fullscreen", "FULL SCREEN", 0).Bind(display.ToggleFullscreen).Label();
+        display.frameRate = Row(panel, "FrameRate", "FRAME RATE", 1).Bind(display.NextFrameRate).Label();
+        display.antiAliasing = Row(panel, "AntiAliasing", "ANTI-ALIASING", 2).Bind(display.ToggleAntiAliasing).Label();
+        display.cameraDistance = Row(panel, "CameraDistance", "CAMERA DISTANCE", 3).Bind(display.NextCameraDistance).Label();
         Ui.Label(panel, "Note", "Anti-aliasing changes at the next start. F11 also switches full screen.", Anchor.Bottom,
             new UiBox(0, 50, 1200, 60), UiStyle.SmallTextSize * 0.8f, UiStyle.Ink);
         return shade;
@@ -27,25 +28,25 @@ internal static class MenuSceneOptions
         var (shade, panel) = Sheet(overlays, panels, "ControlsPanel", "CONTROLS", 1800, 1040);
         var controls = panel.AddComponent<ControlsSettings>();
         Ui.Button(panel, "ResetKeys", "RESET", Anchor.TopLeft, new UiBox(30, -30, 260, UiStyle.IconButtonSize), UiStyle.Sun)
-            .Bind(controls, nameof(ControlsSettings.ResetKeys));
+            .Bind(controls.ResetKeys);
 
         controls.sensitivity = Feel(panel, "Sensitivity", "STEERING", 170, SteeringFeel.MinSensitivity, SteeringFeel.MaxSensitivity, out controls.sensitivityText);
         controls.speedSensitivity = Feel(panel, "SpeedSensitivity", "AT SPEED", 260, 0, 1, out controls.speedSensitivityText);
 
         string[] headings = { "KEY", "SECOND KEY", "GAMEPAD" };
         for (int k = 0; k < headings.Length; k++)
-            Ui.Label(panel, "Heading" + k, headings[k], Anchor.TopLeft, new UiBox(PlaceX(k), -350, PlaceWidth, 50), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
+            Ui.Label(panel, "Heading" + k, headings[k], Anchor.TopLeft, new UiBox(PlaceX(k), -335, PlaceWidth, 50), UiStyle.SmallTextSize * 0.8f, UiStyle.Navy);
         controls.actions = keys.Actions.ToArray();
         var labels = new List<Label>();
         for (int row = 0; row < controls.actions.Length; row++)
         {
-            float y = -400 - row * 78;
-            Ui.Label(panel, "Action" + row, controls.actions[row], Anchor.TopLeft, new UiBox(60, y, 520, 70), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
+            float y = -385 - row * RowPitch;
+            Ui.Label(panel, "Action" + row, controls.actions[row], Anchor.TopLeft, new UiBox(60, y, 520, RowPitch - 8), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
             for (int k = 0; k < ControlsSettings.PlacesPerAction; k++)
             {
                 int place = row * ControlsSettings.PlacesPerAction + k;
-                var button = Ui.Button(panel, $"Place{place}", "-", Anchor.TopLeft, new UiBox(PlaceX(k), y, PlaceWidth, 70), UiStyle.Sky)
-                    .Bind(controls, nameof(ControlsSettings.Listen), place);
+                var button = Ui.Button(panel, $"Place{place}", "-", Anchor.TopLeft, new UiBox(PlaceX(k), y, PlaceWidth, RowPitch - 8), UiStyle.Sky)
+                    .Bind(controls.Listen, place);
                 button.PreferredFocus = place == 0;
                 labels.Add(button.Label());
             }
@@ -61,6 +62,9 @@ internal static class MenuSceneOptions
 
     private const float PlaceWidth = 360;
 
+    /// <summary>From one action's row to the next: nine rows fit under the sliders.</summary>
+    private const float RowPitch = 70;
+
     private static float PlaceX(int place) => 620 + place * (PlaceWidth + 30);
 
     /// <summary>A titled panel over a shade, closed by its X (and the back key).</summary>
@@ -70,7 +74,7 @@ internal static class MenuSceneOptions
         var panel = Ui.Panel(shade, "Panel", Anchor.Center, UiBox.Sized(width, height)).Owner;
         Ui.Label(panel, "Title", title, Anchor.Top, new UiBox(0, -30, 900, 120), UiStyle.TitleSize, UiStyle.Navy);
         Ui.Button(panel, "Close", "X", Anchor.TopRight, new UiBox(-30, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Tomato)
-            .AsBackButton().Bind(panels, nameof(PanelSwitcher.Hide), shade);
+            .AsBackButton().Bind(panels.Hide, shade);
         shade.SetActive(false);
         return (shade, panel);
     }

@@ -55,7 +55,7 @@ internal static class MenuScenePieces
     /// <summary>The button that walks the showroom camera round the turntable.</summary>
     public static Button ViewButton(SceneObject parent, cam rig) =>
         Ui.Button(parent, "View", "VIEW", Anchor.BottomRight, new UiBox(-UiStyle.Spacing, UiStyle.Spacing, 260, UiStyle.ButtonHeight), UiStyle.Navy)
-            .Bind(rig, nameof(cam.Cam_Move));
+            .Bind(rig.Cam_Move);
 
     /// <summary>What turns on the turntable: the vehicles on show stand on it.</summary>
     public static SceneObject Stand(Scene scene, SceneObject? parent, string name)
@@ -116,7 +116,7 @@ internal static class MenuScenePieces
     }
 
     /// <summary>A button that goes straight to another scene by build index.</summary>
-    public static Button SceneButton(Button button, SceneLoader loader, int buildIndex) => button.Bind(loader, nameof(SceneLoader.Load), buildIndex);
+    public static Button SceneButton(Button button, SceneLoader loader, int buildIndex) => button.Bind(loader.Load, buildIndex);
 
     /// <summary>A screen-wide cover saying the next scene is on its way; it takes every press while shown.</summary>
     public static SceneObject Overlay(SceneObject canvas, string name)

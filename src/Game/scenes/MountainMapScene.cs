@@ -2,6 +2,7 @@ using CityDrive.Ads;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Runs;
+using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
 
 namespace CityDrive.Scenes;
@@ -12,9 +13,6 @@ namespace CityDrive.Scenes;
 /// </summary>
 public static class MountainMapScene
 {
-    /// <summary>The same levels as the level map's.</summary>
-    public const int LevelCount = LevelMapScene.LevelCount;
-
     /// <summary>One arrow press slides the strip by about this much, so the next level lands in the middle.</summary>
     private const float Step = 205;
 
@@ -37,27 +35,27 @@ public static class MountainMapScene
         Ui.Label(canvas, "Hint", "Finish bus levels to open them here", Anchor.Top, new UiBox(0, -200, 1400, 80), UiStyle.TextSize, Color32.White, shadow: true);
 
         // The strip's origin is the middle of the first slot, so the current level sits in the middle of the screen.
-        var strip = Ui.Group(canvas, "Strip", MiddleLeft, new UiBox(-Step / 2, -20, LevelCount * Step, 260));
-        var buttons = new SceneObject[LevelCount];
-        var locks = new SceneObject[LevelCount];
-        var times = new Label[LevelCount];
-        for (int k = 0; k < LevelCount; k++)
+        var strip = Ui.Group(canvas, "Strip", MiddleLeft, new UiBox(-Step / 2, -20, BusLevels.Count * Step, 260));
+        var buttons = new SceneObject[BusLevels.Count];
+        var locks = new SceneObject[BusLevels.Count];
+        var times = new Label[BusLevels.Count];
+        for (int k = 0; k < BusLevels.Count; k++)
         {
             var button = Ui.Button(strip, "Mountain " + (k + 1), (k + 1).ToString(), SlotCentre, new UiBox(Step / 2 + k * Step, 0, 170, 170), Color32.White);
-            button.Bind(picker, nameof(Level_selction.SelectLevel), k);
+            button.Bind(picker.SelectLevel, k);
             buttons[k] = button.Owner;
             // Under the button, where the button's growing does not cover it.
             times[k] = Ui.Label(strip, "BestTime " + (k + 1), "", SlotCentre, new UiBox(Step / 2 + k * Step, -135, 200, 50), UiStyle.SmallTextSize * 0.9f, UiStyle.Navy);
             locks[k] = LockIcon.Over(button.Owner, "Lock " + (k + 1)).Owner;
         }
-        strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(LevelCount) });
+        strip.AddComponent(new BestTimeLabels { labels = times, levels = BestTimeLabels.BusLevels(BusLevels.Count) });
 
         var arrow = new UiBox(0, -340, UiStyle.IconButtonSize, UiStyle.IconButtonSize);
         var left = Ui.Button(canvas, "Left", "<", Anchor.Center, arrow with { X = -220 }, UiStyle.Sun);
-        left.Bind(map, nameof(Mountain_Level_Selection.left_btn));
+        left.Bind(map.left_btn);
         var right = Ui.Button(canvas, "Right", ">", Anchor.Center, arrow with { X = 220 }, UiStyle.Sun);
-        right.Bind(map, nameof(Mountain_Level_Selection.right_btn));
-        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, SceneNames.Menu);
+        right.Bind(map.right_btn);
+        MenuScenePieces.SceneButton(MenuScenePieces.BackButton(canvas, "Back"), loader, GameScenes.Menu);
 
         var overlay = MenuScenePieces.Overlay(canvas, "Loading");
         var go = Ui.Label(overlay, "Go", "GO!", Anchor.Center, new UiBox(0, -220, 600, 140), UiStyle.TitleSize, UiStyle.Sun, shadow: true).Owner;

@@ -7,13 +7,14 @@ namespace CityDrive.Screens;
 
 /// <summary>
 /// The display panel: full screen and the frame-rate cap change the window at once, anti-aliasing from the next start (the
-/// window is made with it); each is saved as it changes. Without a window (headless) only the saved options change.
+/// window is made with it), the camera distance the driving camera at once; each is saved as it changes. Without a window (headless) only the saved options change.
 /// </summary>
 public class DisplaySettings : Component
 {
     public Label fullscreen = null!;
     public Label frameRate = null!;
     public Label antiAliasing = null!;
+    public Label cameraDistance = null!;
 
     private PlayerOptions Options => Runtime.Services.TryGet<PlayerOptions>() ?? throw new InvalidOperationException("No player options were set up.");
 
@@ -40,6 +41,12 @@ public class DisplaySettings : Component
         Options.Save();
     }
 
+    public void NextCameraDistance()
+    {
+        Options.CameraDistance = Options.CameraDistance.Next();
+        Options.Save();
+    }
+
     /// <summary>The cap the window keeps now, which --frame-cap may have set for this start instead of the saved choice.</summary>
     private string InForce(IDisplay display)
     {
@@ -54,5 +61,6 @@ public class DisplaySettings : Component
         fullscreen.Text = Display?.Fullscreen ?? Options.Fullscreen ? "ON" : "OFF";
         frameRate.Text = Display is { } display ? InForce(display) : Options.FrameRate.Text();
         antiAliasing.Text = Options.AntiAliasing ? "ON" : "OFF";
+        cameraDistance.Text = Options.CameraDistance.Text();
     }
 }

@@ -69,10 +69,10 @@ public class Level_Selection : Component
     private IEnumerator Level_load()
     {
         yield return Wait.ForSeconds(2);
-        Runtime.Scenes.Load(SceneNames.LevelScene);
+        Runtime.Scenes.Load(GameScenes.LevelScene);
     }
 
-    public void Back() => Runtime.Scenes.Load(SceneNames.Menu);
+    public void Back() => Runtime.Scenes.Load(GameScenes.Menu);
 
     public void left_btn()
     {

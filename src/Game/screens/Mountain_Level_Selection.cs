@@ -5,6 +5,7 @@ using CityDrive.Engine.Time;
 using CityDrive.Engine.Tween;
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
+using CityDrive.Scenes.Courses;
 
 namespace CityDrive.Screens;
 
@@ -14,8 +15,6 @@ namespace CityDrive.Screens;
 /// </summary>
 public class Mountain_Level_Selection : Component
 {
-    private const int LastLevel = 14;
-
     public SceneObject target = null!;
     public SceneObject[] levels = Array.Empty<SceneObject>();
     public SceneObject[] lock_images = Array.Empty<SceneObject>();
@@ -64,7 +63,7 @@ public class Mountain_Level_Selection : Component
     {
         Arrow(Right_btn).Interactable = false;
         Invoke(nameof(Enable_Right), 2);
-        if (i > LastLevel - 1) return;
+        if (i > BusLevels.Last - 1) return;
         Step(-205, afterReset: () =>
         {
             i++;

@@ -36,7 +36,7 @@ public class UI_Buttons : Component
 
     public void menu_btn()
     {
-        Runtime.Scenes.Load(SceneNames.Menu);
+        Runtime.Scenes.Load(GameScenes.Menu);
         Runtime.Clock.TimeScale = 1;
         StartRoutine(this.ShowAdWhenReady());
     }
@@ -44,7 +44,7 @@ public class UI_Buttons : Component
     public void next_btn()
     {
         StartRoutine(this.ShowAdWhenReady());
-        Runtime.Scenes.Load(SceneNames.LevelMap);
+        Runtime.Scenes.Load(GameScenes.LevelMap);
         Runtime.Clock.TimeScale = 1;
     }
 }

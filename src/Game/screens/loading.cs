@@ -12,5 +12,5 @@ public class loading : FillingBar
     protected override float Step => 0.2f;
     protected override float Threshold => 99;
 
-    protected override void Full() => Runtime.Scenes.Load(SceneNames.LevelMap);
+    protected override void Full() => Runtime.Scenes.Load(GameScenes.LevelMap);
 }

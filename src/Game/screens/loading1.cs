@@ -17,6 +17,6 @@ public class loading1 : FillingBar
     protected override void Full()
     {
         loading.SetActive(true);
-        Runtime.Scenes.Load(SceneNames.LevelScene);
+        Runtime.Scenes.Load(GameScenes.LevelScene);
     }
 }

@@ -17,7 +17,7 @@ public class ButtonPressTests
     {
         _counter = scene.CreateObject("menu").AddComponent<PressCounter>();
         var canvas = Ui.Canvas(scene);
-        _play = Ui.Button(canvas, "play", "PLAY", Anchor.Center, default).Bind(_counter, nameof(PressCounter.Go));
+        _play = Ui.Button(canvas, "play", "PLAY", Anchor.Center, default).Bind(_counter.Go);
         more?.Invoke(canvas);
     });
 
@@ -60,9 +60,25 @@ public class ButtonPressTests
     {
         Button? level = null;
         var ui = Menu(canvas => level = Ui.Button(canvas, "level3", "3", Anchor.TopLeft, new(100, -100, 150, 150)));
-        level!.Bind(_counter, nameof(PressCounter.Pick), 3);
+        level!.Bind(_counter.Pick, 3);
         ui.Click(ui.System.Probe(level).Centre);
         Assert.Equal(new[] { "Pick 3" }, _counter.Calls);
+    }
+
+    [Fact]
+    public void A_binding_keeps_the_name_of_the_operation_it_was_given_for_scripts_and_the_log()
+    {
+        var ui = Menu(canvas => Ui.Button(canvas, "level3", "3", Anchor.TopLeft, new(100, -100, 150, 150)).Bind(_counter.Pick, 3));
+        var bindings = ui.Scene.FindAll<Button>().SelectMany(b => b.Bindings).Select(b => (b.Operation, b.Argument, b.Describe()));
+        Assert.Equal(new (string, object?, string)[] { ("Go", null, "PressCounter.Go()"), ("Pick", 3, "PressCounter.Pick(3)") }, bindings);
+    }
+
+    [Fact]
+    public void Only_a_component_s_method_group_can_be_bound_since_nothing_else_has_a_name_to_give()
+    {
+        var ui = Menu();
+        Assert.Throws<ArgumentException>(() => _play.Bind(() => _counter.Go()));
+        Assert.Throws<ArgumentException>(() => _play.Bind(ui.Game.Frames, 1));
     }
 
     [Theory]
@@ -73,10 +89,10 @@ public class ButtonPressTests
         var ui = Menu(canvas =>
         {
             var panel = Ui.Shade(canvas, "panel").Owner;
-            Ui.Button(panel, "close", "X", Anchor.TopRight, new(-10, -10, 100, 100)).AsBackButton().Bind(_counter, nameof(PressCounter.Pick), 1);
+            Ui.Button(panel, "close", "X", Anchor.TopRight, new(-10, -10, 100, 100)).AsBackButton().Bind(_counter.Pick, 1);
             panel.SetActive(panelOpen);
             // Not a back button, and on top of everything: the key passes it by.
-            Ui.Button(canvas, "other", "?", Anchor.BottomLeft, new(10, 10, 100, 100)).Bind(_counter, nameof(PressCounter.Pick), 2);
+            Ui.Button(canvas, "other", "?", Anchor.BottomLeft, new(10, 10, 100, 100)).Bind(_counter.Pick, 2);
         });
         _play.AsBackButton();
         ui.Input.TapKey(Engine.Input.Key.Escape);

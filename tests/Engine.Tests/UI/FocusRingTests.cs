@@ -73,11 +73,11 @@ public class FocusRingTests
         _counter = scene.CreateObject("menu").AddComponent<PressCounter>();
         var canvas = Ui.Canvas(scene);
         for (int k = 0; k < 3; k++)
-            Ui.Button(canvas, "b" + k, "B" + k, Anchor.TopLeft, new UiBox(100, -100 - k * 200, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), k);
+            Ui.Button(canvas, "b" + k, "B" + k, Anchor.TopLeft, new UiBox(100, -100 - k * 200, 300, 150)).Bind(_counter.Pick, k);
         canvas.Find("b1")!.GetComponent<Button>()!.PreferredFocus = true;
-        Ui.Lock(Ui.Button(canvas, "locked", "L", Anchor.TopLeft, new UiBox(600, -300, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 7).Owner);
-        Ui.Button(canvas, "hidden", "H", Anchor.TopLeft, new UiBox(1000, -300, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 8).Owner.SetActive(false);
-        Ui.Button(canvas, "greyed", "G", Anchor.TopLeft, new UiBox(1400, -300, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 9).Interactable = false;
+        Ui.Lock(Ui.Button(canvas, "locked", "L", Anchor.TopLeft, new UiBox(600, -300, 300, 150)).Bind(_counter.Pick, 7).Owner);
+        Ui.Button(canvas, "hidden", "H", Anchor.TopLeft, new UiBox(1000, -300, 300, 150)).Bind(_counter.Pick, 8).Owner.SetActive(false);
+        Ui.Button(canvas, "greyed", "G", Anchor.TopLeft, new UiBox(1400, -300, 300, 150)).Bind(_counter.Pick, 9).Interactable = false;
         more?.Invoke(canvas);
     });
 
@@ -196,8 +196,8 @@ public class FocusRingTests
         var ui = Menu(canvas =>
         {
             panel = Ui.Shade(canvas, "Panel").Owner;
-            Ui.Button(panel, "ok", "OK", Anchor.Center, new UiBox(-300, 0, 300, 150)).Bind(_counter, nameof(PressCounter.Go));
-            Ui.Button(panel, "cancel", "CANCEL", Anchor.Center, new UiBox(300, 0, 300, 150)).Bind(_counter, nameof(PressCounter.Pick), 5);
+            Ui.Button(panel, "ok", "OK", Anchor.Center, new UiBox(-300, 0, 300, 150)).Bind(_counter.Go);
+            Ui.Button(panel, "cancel", "CANCEL", Anchor.Center, new UiBox(300, 0, 300, 150)).Bind(_counter.Pick, 5);
             panel.SetActive(false);
         });
         Tap(ui, Key.Down);
@@ -260,12 +260,12 @@ public class FocusRingTests
             _counter = scene.CreateObject("hud").AddComponent<PressCounter>();
             var canvas = Ui.Canvas(scene);
             canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
-            Ui.Button(canvas, "pause", "II", Anchor.TopRight, new UiBox(-40, -40, 150, 150)).Bind(_counter, nameof(PressCounter.Pick), 1);
+            Ui.Button(canvas, "pause", "II", Anchor.TopRight, new UiBox(-40, -40, 150, 150)).Bind(_counter.Pick, 1);
             doors = Ui.Button(canvas, "doors", "OPEN DOORS", Anchor.Bottom, new UiBox(0, 60, 520, 170)).AsActionButton()
-                .Bind(_counter, nameof(PressCounter.Pick), 2).Owner;
+                .Bind(_counter.Pick, 2).Owner;
             doors.SetActive(false);
             panel = Ui.Shade(canvas, "Paused").Owner;
-            Ui.Button(panel, "resume", "RESUME", Anchor.Center, default).Bind(_counter, nameof(PressCounter.Go));
+            Ui.Button(panel, "resume", "RESUME", Anchor.Center, default).Bind(_counter.Go);
             panel.SetActive(false);
         });
         Tap(ui, Key.Space);
@@ -297,7 +297,7 @@ public class FocusRingTests
             canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
             overlay = Ui.Canvas(canvas.Scene, "Overlay", sortOrder: 100);
             Ui.Image(overlay, "Backdrop", Anchor.Stretch, UiBox.Fill, Color32.White, blocksPresses: true);
-            Ui.Button(overlay, "close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110)).Bind(_counter, nameof(PressCounter.Go));
+            Ui.Button(overlay, "close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110)).Bind(_counter.Go);
             overlay.SetActive(false);
         });
         ui.Game.Frames(2);
@@ -322,7 +322,7 @@ public class FocusRingTests
         {
             overlay = Ui.Canvas(canvas.Scene, "Overlay", sortOrder: 100);
             Ui.Image(overlay, "Backdrop", Anchor.Stretch, UiBox.Fill, Color32.White, blocksPresses: true);
-            close = Ui.Button(overlay, "close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110)).Bind(_counter, nameof(PressCounter.Go));
+            close = Ui.Button(overlay, "close", "Close", Anchor.TopRight, new UiBox(-60, -40, 300, 110)).Bind(_counter.Go);
         });
         ui.System.Overlay = overlay;
         ui.Game.Host.BeforeFrame = runtime => runtime.Input.Blocked = true;

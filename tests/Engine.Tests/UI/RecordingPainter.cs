@@ -36,5 +36,5 @@ public sealed class RecordingPainter : IUiPainter
 
     public void DrawTexture(string path, UiRect rect, Color32 tint) => Order.Add($"texture {path}");
 
-    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint) => Order.Add($"camera {camera.Owner.Name}");
+    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint, int quarterTurns = 0) => Order.Add($"camera {camera.Owner.Name}");
 }

@@ -58,7 +58,7 @@ internal sealed class AdGame
         GamePresses = scene.CreateObject("Game").AddComponent<Presses>();
         var canvas = Ui.Canvas(scene);
         // Full-screen, so every overlay button lies over it.
-        Ui.Button(canvas, "Behind", "", Anchor.Stretch, UiBox.Fill).Bind(GamePresses, nameof(Presses.Press));
+        Ui.Button(canvas, "Behind", "", Anchor.Stretch, UiBox.Fill).Bind(GamePresses.Press);
         _more?.Invoke(scene);
     }
 }

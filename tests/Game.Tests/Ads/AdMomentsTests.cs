@@ -25,7 +25,7 @@ public class AdMomentsTests
         player.Frames(1);
     }
 
-    public static TheoryData<int> EveryScene() => new(Enumerable.Range(0, SceneNames.BuildOrder.Length));
+    public static TheoryData<int> EveryScene() => new(Enumerable.Range(0, GameScenes.BuildOrder.Length));
 
     [Theory]
     [MemberData(nameof(EveryScene))]
@@ -33,7 +33,7 @@ public class AdMomentsTests
     {
         var player = Player(first);
         player.Frames(2);
-        player.Runtime.Scenes.Load(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene));
+        player.Runtime.Scenes.Load(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene));
         player.Frames(2);
         var service = (VideoAdService)player.Runtime.Services.Get<IAdService>();
         Assert.True(service.IsInitialized);
@@ -43,7 +43,7 @@ public class AdMomentsTests
     [Fact]
     public void A_trips_complete_panel_shows_one_video_asked_of_Ads_and_no_interstitial()
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), store => store.SetInt(Prefs.level_No, 5),
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene), store => store.SetInt(Prefs.level_No, 5),
             new GameSettings { LoadSeconds = 1 });
         player.Seconds(Loaded);
         // As the trip does when the passengers are off.
@@ -57,7 +57,7 @@ public class AdMomentsTests
     [Fact]
     public void The_level_maps_rewarded_video_pays_500_once_watched_to_the_end()
     {
-        var player = Player(SceneNames.LevelMap);
+        var player = Player(GameScenes.LevelMap);
         player.Seconds(Loaded);
         player.ClickBound("ShowRewardedAd");
         Assert.Equal(AdFormat.Video, Showing(player));
@@ -71,9 +71,9 @@ public class AdMomentsTests
     }
 
     [Theory]
-    [InlineData(SceneNames.LevelMap, null)]
-    [InlineData(SceneNames.BusGarage, null)]
-    [InlineData(SceneNames.Menu, "CarGarage")]
+    [InlineData(GameScenes.LevelMap, null)]
+    [InlineData(GameScenes.BusGarage, null)]
+    [InlineData(GameScenes.Menu, "CarGarage")]
     public void A_video_button_pressed_while_its_video_loads_says_so_and_plays_it_once_loaded(int scene, string? opening)
     {
         var player = Player(scene);
@@ -96,7 +96,7 @@ public class AdMomentsTests
     [Fact]
     public void The_car_garages_rewarded_video_pays_300_on_a_fresh_store_with_no_other_screen_opened_first()
     {
-        var player = Player(SceneNames.Menu);
+        var player = Player(GameScenes.Menu);
         player.Seconds(Loaded);
         player.Click("CarGarage");
         player.ClickBound("ShowRewardedAd");
@@ -112,7 +112,7 @@ public class AdMomentsTests
     [Fact]
     public void Escape_closes_a_watched_video_that_can_be_closed_but_never_skips_one_and_reaches_nothing_under_it()
     {
-        var player = Player(SceneNames.LevelMap);
+        var player = Player(GameScenes.LevelMap);
         player.Seconds(Loaded);
         player.ClickBound("ShowRewardedAd");
         player.Seconds(6f);
@@ -124,13 +124,13 @@ public class AdMomentsTests
         player.Frames(1);
         Assert.Null(Showing(player));
         Assert.Equal(500, player.Store.GetInt(Prefs.score));
-        Assert.Equal(SceneNames.LevelMap, player.Scene.BuildIndex);
+        Assert.Equal(GameScenes.LevelMap, player.Scene.BuildIndex);
     }
 
     [Fact]
     public void Escape_closes_the_pause_interstitial_and_leaves_the_level_paused()
     {
-        var player = Player(Array.IndexOf(SceneNames.BuildOrder, SceneNames.LevelScene));
+        var player = Player(Array.IndexOf(GameScenes.BuildOrder, GameScenes.LevelScene));
         player.Seconds(Loaded);
         player.ClickBound("pause_btn");
         Assert.Equal(AdFormat.Interstitial, Showing(player));
@@ -143,7 +143,7 @@ public class AdMomentsTests
     [Fact]
     public void A_bus_level_shows_a_banner_an_interstitial_on_pause_and_a_video_on_resume()
     {
-        var player = Player(Array.IndexOf(SceneNames.BuildOrder, SceneNames.LevelScene));
+        var player = Player(Array.IndexOf(GameScenes.BuildOrder, GameScenes.LevelScene));
         player.Seconds(Loaded);
         Assert.NotNull(player.Scene.Find(BannerView.ObjectName));
 
@@ -162,10 +162,10 @@ public class AdMomentsTests
     [Fact]
     public void The_video_after_choosing_a_bus_stays_up_over_the_level_map()
     {
-        var player = Player(SceneNames.BusGarage);
+        var player = Player(GameScenes.BusGarage);
         player.Seconds(Loaded);
         player.Click("Select");
-        player.UntilScene(SceneNames.BuildOrder[SceneNames.LevelMap], 1);
+        player.UntilScene(GameScenes.BuildOrder[GameScenes.LevelMap], 1);
         Assert.Equal(AdFormat.Video, Showing(player));
         Assert.Equal(PressOutcome.Covered, player.Probe("Back"));
         Skip(player);
@@ -175,7 +175,7 @@ public class AdMomentsTests
     [Fact]
     public void Leaving_the_car_garage_shows_the_interstitial_of_Ads()
     {
-        var player = Player(SceneNames.Menu);
+        var player = Player(GameScenes.Menu);
         player.Click("CarGarage");
         player.Seconds(Loaded);
         player.Click("GarageBack");
@@ -187,11 +187,11 @@ public class AdMomentsTests
     [InlineData(true, AdFormat.Video)]           // after a scene that started it
     public void A_car_levels_complete_panel_opens_with_an_advert_on_its_first_opening_and_mutes_the_game(bool serviceStarted, AdFormat shown)
     {
-        var player = Player(serviceStarted ? SceneNames.LevelMap : SceneNames.FirstCarLevel);
+        var player = Player(serviceStarted ? GameScenes.LevelMap : GameScenes.FirstCarLevel);
         if (serviceStarted)
         {
             player.Frames(1);
-            player.Runtime.Scenes.Load(SceneNames.FirstCarLevel);
+            player.Runtime.Scenes.Load(GameScenes.FirstCarLevel);
         }
         player.Seconds(Loaded);
         // As the door mission does when the passenger is out.

@@ -54,16 +54,16 @@ public class ScriptRunnerTests
     {
         _buttons = scene.CreateObject("Menu").AddComponent<Buttons>();
         var canvas = Ui.Canvas(scene);
-        Ui.Button(canvas, "Play", "PLAY", Anchor.Center, default).Bind(_buttons, nameof(Buttons.Go));
-        Ui.Button(canvas, "Level3", "3", Anchor.TopLeft, new(100, -100, 150, 150)).Bind(_buttons, nameof(Buttons.Pick), 3);
-        Ui.Button(canvas, "Quit", "QUIT", Anchor.BottomLeft, new(200, 100, 300, 120)).Bind(_buttons, nameof(Buttons.Quit));
-        Ui.Button(canvas, "Stop", "STOP", Anchor.BottomRight, new(-200, 100, 300, 120)).Bind(_buttons, nameof(Buttons.Stop));
-        var hidden = Ui.Button(canvas, "Hidden", "H", Anchor.TopRight, new(-200, -100, 200, 100)).Bind(_buttons, nameof(Buttons.Go));
+        Ui.Button(canvas, "Play", "PLAY", Anchor.Center, default).Bind(_buttons.Go);
+        Ui.Button(canvas, "Level3", "3", Anchor.TopLeft, new(100, -100, 150, 150)).Bind(_buttons.Pick, 3);
+        Ui.Button(canvas, "Quit", "QUIT", Anchor.BottomLeft, new(200, 100, 300, 120)).Bind(_buttons.Quit);
+        Ui.Button(canvas, "Stop", "STOP", Anchor.BottomRight, new(-200, 100, 300, 120)).Bind(_buttons.Stop);
+        var hidden = Ui.Button(canvas, "Hidden", "H", Anchor.TopRight, new(-200, -100, 200, 100)).Bind(_buttons.Go);
         hidden.Owner.SetActive(false);
-        Ui.Button(canvas, "Dull", "D", Anchor.TopRight, new(-200, -300, 200, 100)).Bind(_buttons, nameof(Buttons.Go)).Interactable = false;
-        Ui.Button(canvas, "Under", "U", Anchor.BottomRight, new(-200, 300, 200, 100)).Bind(_buttons, nameof(Buttons.Go));
+        Ui.Button(canvas, "Dull", "D", Anchor.TopRight, new(-200, -300, 200, 100)).Bind(_buttons.Go).Interactable = false;
+        Ui.Button(canvas, "Under", "U", Anchor.BottomRight, new(-200, 300, 200, 100)).Bind(_buttons.Go);
         // More than half past the left edge, as a level button on a strip slid too far.
-        Ui.Button(canvas, "Beyond", "B", Anchor.Left, new(-150, 0, 200, 100)).Bind(_buttons, nameof(Buttons.Go));
+        Ui.Button(canvas, "Beyond", "B", Anchor.Left, new(-150, 0, 200, 100)).Bind(_buttons.Go);
         Ui.Panel(canvas, "Cover", Anchor.BottomRight, new(-200, 300, 400, 300), blocksPresses: true);
         Ui.Label(canvas, "Score", "1200", Anchor.TopLeft, new(400, -100, 200, 80));
         scene.CreateObject("Watch").AddComponent<InputWatch>();

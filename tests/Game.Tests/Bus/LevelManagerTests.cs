@@ -116,12 +116,14 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void Restore_returns_to_the_last_checkpoint_entered_with_the_start_rotation()
+    public void Restore_returns_to_the_last_checkpoint_entered_turned_the_way_it_faces()
     {
         var level = new LevelFixture(store => store.SetInt(Prefs.bus_selected, 1));
         var scene = level.Game.Scene;
         var a = LevelFixture.Tagged(scene, "A", "chekpoint", new Vector3(10, 0, 0));
         var b = LevelFixture.Tagged(scene, "B", "chekpoint", new Vector3(20, 0, 0));
+        var alongTheRoad = Rotations.FromEuler(0, 135, 0);
+        b.Transform.Rotation = alongTheRoad;
         var misspelt = LevelFixture.Tagged(scene, "C", "checkpoint", new Vector3(30, 0, 0));
         Touch.Trigger(level.Bus, a);
         Touch.Trigger(level.Bus, b);
@@ -139,7 +141,7 @@ public class LevelManagerTests
         level.Ads.Close(ShowResult.Finished);
 
         Assert.Equal(new Vector3(20, 0, 0), level.Bus.Transform.Position);
-        Assert.True(MathF.Abs(Quaternion.Dot(LevelFixture.StartRotation, level.Bus.Transform.Rotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(alongTheRoad, level.Bus.Transform.Rotation)) > 0.9999f);
         Assert.False(level.Bus.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(level.Game.Log.Contains("The ad was successfully shown."));
     }
@@ -174,6 +176,7 @@ public class LevelManagerTests
         Assert.Equal(new[] { "default" }, level.Ads.Shown);
         Assert.False(level.Failed.ActiveSelf);
         Assert.Equal(level.Start.Position, level.Bus.Transform.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(LevelFixture.StartRotation, level.Bus.Transform.Rotation)) > 0.9999f);
         Assert.Equal(1f, level.Game.Runtime.Clock.TimeScale);
     }
 

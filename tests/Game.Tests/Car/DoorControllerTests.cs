@@ -18,7 +18,7 @@ public class DoorControllerTests
     private sealed class Level
     {
         public TestGame Game = null!;
-        public Component Controller = null!;
+        public DoorController Controller = null!;
         public SceneObject Door1 = null!, PickCam = null!, Cube = null!, DropCube = null!, DropCam = null!, DropObj = null!, Complete = null!, Canvass = null!;
         public PassengerScript Boarding = null!, GettingOut = null!;
         public Animator Doors = null!;
@@ -162,7 +162,7 @@ public class DoorControllerTests
     public void The_pick_up_door_button_disappears_with_its_first_press_so_a_second_press_does_nothing(Type controller)
     {
         var level = Start(controller);
-        var button = level.Door1.AddComponent<Button>().Bind(level.Controller, "door_btn");
+        var button = level.Door1.AddComponent<Button>().Bind(level.Controller.door_btn);
         level.Game.Frames(1);
         Assert.True(button.Press());
         Assert.False(level.Door1.ActiveSelf);

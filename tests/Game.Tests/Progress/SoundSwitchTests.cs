@@ -11,7 +11,7 @@ public class SoundSwitchTests
     public static TheoryData<int, int?> ScenesAndSwitches()
     {
         var cases = new TheoryData<int, int?>();
-        for (int scene = 0; scene < SceneNames.BuildOrder.Length; scene++)
+        for (int scene = 0; scene < GameScenes.BuildOrder.Length; scene++)
             foreach (int? music in new int?[] { null, 0, 1 })
                 cases.Add(scene, music);
         return cases;

@@ -10,11 +10,11 @@ namespace CityDrive.Tests.Runs;
 public class InstantRetryTests
 {
     [Theory]
-    [InlineData(SceneNames.LevelScene, false)]
+    [InlineData(GameScenes.LevelScene, false)]
     [InlineData("Car_Level_2", true)]
     public void Retry_starts_the_level_again_at_once_with_no_advert_even_from_a_pause(string level, bool gamepad)
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(level), store => store.SetInt(Prefs.bus_selected, 1), new GameSettings { FillRate = 1, LoadSeconds = 0 });
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(level), store => store.SetInt(Prefs.bus_selected, 1), new GameSettings { FillRate = 1, LoadSeconds = 0 });
         player.Frames(2);
         var vehicle = player.Scene.FindWithTag("Player")!;
         var start = vehicle.Transform.Position;
@@ -39,7 +39,7 @@ public class InstantRetryTests
     [Fact]
     public void R_under_an_advert_does_nothing()
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), settings: new GameSettings { FillRate = 1, LoadSeconds = 0 });
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene), settings: new GameSettings { FillRate = 1, LoadSeconds = 0 });
         player.Seconds(1);
         player.Key(Key.Escape);
         Assert.True(player.Session.Ads.IsShowing, "pausing shows an advert");

@@ -14,7 +14,7 @@ public class LevelGhostTests
     [Fact]
     public void On_the_retry_the_ghost_drives_within_centimetres_of_where_the_bus_was_at_the_same_run_time()
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), store => store.SetInt(Prefs.bus_selected, 3));
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene), store => store.SetInt(Prefs.bus_selected, 3));
         player.Frames(2);
         var clock = player.Scene.FindFirst<RunClock>()!;
         var bus = player.Scene.FindWithTag("Player")!;

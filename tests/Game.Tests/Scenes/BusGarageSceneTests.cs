@@ -7,7 +7,7 @@ namespace CityDrive.Tests.Scenes;
 
 public class BusGarageSceneTests
 {
-    private static ScreenPlayer Garage(int score, params int[] bought) => new(SceneNames.BusGarage, store =>
+    private static ScreenPlayer Garage(int score, params int[] bought) => new(GameScenes.BusGarage, store =>
     {
         store.SetInt(Prefs.score, score);
         foreach (var position in bought) store.SetInt(Prefs.BusBought(position), 1);
@@ -27,7 +27,7 @@ public class BusGarageSceneTests
         Assert.Equal("0", player.Find<Label>("Score").Text);
         player.Click("Select");
         Assert.Equal(3, player.Store.GetInt(Prefs.bus_selected));
-        Assert.Equal(SceneNames.LevelMap, player.Scene.BuildIndex);
+        Assert.Equal(GameScenes.LevelMap, player.Scene.BuildIndex);
     }
 
     [Fact]

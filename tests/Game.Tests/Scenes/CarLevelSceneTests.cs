@@ -35,7 +35,7 @@ public class CarLevelSceneTests
     public void Each_car_level_builds_at_its_index_with_one_drivable_car_and_nothing_logged_as_an_error(string level)
     {
         var game = Load(level);
-        Assert.Equal(SceneNames.FirstCarLevel + int.Parse(level[^1..]) - 1, game.Scene.BuildIndex);
+        Assert.Equal(GameScenes.FirstCarLevel + int.Parse(level[^1..]) - 1, game.Scene.BuildIndex);
         var players = game.Scene.FindAllWithTag("Player").ToList();
         var car = Assert.Single(players);
         Assert.Equal("Car1", car.Parent!.Name);
@@ -73,7 +73,7 @@ public class CarLevelSceneTests
         static Engine.UI.Color32 Paint(SceneObject model) => model.Find("Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Color;
         var menu = new TestGame();
         GameScenes.Register(menu.Runtime.Scenes);
-        menu.Start(SceneNames.Menu);
+        menu.Start(GameScenes.Menu);
         var inGarage = Paint(menu.Scene.FindAll<CityDrive.Garage.Select_Car>(includeInactive: true).Single().Cars[car - 1]);
         foreach (var level in Levels) Assert.Equal(inGarage, Paint(Car(Load(level, "Car" + car))));
     }

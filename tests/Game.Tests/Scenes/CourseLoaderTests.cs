@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Scenes.Courses;
 
@@ -29,6 +30,19 @@ public class CourseLoaderTests
         Assert.Equal(ObstacleKind.Cone, course.Obstacles.Single().Kind);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 30f)]
+    [InlineData(180f, 360f)]
+    [InlineData(-150f, 30f)]
+    public void A_checkpoint_facing_back_along_the_route_is_turned_round_for_a_continue(float heading, float restored)
+    {
+        var course = CourseLoader.Parse(Good, "test.json");
+        var turned = course.AlongRoute(new Pose(new(0, 0, 65), heading));
+        Assert.Equal(new Vector3(0, 0, 65), turned.Position);
+        Assert.Equal(restored, turned.Heading);
+    }
+
     public static TheoryData<string, string, int, string> Faults() => new()
     {
         { "\"roadWidth\": 14", "\"roadWidth\": 3", 2, "\"roadWidth\" must be from 8 to 20" },
@@ -55,6 +69,7 @@ public class CourseLoaderTests
         { Good, "null", 1, "the course is null, not an object" },
         { "[3.5, 10], [3.5, 78]", "[3.5, 10], [3.5, 50], [5.5, 52], [3.5, 78]", 7, "the route turns at (3.5, 50) on a radius of 3.4 m; a bus turns no tighter than 8.6 m" },
         { "\"at\": [-3, 40]", "\"at\": [-5, 65]", 4, "the Cone at (-5, 65) stands 4.6 m from checkpoint 0; a bus put back there needs 20 m" },
+        { "[[0, 65, 0]]", "[[0, 65, 120]]", 4, "checkpoint 0 faces 120°, across the route, which runs 0° there" },
     };
 
     [Theory]

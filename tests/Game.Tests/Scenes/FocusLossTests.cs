@@ -8,8 +8,8 @@ public class FocusLossTests
 {
     public static TheoryData<string, int, string> Levels => new()
     {
-        { "bus level", SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), "PausePanel" },
-        { "car level", SceneNames.FirstCarLevel, "Pause" },
+        { "bus level", GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene), "PausePanel" },
+        { "car level", GameScenes.FirstCarLevel, "Pause" },
     };
 
     [Theory]
@@ -39,7 +39,7 @@ public class FocusLossTests
     [MemberData(nameof(Levels))]
     public void A_level_that_opens_while_the_window_is_away_starts_paused(string level, int scene, string panel)
     {
-        var player = new ScreenPlayer(SceneNames.Menu);
+        var player = new ScreenPlayer(GameScenes.Menu);
         player.Frames(2);
         player.Input.Focused = false;
         player.Frames(2);

@@ -13,12 +13,12 @@ public class KeyboardScreenTests
 
     public static TheoryData<string, int, string[], string> Screens => new()
     {
-        { "main menu", SceneNames.Menu, Array.Empty<string>(), "BusLevels" },
-        { "settings panel", SceneNames.Menu, new[] { "Settings" }, "SteerWHEEL" },
-        { "car garage", SceneNames.Menu, new[] { "CarGarage" }, "" },
-        { "level map", SceneNames.LevelMap, Array.Empty<string>(), "Level 3" },
-        { "bus garage", SceneNames.BusGarage, Array.Empty<string>(), "" },
-        { "mountain map", SceneNames.MountainMap, Array.Empty<string>(), "" },
+        { "main menu", GameScenes.Menu, Array.Empty<string>(), "BusLevels" },
+        { "settings panel", GameScenes.Menu, new[] { "Settings" }, "SteerWHEEL" },
+        { "car garage", GameScenes.Menu, new[] { "CarGarage" }, "" },
+        { "level map", GameScenes.LevelMap, Array.Empty<string>(), "Level 3" },
+        { "bus garage", GameScenes.BusGarage, Array.Empty<string>(), "" },
+        { "mountain map", GameScenes.MountainMap, Array.Empty<string>(), "" },
     };
 
     /// <summary>
@@ -118,7 +118,7 @@ public class KeyboardScreenTests
     [Fact]
     public void On_the_level_map_Enter_picks_the_ringed_level_and_a_second_Enter_plays_it()
     {
-        var player = new ScreenPlayer(SceneNames.LevelMap, store => store.SetInt(Prefs.total_Level, 2));
+        var player = new ScreenPlayer(GameScenes.LevelMap, store => store.SetInt(Prefs.total_Level, 2));
         player.Frames(2);
         player.Key(Key.Down);
         player.Key(Key.Left);
@@ -126,16 +126,16 @@ public class KeyboardScreenTests
         player.Key(Key.Enter);
         Assert.Equal("Play", player.Ui.Focused?.Owner.Name);
         player.Key(Key.Enter);
-        player.UntilScene(SceneNames.LevelScene, 3);
+        player.UntilScene(GameScenes.LevelScene, 3);
         Assert.Equal(1, player.Store.GetInt(Prefs.level_No));
     }
 
     [Theory]
-    [InlineData(SceneNames.LevelScene, "Resume")]
-    [InlineData(SceneNames.FirstCarLevel, "Resume")]
+    [InlineData(GameScenes.LevelScene, "Resume")]
+    [InlineData(GameScenes.FirstCarLevel, "Resume")]
     public void In_a_level_the_arrows_drive_and_only_the_pause_panel_takes_the_ring(object scene, string first)
     {
-        var player = scene is string name ? new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(name)) : new ScreenPlayer((int)scene);
+        var player = scene is string name ? new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(name)) : new ScreenPlayer((int)scene);
         player.Frames(5);
         player.Key(Key.Up);
         player.Key(Key.Enter);

@@ -1,13 +1,14 @@
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
 
 namespace CityDrive.Tests.Scenes;
 
 public class LevelMapSceneTests
 {
     private static ScreenPlayer Map(int totalLevel) =>
-        new(SceneNames.LevelMap, store => store.SetInt(Prefs.total_Level, totalLevel));
+        new(GameScenes.LevelMap, store => store.SetInt(Prefs.total_Level, totalLevel));
 
     [Theory]
     [InlineData(0)]
@@ -17,7 +18,7 @@ public class LevelMapSceneTests
     {
         var player = Map(totalLevel);
         player.Frames(1);
-        for (int k = 0; k < LevelMapScene.LevelCount; k++)
+        for (int k = 0; k < BusLevels.Count; k++)
         {
             // The strip starts with the first levels in view; the others wait beyond the right edge.
             var outcome = player.Probe("Level " + (k + 1));
@@ -37,12 +38,12 @@ public class LevelMapSceneTests
         player.Click("Play");
         Assert.True(player.Scene.Find("Loading") is { ActiveSelf: true });
         player.Seconds(2.1f);
-        Assert.Equal(SceneNames.LevelScene, player.Scene.Name);
+        Assert.Equal(GameScenes.LevelScene, player.Scene.Name);
     }
 
     [Theory]
-    [InlineData(SceneNames.LevelMap)]
-    [InlineData(SceneNames.MountainMap)]
+    [InlineData(GameScenes.LevelMap)]
+    [InlineData(GameScenes.MountainMap)]
     public void The_mouse_wheel_slides_the_strip_as_the_arrows_do(int map)
     {
         var player = new ScreenPlayer(map, store => store.SetInt(Prefs.total_Level, 14));
@@ -71,13 +72,13 @@ public class LevelMapSceneTests
     [InlineData(1024, 768)]
     public void Every_level_button_is_in_full_view_at_some_strip_position_the_arrows_reach(int width, int height)
     {
-        var player = new ScreenPlayer(SceneNames.LevelMap, store => store.SetInt(Prefs.total_Level, LevelMapScene.LevelCount - 1),
+        var player = new ScreenPlayer(GameScenes.LevelMap, store => store.SetInt(Prefs.total_Level, BusLevels.Count - 1),
             screen: new System.Numerics.Vector2(width, height));
         player.Frames(1);
         var seen = new SortedSet<int>();
         void Look()
         {
-            for (int k = 0; k < LevelMapScene.LevelCount; k++)
+            for (int k = 0; k < BusLevels.Count; k++)
                 if (player.InFullView("Level " + (k + 1))) seen.Add(k + 1);
         }
         Look();
@@ -88,7 +89,7 @@ public class LevelMapSceneTests
                 player.Seconds(0.6f);
                 Look();
             }
-        Assert.Equal(Enumerable.Range(1, LevelMapScene.LevelCount), seen);
+        Assert.Equal(Enumerable.Range(1, BusLevels.Count), seen);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class LevelScenePhysicsTests
 
     private static Level Play(int level)
     {
-        var (session, host) = HeadlessGame.Start(SceneNames.LevelScene, store =>
+        var (session, host) = HeadlessGame.Start(GameScenes.LevelScene, store =>
         {
             store.SetInt(Prefs.level_No, level);
             store.SetInt(Prefs.bus_selected, 2);

@@ -27,7 +27,7 @@ public class LevelSceneTests
         GameScenes.Register(game.Runtime.Scenes);
         game.Runtime.Store.SetInt(Prefs.level_No, level);
         game.Runtime.Store.SetInt(Prefs.bus_selected, bus);
-        game.Start(game.Runtime.Scenes.IndexOf(SceneNames.LevelScene));
+        game.Start(game.Runtime.Scenes.IndexOf(GameScenes.LevelScene));
         game.Frames(2);
         return game;
     }
@@ -84,7 +84,7 @@ public class LevelSceneTests
         Assert.Equal((int)CameraMode.Free, game.Runtime.Store.GetInt(Prefs.camera));
 
         // The next level starts on the saved choice.
-        game.Runtime.Scenes.Load(SceneNames.LevelScene);
+        game.Runtime.Scenes.Load(GameScenes.LevelScene);
         game.Frames(2);
         view = game.Scene.Find("Levels/Level0/Bus1/DriveCamera")!;
         Assert.True(view.GetComponent<Move_Camera>()!.IsActiveAndEnabled);
@@ -104,6 +104,32 @@ public class LevelSceneTests
         var radar = game.Scene.Find("Radar/RadarCamera")!.GetComponent<Engine.Rendering.Camera>()!;
         var mark = course.Find("Bus1/RadarMark")!.GetComponent<Engine.Rendering.MeshRenderer>()!;
         Assert.True(radar.Draws(mark.Layer) && radar.Draws(course.Find("PickUp/Symbol")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Layer));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(215f)]
+    public void The_radar_picture_shows_ahead_up_and_the_vehicles_right_to_the_right_whatever_its_heading(float heading)
+    {
+        var game = Play(level: 0, bus: 1);
+        var bus = game.Scene.FindWithTag("Player")!;
+        bus.Transform.Rotation = Engine.Scenes.Rotations.FromEuler(0, heading, 0);
+        game.Frames(1);
+        var image = game.Scene.Find("Canvas/Radar")!.GetComponent<Engine.UI.CameraImage>()!;
+        var radar = image.CameraSource!;
+
+        // Where a point 20 m off the bus lands in the corner picture, from its middle, y down: the camera's picture turned
+        // clockwise by the image's quarter turns.
+        Vector2 Shown(Vector3 offset)
+        {
+            var seen = radar.WorldToViewport(bus.Transform.Position + offset * 20, 1) - new Vector3(0.5f, 0.5f, 0);
+            var at = new Vector2(seen.X, seen.Y);
+            for (int i = 0; i < image.QuarterTurns; i++) at = new Vector2(-at.Y, at.X);
+            return Vector2.Normalize(at);
+        }
+        Assert.True(Vector2.Dot(Shown(bus.Transform.Forward), -Vector2.UnitY) > 0.999f);
+        Assert.True(Vector2.Dot(Shown(bus.Transform.Right), Vector2.UnitX) > 0.999f);
     }
 
     [Theory]
@@ -205,7 +231,7 @@ public class LevelSceneTests
     [Fact]
     public void While_paused_only_the_pause_panels_own_buttons_can_be_pressed()
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene));
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene));
         player.Frames(2);
         player.Click("Canvas/Pause");
         Assert.Equal(Engine.UI.PressOutcome.Covered, player.Probe("Canvas/Pause"));
@@ -244,7 +270,7 @@ public class LevelSceneTests
     [Fact]
     public void The_reset_key_puts_the_bus_back_at_its_start_as_the_button_does_but_not_through_the_pause_panel()
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(SceneNames.LevelScene), settings: new Platform.GameSettings { AdsEnabled = false });
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(GameScenes.LevelScene), settings: new Platform.GameSettings { AdsEnabled = false });
         player.Frames(2);
         var bus = player.Scene.FindWithTag("Player")!;
         var start = bus.Transform.Position;
@@ -264,12 +290,12 @@ public class LevelSceneTests
     }
 
     [Theory]
-    [InlineData(SceneNames.LevelScene, "Canvas/PausePanel")]
+    [InlineData(GameScenes.LevelScene, "Canvas/PausePanel")]
     [InlineData("Car_Level_1", "Canvas/Pause")]
     [InlineData("Car_Level_5", "Canvas/Pause")]
     public void The_back_key_pauses_a_level_like_the_pause_button_and_resumes_it_like_the_resume_button(string scene, string panel)
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(scene));
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(scene));
         player.Frames(2);
         player.Key(Engine.Input.Key.Escape);
         Assert.Equal(0f, player.Runtime.Clock.TimeScale);

@@ -29,8 +29,8 @@ public class MenuSceneTests
     }
 
     [Theory]
-    [InlineData(SceneNames.Menu, new[] { "BusLevels" }, "LoadingScreen", "LevelMap")]
-    [InlineData(SceneNames.LevelMap, new[] { "Level 1", "Play" }, "Loading", SceneNames.LevelScene)]
+    [InlineData(GameScenes.Menu, new[] { "BusLevels" }, "LoadingScreen", "LevelMap")]
+    [InlineData(GameScenes.LevelMap, new[] { "Level 1", "Play" }, "Loading", GameScenes.LevelScene)]
     public void Escape_under_a_loading_screen_does_nothing_and_the_next_scene_still_comes(int scene, string[] clicks, string cover, string next)
     {
         var player = new ScreenPlayer(scene);
@@ -47,9 +47,9 @@ public class MenuSceneTests
     [Fact]
     public void The_menu_starts_the_clock_that_a_paused_car_level_left_stopped()
     {
-        var player = new ScreenPlayer(SceneNames.FirstCarLevel);
+        var player = new ScreenPlayer(GameScenes.FirstCarLevel);
         player.Runtime.Clock.TimeScale = 0;
-        player.Runtime.Scenes.Load(SceneNames.Menu);
+        player.Runtime.Scenes.Load(GameScenes.Menu);
         player.Frames(1);
         Assert.Equal(1, player.Runtime.Clock.TimeScale);
     }
@@ -57,14 +57,14 @@ public class MenuSceneTests
     [Fact]
     public void A_car_level_can_ask_for_the_menu_to_open_on_the_car_level_choice()
     {
-        var player = new ScreenPlayer(SceneNames.FirstCarLevel);
+        var player = new ScreenPlayer(GameScenes.FirstCarLevel);
         MenuEntry.OpenOnCarLevels(player.Runtime);
-        player.Runtime.Scenes.Load(SceneNames.Menu);
+        player.Runtime.Scenes.Load(GameScenes.Menu);
         player.Frames(1);
         Assert.Equal(PressOutcome.Hidden, player.Probe("BusGarage"));
         player.Click("CarLevel5");
-        Assert.Equal(SceneNames.FirstCarLevel + 4, player.Scene.BuildIndex);
-        player.Runtime.Scenes.Load(SceneNames.Menu);
+        Assert.Equal(GameScenes.FirstCarLevel + 4, player.Scene.BuildIndex);
+        player.Runtime.Scenes.Load(GameScenes.Menu);
         player.Frames(1);
         Assert.Equal(PressOutcome.Pressable, player.Probe("BusGarage"));
     }
@@ -76,9 +76,9 @@ public class MenuSceneTests
         player.Click("BusLevels");
         Assert.Equal(PressOutcome.Covered, player.Probe("Mountain"));
         player.Frames(494);
-        Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
+        Assert.Equal(GameScenes.Menu, player.Scene.BuildIndex);
         player.Frames(2);
-        Assert.Equal(SceneNames.LevelMap, player.Scene.BuildIndex);
+        Assert.Equal(GameScenes.LevelMap, player.Scene.BuildIndex);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class MenuSceneTests
         Assert.Equal(("OFF", SettingsReadout.Chosen), (player.Find<Label>("GhostNow").Text, player.Find<Image>("GhostOff").Color));
         Assert.False(player.Runtime.Records.GhostShown());
 
-        player.Runtime.Scenes.Load(SceneNames.Menu);
+        player.Runtime.Scenes.Load(GameScenes.Menu);
         player.Frames(2);
         player.Click("Settings");
         Assert.Equal("OFF", player.Find<Label>("GhostNow").Text);
@@ -180,7 +180,7 @@ public class MenuSceneTests
         player.TapObject("Stand");
         Assert.Equal(picked, player.Store.GetString(Prefs.selectedcar));
         player.Click("CarLevel1");
-        Assert.Equal(SceneNames.FirstCarLevel, player.Scene.BuildIndex);
+        Assert.Equal(GameScenes.FirstCarLevel, player.Scene.BuildIndex);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using CityDrive.Engine.UI;
 using CityDrive.Progress;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
 
 namespace CityDrive.Tests.Scenes;
@@ -12,9 +13,9 @@ public class MountainMapSceneTests
     [InlineData(5)]
     public void Only_completed_levels_can_be_clicked_and_the_screen_says_how_the_others_open(int totalLevel)
     {
-        var player = new ScreenPlayer(SceneNames.MountainMap, store => store.SetInt(Prefs.total_Level, totalLevel));
+        var player = new ScreenPlayer(GameScenes.MountainMap, store => store.SetInt(Prefs.total_Level, totalLevel));
         player.Frames(1);
-        for (int k = 0; k < MountainMapScene.LevelCount; k++)
+        for (int k = 0; k < BusLevels.Count; k++)
         {
             // The row runs on past the right edge; those levels are clicked once the arrows bring them to the middle.
             var outcome = player.Probe("Mountain " + (k + 1));
@@ -27,7 +28,7 @@ public class MountainMapSceneTests
     [Fact]
     public void Picking_a_level_stores_it_for_the_level_and_its_timer_and_the_loading_bar_starts_it()
     {
-        var player = new ScreenPlayer(SceneNames.MountainMap, store => store.SetInt(Prefs.total_Level, 3));
+        var player = new ScreenPlayer(GameScenes.MountainMap, store => store.SetInt(Prefs.total_Level, 3));
         player.Click("Right");
         player.Seconds(2.1f);
         player.Click("Right");
@@ -37,6 +38,6 @@ public class MountainMapSceneTests
         Assert.Equal(2, Level_selction.levelNo);
         player.Frames(328);
         Assert.Equal("MountainMap", player.Scene.Name);
-        player.UntilScene(SceneNames.LevelScene, 0.1f);
+        player.UntilScene(GameScenes.LevelScene, 0.1f);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class ScreenPlayer
 
     /// <param name="settings">The build settings; by default adverts are off, as the walks are about the way between screens.</param>
     /// <param name="screen">The window's size in pixels; the reference 1920x1080 by default.</param>
-    public ScreenPlayer(int firstScene = SceneNames.Menu, Action<IPreferenceStore>? saved = null, GameSettings? settings = null, Vector2? screen = null)
+    public ScreenPlayer(int firstScene = GameScenes.Menu, Action<IPreferenceStore>? saved = null, GameSettings? settings = null, Vector2? screen = null)
     {
         var store = new MemoryPreferenceStore();
         saved?.Invoke(store);

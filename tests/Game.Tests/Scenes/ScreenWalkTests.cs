@@ -7,36 +7,36 @@ namespace CityDrive.Tests.Scenes;
 public class ScreenWalkTests
 {
     [Theory]
-    [InlineData(SceneNames.LevelMap, "Back")]
-    [InlineData(SceneNames.BusGarage, "Back")]
-    [InlineData(SceneNames.MountainMap, "Back")]
+    [InlineData(GameScenes.LevelMap, "Back")]
+    [InlineData(GameScenes.BusGarage, "Back")]
+    [InlineData(GameScenes.MountainMap, "Back")]
     public void Every_screens_back_button_returns_to_the_menu(int screen, string back)
     {
         var player = new ScreenPlayer(screen);
         player.Click(back);
-        Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
+        Assert.Equal(GameScenes.Menu, player.Scene.BuildIndex);
     }
 
     [Theory]
-    [InlineData(SceneNames.LevelMap)]
-    [InlineData(SceneNames.BusGarage)]
-    [InlineData(SceneNames.MountainMap)]
+    [InlineData(GameScenes.LevelMap)]
+    [InlineData(GameScenes.BusGarage)]
+    [InlineData(GameScenes.MountainMap)]
     public void The_back_key_goes_back_from_every_screen_as_its_back_button_does(int screen)
     {
         var player = new ScreenPlayer(screen);
         player.Frames(2);
         player.Key(Engine.Input.Key.Escape);
         player.Frames(1);
-        Assert.Equal(SceneNames.Menu, player.Scene.BuildIndex);
+        Assert.Equal(GameScenes.Menu, player.Scene.BuildIndex);
         Assert.Equal(PressOutcome.Hidden, player.Probe("Yes"));
     }
 
     /// <summary>The levels' result panels: a finish drive's complete and failed panels, a timed course's time-up, two car levels' complete.</summary>
     public static TheoryData<string, int, string> ResultPanels() => new()
     {
-        { SceneNames.LevelScene, 0, "Levels/Level0/Hud/LevelComplete" },
-        { SceneNames.LevelScene, 0, "Levels/Level0/Hud/LevelFailed" },
-        { SceneNames.LevelScene, 2, "Levels/Level2/Hud/TimeUp" },
+        { GameScenes.LevelScene, 0, "Levels/Level0/Hud/LevelComplete" },
+        { GameScenes.LevelScene, 0, "Levels/Level0/Hud/LevelFailed" },
+        { GameScenes.LevelScene, 2, "Levels/Level2/Hud/TimeUp" },
         { "Car_Level_1", 0, "Canvas/Complete" },
         { "Car_Level_5", 0, "Canvas/Complete" },
     };
@@ -45,7 +45,7 @@ public class ScreenWalkTests
     [MemberData(nameof(ResultPanels))]
     public void The_back_key_on_a_result_panel_leaves_the_level_for_the_menu_as_its_MENU_button_does(string scene, int level, string panel)
     {
-        var player = new ScreenPlayer(SceneNames.BuildOrder.ToList().IndexOf(scene), store => store.SetInt(Prefs.level_No, level));
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(scene), store => store.SetInt(Prefs.level_No, level));
         player.Frames(2);
         // As the level does when it ends.
         player.Scene.AllObjects().First(o => o.Path == panel).SetActive(true);
@@ -53,7 +53,7 @@ public class ScreenWalkTests
         player.Frames(1);
 
         player.Key(Engine.Input.Key.Escape);
-        player.UntilScene(SceneNames.BuildOrder[SceneNames.Menu], 1);
+        player.UntilScene(GameScenes.BuildOrder[GameScenes.Menu], 1);
         player.Frames(1);
         Assert.Equal(1f, player.Runtime.Clock.TimeScale);
         Assert.Equal(PressOutcome.Pressable, player.Probe("BusLevels"));
@@ -102,7 +102,7 @@ public class ScreenWalkTests
         player.Click("Select");
         player.ClickBound("SelectLevel", 0);
         player.Click("Play");
-        player.UntilScene(SceneNames.LevelScene, 3);
+        player.UntilScene(GameScenes.LevelScene, 3);
         LeaveLevel(player);
 
         player.Click("BusLevels");
@@ -111,19 +111,19 @@ public class ScreenWalkTests
 
         player.Click("Mountain");
         player.ClickBound("SelectLevel", 0);
-        player.UntilScene(SceneNames.LevelScene, 7);
+        player.UntilScene(GameScenes.LevelScene, 7);
         LeaveLevel(player);
 
-        for (int level = 1; level <= SceneNames.BuildOrder.Length - SceneNames.FirstCarLevel; level++)
+        for (int level = 1; level <= GameScenes.BuildOrder.Length - GameScenes.FirstCarLevel; level++)
         {
             player.Click("CarGarage");
             player.TapObject("Stand");
             player.Click("CarLevel" + level);
-            Assert.Equal(SceneNames.FirstCarLevel + level - 1, player.Scene.BuildIndex);
+            Assert.Equal(GameScenes.FirstCarLevel + level - 1, player.Scene.BuildIndex);
             LeaveLevel(player);
         }
 
-        Assert.Equal(Enumerable.Range(0, SceneNames.BuildOrder.Length), reached.Order());
+        Assert.Equal(Enumerable.Range(0, GameScenes.BuildOrder.Length), reached.Order());
     }
 
     /// <summary>Pauses the level and takes its menu button, as a player leaves in the middle.</summary>

@@ -27,7 +27,7 @@ public sealed class PlayerOptionsTests : IDisposable
     private const string Controls = "Overlays/ControlsPanel/Panel/";
 
     [Fact]
-    public void Keys_steering_and_display_choices_outlast_the_game_and_the_next_start_uses_them()
+    public void Keys_steering_display_and_camera_choices_outlast_the_game_and_the_next_start_uses_them()
     {
         Assert.Equal(0, Play($"""
             click Settings
@@ -40,6 +40,7 @@ public sealed class PlayerOptionsTests : IDisposable
             click Overlays/SettingsPanel/Panel/Display
             click Overlays/DisplayPanel/Panel/FrameRate
             click Overlays/DisplayPanel/Panel/AntiAliasing
+            click Overlays/DisplayPanel/Panel/CameraDistance
             """));
         Assert.Equal("progress.options.json", Path.GetFileName(OptionsFile));
 
@@ -54,6 +55,7 @@ public sealed class PlayerOptionsTests : IDisposable
             frames 1
             expect-label Overlays/DisplayPanel/Panel/FrameRate/Text 30
             expect-label Overlays/DisplayPanel/Panel/AntiAliasing/Text OFF
+            expect-label Overlays/DisplayPanel/Panel/CameraDistance/Text FAR
             """), _errors.ToString());
         var saved = PlayerOptions.Load(OptionsFile, new Log());
         Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
@@ -69,6 +71,8 @@ public sealed class PlayerOptionsTests : IDisposable
         { "a frame rate offered", """{ "frameRate": 120 }""", o => o.FrameRate, FrameRateChoice.Fps120 },
         { "sensitivities out of range", """{ "steeringSensitivity": 9, "speedSensitivity": -1 }""", o => (o.Steering.Sensitivity, o.Steering.SpeedSensitivity), (2f, 0f) },
         { "a position without its other half", """{ "window": { "x": 40 } }""", o => o.WindowPosition ?? (-1, -1), (-1, -1) },
+        { "a camera distance offered", """{ "cameraDistance": "near" }""", o => o.CameraDistance, CameraDistance.Near },
+        { "a camera distance not offered", """{ "cameraDistance": "miles" }""", o => o.CameraDistance, CameraDistance.Normal },
         { "comments and trailing commas", "// mine\n{ \"fullscreen\": true, }", o => o.Fullscreen, true },
     };
 

@@ -25,7 +25,7 @@ internal sealed class Stage : IDisposable
             Ui = Runtime.AddSystem(new UiSystem());
         }
         _game.WithScene("Under test", build);
-        foreach (var name in CityDrive.Scenes.SceneNames.BuildOrder.Skip(1)) _game.WithScene(name, scene => scene.CreateObject(name));
+        foreach (var name in CityDrive.Scenes.GameScenes.BuildOrder.Skip(1)) _game.WithScene(name, scene => scene.CreateObject(name));
         saved?.Invoke(Store);
         _game.Start();
     }

@@ -18,7 +18,7 @@ public class BestTimesScriptTests
         var records = new MemoryRecordStore();
         var session = GameSession.Create(new MemoryPreferenceStore(), log, new GameSettings(), records: records);
         var script = Path.Combine(ExampleScriptTests.Folder, "best-times.txt");
-        var commands = new ScriptParser(SceneNames.BuildOrder).ParseFile(script);
+        var commands = new ScriptParser(GameScenes.BuildOrder).ParseFile(script);
         session.Start(new SceneRef(null, 0));
         var result = new ScriptRunner(commands, session, TextWriter.Null).RunHeadless(new HeadlessHost(session.Loop));
         Assert.True(result.ExitCode == ScriptResult.Passed, result.Message);

@@ -38,7 +38,7 @@ public sealed class KeyboardDrivingTests : IDisposable
         return starts;
     }
 
-    public static TheoryData<string> CarLevels() => new(SceneNames.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
+    public static TheoryData<string> CarLevels() => new(GameScenes.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
 
     [Theory]
     [MemberData(nameof(BusStarts))]
@@ -46,13 +46,12 @@ public sealed class KeyboardDrivingTests : IDisposable
     {
         _store.SetInt(Prefs.bus_selected, level % 5 + 1);
         _store.SetInt(Prefs.level_No, level);
-        var (session, host) = Start(SceneNames.LevelScene);
+        var (session, host) = Start(GameScenes.LevelScene);
         var course = session.Runtime.Scenes.Active!.FindFirst<levels_Code>()!.Owner.Children[level];
         if (checkpoint >= 0) ContinueFrom(session, host, course, course.Find($"Checkpoint{checkpoint}")!);
 
-        // A CONTINUE turns the bus to the way the course starts, often across the road: turning it round takes a while, so
-        // from a checkpoint only the course's own time limit counts.
-        PlayWithKeys(session, host.RunFrame, checkpoint >= 0 ? TurnRoundAllowance : null);
+        // A CONTINUE faces the bus along the road, so from a checkpoint it has the same time for each leg as from the start.
+        PlayWithKeys(session, host.RunFrame);
         bool finish = course.GetComponent<CourseRoute>()!.Legs[^1].Goal.Tag == "collide";
         var panel = finish ? course.GetComponent<Game_Play_Bus>()!.level_complete : course.GetComponentInChildren<Bus_GamePlay>()!.complete;
         Assert.True(panel.ActiveInHierarchy, "the level-complete panel is not shown");
@@ -70,7 +69,7 @@ public sealed class KeyboardDrivingTests : IDisposable
     {
         _store.SetInt(Prefs.bus_selected, 1);
         _store.SetInt(Prefs.level_No, 0);
-        var (session, _) = Start(SceneNames.LevelScene);
+        var (session, _) = Start(GameScenes.LevelScene);
         var random = new Random(seed);
         PlayWithKeys(session, () => session.Loop.Step(random.Next(7) == 0
             ? 0.03f + 0.09f * random.NextSingle()
@@ -122,12 +121,10 @@ public sealed class KeyboardDrivingTests : IDisposable
         Assert.True(failure is null, failure);
     }
 
-    private const float TurnRoundAllowance = 240f;
-
-    private void PlayWithKeys(GameSession session, Action runFrame, float? secondsPerLeg = null)
+    private void PlayWithKeys(GameSession session, Action runFrame)
     {
         string? failure = null;
-        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, secondsPerLeg, keys: true)) runFrame();
+        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, keys: true)) runFrame();
         _output.WriteLine($"driven with the keys in {session.Runtime.Clock.FrameCount} frames");
         Assert.True(failure is null, failure);
         var errors = _log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();

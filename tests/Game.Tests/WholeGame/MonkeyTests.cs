@@ -60,8 +60,8 @@ public class MonkeyTests(ITestOutputHelper output)
                 {
                     var faulty = scene.CreateObject("Faulty").AddComponent<Faulty>();
                     var canvas = Ui.Canvas(scene);
-                    Ui.Button(canvas, "Explode", "!", Anchor.Left, new UiBox(300, 0, 400, 300)).Bind(faulty, nameof(Faulty.Explode));
-                    Ui.Button(canvas, "AdFailed", "?", Anchor.Right, new UiBox(-300, 0, 400, 300)).Bind(faulty, nameof(Faulty.AdFailed));
+                    Ui.Button(canvas, "Explode", "!", Anchor.Left, new UiBox(300, 0, 400, 300)).Bind(faulty.Explode);
+                    Ui.Button(canvas, "AdFailed", "?", Anchor.Right, new UiBox(-300, 0, 400, 300)).Bind(faulty.AdFailed);
                 }));
             session.Start(new SceneRef(null, 0));
             return session;
@@ -94,5 +94,5 @@ public class MonkeyTests(ITestOutputHelper output)
         else Assert.Contains("MONKEY_MINUTES must be a finite number of minutes above 0", Assert.Throws<ArgumentException>(() => Monkey.MinutesFrom(text, 20)).Message);
     }
 
-    private static int SceneCount() => CityDrive.Scenes.SceneNames.BuildOrder.Length;
+    private static int SceneCount() => CityDrive.Scenes.GameScenes.BuildOrder.Length;
 }

@@ -8,6 +8,7 @@ using CityDrive.Engine.Storage;
 using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
 using CityDrive.Screens;
 using CityDrive.Tests.Scenes;
 using CityDrive.VehicleKit;
@@ -30,7 +31,7 @@ public sealed class WholeGameTests : IDisposable
     private static void SteerWith(int method) =>
         (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt) = (method % 3 == 1, method % 3 == 2);
 
-    public static TheoryData<string> CarLevels() => new(SceneNames.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
+    public static TheoryData<string> CarLevels() => new(GameScenes.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
 
     /// <summary>
     /// Without adverts the courses are driven with the arrow keys alone, as a person at a keyboard; with them, by the autopilot
@@ -46,19 +47,19 @@ public sealed class WholeGameTests : IDisposable
         SteerWith(0);
         var player = new ScreenPlayer(settings: new GameSettings { AdsEnabled = adverts });
         player.Click("BusGarage");
-        player.UntilScene(SceneNames.BuildOrder[SceneNames.BusGarage], 2);
+        player.UntilScene(GameScenes.BuildOrder[GameScenes.BusGarage], 2);
         player.Click("Select");
-        player.UntilScene(SceneNames.BuildOrder[SceneNames.LevelMap], 2);
+        player.UntilScene(GameScenes.BuildOrder[GameScenes.LevelMap], 2);
         Assert.Equal(1, player.Store.GetInt(Prefs.bus_selected));
 
         int score = 0;
-        for (int level = 0; level < LevelMapScene.LevelCount; level++)
+        for (int level = 0; level < BusLevels.Count; level++)
         {
             player.CloseAdverts();
             BringIntoView(player, "Level " + (level + 1));
             player.Click("Level " + (level + 1));
             player.Click("Play");
-            player.UntilScene(SceneNames.LevelScene, 3);
+            player.UntilScene(GameScenes.LevelScene, 3);
             var course = player.Scene.FindFirst<levels_Code>()!.Owner.Children[level];
             Assert.True(course.ActiveInHierarchy, $"level {level} is not the course shown");
 
@@ -73,10 +74,10 @@ public sealed class WholeGameTests : IDisposable
             // Back through the menu to the level map, as a player who chooses the next level there.
             player.CloseAdverts();
             player.ClickBound(nameof(UI_Buttons.menu_btn));
-            player.UntilScene(SceneNames.BuildOrder[SceneNames.Menu], 2);
+            player.UntilScene(GameScenes.BuildOrder[GameScenes.Menu], 2);
             player.CloseAdverts();
             player.Click("BusLevels");
-            player.UntilScene(SceneNames.BuildOrder[SceneNames.LevelMap], 10);
+            player.UntilScene(GameScenes.BuildOrder[GameScenes.LevelMap], 10);
         }
         var errors = player.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
@@ -88,7 +89,7 @@ public sealed class WholeGameTests : IDisposable
         var ui = player.Session.Ui;
         for (int press = 0; !player.InFullView(button); press++)
         {
-            Assert.True(press < LevelMapScene.LevelCount, $"{button} is not in full view after {press} arrow presses");
+            Assert.True(press < BusLevels.Count, $"{button} is not in full view after {press} arrow presses");
             Assert.True(ui.TryGetRect(player.Find<Engine.UI.Button>(button), out var rect), $"{button} is not shown");
             player.Click(rect.Centre.X > ui.ScreenSize.X / 2 ? "Right" : "Left");
             player.Seconds(0.6f);
@@ -112,7 +113,7 @@ public sealed class WholeGameTests : IDisposable
     public void A_car_level_played_to_its_end_shows_the_complete_panel_and_pays_300(string name)
     {
         // The levels share out the four cars.
-        int index = SceneNames.BuildOrder.ToList().IndexOf(name);
+        int index = GameScenes.BuildOrder.ToList().IndexOf(name);
         _store.SetString(Prefs.selectedcar, $"Car{index % 4 + 1}");
         SteerWith(index);
         var session = Play(name);
@@ -126,8 +127,8 @@ public sealed class WholeGameTests : IDisposable
 
         // The panel's next button opens the following car level; after the last one, the menu.
         PressNext(session, nameof(Game_play.next_btn));
-        bool last = index == SceneNames.BuildOrder.Length - 1;
-        Assert.Equal(last ? SceneNames.Menu : index + 1, session.Runtime.Scenes.Active!.BuildIndex);
+        bool last = index == GameScenes.BuildOrder.Length - 1;
+        Assert.Equal(last ? GameScenes.Menu : index + 1, session.Runtime.Scenes.Active!.BuildIndex);
     }
 
     /// <summary>Presses the complete panel's button bound to the operation through the pointer, and lets the press take effect.</summary>

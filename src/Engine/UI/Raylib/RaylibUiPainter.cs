@@ -85,14 +85,23 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(rect), Vector2.Zero, 0, ToRaylib(tint));
     }
 
-    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint)
+    public void DrawCameraPicture(Camera camera, UiRect rect, Color32 tint, int quarterTurns = 0)
     {
         if (Pictures?.TryGetPicture(camera, out var picture) != true) return;
         DrawShapes(false);
-        var texture = picture.Texture;
+        DrawPicture(picture.Texture, rect, ToRaylib(tint), quarterTurns);
+    }
+
+    /// <summary>A render texture's picture over the rectangle, turned clockwise by quarters about its middle.</summary>
+    public static void DrawPicture(Texture2D texture, UiRect rect, Color tint, int quarterTurns)
+    {
         // Render textures are stored bottom row first.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        DrawTexturePro(texture, source, ToRaylib(rect), Vector2.Zero, 0, ToRaylib(tint));
+        // Turned an odd number of quarters, the picture's own width runs down the rectangle.
+        bool across = (quarterTurns & 1) != 0;
+        var size = across ? new Vector2(rect.Height, rect.Width) : new Vector2(rect.Width, rect.Height);
+        var middle = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        DrawTexturePro(texture, source, new Rectangle(middle, size), size / 2, 90 * (quarterTurns & 3), tint);
     }
 
     /// <summary>Ends the frame's interface: raylib's own shader is bound again for what is drawn after it.</summary>

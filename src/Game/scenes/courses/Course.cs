@@ -58,6 +58,19 @@ public sealed record Course(
     TimeLimit? TimeLimit,
     IReadOnlyList<Leg> Route)
 {
+    /// <summary>The whole way through the course: the start, then every leg's points in playing order.</summary>
+    public IReadOnlyList<Vector3> Way => Route.SelectMany(leg => leg.Points).Prepend(Start.Position).ToList();
+
+    /// <summary>
+    /// A checkpoint as a CONTINUE puts the bus back on it: in its own place, facing along its road the way the route goes
+    /// there, turned round if the file has it facing back.
+    /// </summary>
+    public Pose AlongRoute(Pose checkpoint)
+    {
+        var ahead = Vector3.Transform(Vector3.UnitZ, checkpoint.Rotation);
+        return Vector3.Dot(ahead, CourseGeometry.DirectionNear(checkpoint.Position, Way)) < 0 ? checkpoint with { Heading = checkpoint.Heading + 180 } : checkpoint;
+    }
+
     /// <summary>The pose a leg ends at.</summary>
     public Pose GoalPose(string goal) => goal switch
     {

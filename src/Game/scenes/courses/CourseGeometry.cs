@@ -29,6 +29,16 @@ public static class CourseGeometry
         return best;
     }
 
+    /// <summary>The way the path runs at its point nearest <paramref name="point"/>, on the ground, of unit length.</summary>
+    public static Vector3 DirectionNear(Vector3 point, IReadOnlyList<Vector3> path)
+    {
+        int nearest = 1;
+        for (int i = 2; i < path.Count; i++)
+            if (DistanceToSegment(point, path[i - 1], path[i]) < DistanceToSegment(point, path[nearest - 1], path[nearest])) nearest = i;
+        var along = Flat(path[nearest]) - Flat(path[nearest - 1]);
+        return along == Vector2.Zero ? Vector3.UnitZ : Vector3.Normalize(new Vector3(along.X, 0, along.Y));
+    }
+
     public static float DistanceToPath(Vector3 point, IReadOnlyList<Vector3> path)
     {
         if (path.Count == 1) return Vector2.Distance(Flat(point), Flat(path[0]));

@@ -17,10 +17,16 @@ public static class CourseLoader
     private const float BusClearance = 1.25f + 0.6f;
 
     /// <summary>
-    /// Room kept clear of obstacles round a checkpoint: a CONTINUE puts the bus back there facing the way the course starts,
-    /// so it may have to turn round on the spot.
+    /// Room kept clear of obstacles round a checkpoint: a CONTINUE puts the bus back there standing still, and the player
+    /// needs a moment and some road to get going before anything is in reach.
     /// </summary>
     private const float CheckpointRoom = 20f;
+
+    /// <summary>
+    /// How far a checkpoint may face from the line of the route: a CONTINUE puts the bus back facing along it, so one that
+    /// faced across the road would leave the bus looking at a building.
+    /// </summary>
+    private const float CheckpointSkew = 45f;
 
     private const float StartReach = 20f;
     private const float GoalReach = 3f;
@@ -37,7 +43,7 @@ public static class CourseLoader
     /// Every "*.json" course of the folder, one for each of the <paramref name="levels"/> levels the maps offer, numbered
     /// 0, 1, 2... once each, in level order.
     /// </summary>
-    public static IReadOnlyList<Course> LoadAll(string folder, int levels)
+    public static IReadOnlyList<Course> LoadAll(string folder, int levels = BusLevels.Count)
     {
         if (!Directory.Exists(folder)) throw new CourseException($"Course folder \"{folder}\" does not exist.");
         var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
@@ -129,14 +135,13 @@ public static class CourseLoader
 
         private void CheckPlayable(Course course)
         {
-            var way = new List<Vector3> { course.Start.Position };
             foreach (var (leg, i) in course.Route.Select((l, i) => (l, i)))
             {
                 var goal = course.GoalPose(leg.Goal).Position;
                 if (Vector3.Distance(leg.Points[^1], goal) > GoalReach)
                     throw Fault($"route[{i}].points[{leg.Points.Count - 1}]", $"the route's leg to \"{leg.Goal}\" ends {Vector3.Distance(leg.Points[^1], goal):0.#} m from its goal; it must end within {GoalReach} m.");
-                way.AddRange(leg.Points);
             }
+            var way = course.Way;
             if (Vector3.Distance(course.Route[0].Points[0], course.Start.Position) > StartReach)
                 throw Fault("route[0].points[0]", $"the route must begin within {StartReach} m of the start.");
             var samples = CourseGeometry.Sample(way, 1f).ToList();
@@ -151,11 +156,15 @@ public static class CourseLoader
             {
                 if (CourseGeometry.DistanceToPath(checkpoint.Position, way) > course.RoadWidth / 2)
                     throw Fault($"checkpoints[{i}]", $"checkpoint {i} lies off the route.");
+                var along = CourseGeometry.DirectionNear(checkpoint.Position, way);
+                var ahead = Vector3.Transform(Vector3.UnitZ, checkpoint.Rotation);
+                if (MathF.Abs(Vector3.Dot(ahead, along)) < MathF.Cos(CheckpointSkew * MathF.PI / 180))
+                    throw Fault($"checkpoints[{i}]", $"checkpoint {i} faces {checkpoint.Heading:0.#}°, across the route, which runs {HeadingOf(along):0.#}° there; it must face along the road, as a CONTINUE puts the bus back facing its way.");
                 foreach (var (obstacle, k) in course.Obstacles.Select((o, k) => (o, k)))
                 {
                     float gap = Gap(obstacle, checkpoint.Position);
                     if (gap < CheckpointRoom)
-                        throw Fault($"checkpoints[{i}]", $"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from checkpoint {i}; a bus put back there needs {CheckpointRoom} m to turn round.");
+                        throw Fault($"checkpoints[{i}]", $"the {obstacle.Kind} at ({obstacle.At.X}, {obstacle.At.Z}) stands {MathF.Max(gap, 0):0.#} m from checkpoint {i}; a bus put back there needs {CheckpointRoom} m of room.");
                 }
             }
             var poses = new (Pose? Pose, string At)[] { (course.Pickup, "goal.pickup"), (course.Dropoff, "goal.dropoff"), (course.Finish, "goal.finish"), (course.Start, "start") };
@@ -165,7 +174,7 @@ public static class CourseLoader
         }
 
         /// <summary>Every bend of the route, from the start on, must be one the bus can drive round at full lock.</summary>
-        private void CheckCorners(Course course, List<Vector3> way)
+        private void CheckCorners(Course course, IReadOnlyList<Vector3> way)
         {
             // Where each point of the way stands in the file: the start, then the legs' points in order.
             var places = course.Route.SelectMany((leg, l) => leg.Points.Select((_, p) => $"route[{l}].points[{p}]")).Prepend("start").ToList();
@@ -182,6 +191,9 @@ public static class CourseLoader
         private static float Gap(Obstacle obstacle, Vector3 point) => obstacle.To is { } end
             ? CourseGeometry.DistanceToSegment(point, obstacle.At, end) - 0.3f
             : Vector3.Distance(point with { Y = 0 }, obstacle.At with { Y = 0 }) - Reach(obstacle.Kind);
+
+        /// <summary>A direction on the ground as a heading in degrees, 0 to 360: 0 faces +Z, 90 faces +X.</summary>
+        private static float HeadingOf(Vector3 direction) => (MathF.Atan2(direction.X, direction.Z) * 180 / MathF.PI + 360) % 360;
 
         /// <summary>The radius of an obstacle's footprint.</summary>
         private static float Reach(ObstacleKind kind) => kind switch
