@@ -99,6 +99,7 @@ public static class Program
             var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
             // A store that keeps nothing beyond this run keeps no options either.
             var options = store.IsPersistent ? saved : new PlayerOptions();
+            OldChoices.MoveInto(options, store, records);
             return new GameStart(store, records, log, options, passed);
         }
 

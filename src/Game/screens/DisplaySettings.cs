@@ -16,7 +16,7 @@ public class DisplaySettings : Component
     public Label antiAliasing = null!;
     public Label cameraDistance = null!;
 
-    private PlayerOptions Options => Runtime.Services.TryGet<PlayerOptions>() ?? throw new InvalidOperationException("No player options were set up.");
+    private PlayerOptions Options => PlayerOptions.Of(this);
 
     private IDisplay? Display => Runtime.Services.TryGet<IDisplay>();
 

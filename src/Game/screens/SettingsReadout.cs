@@ -46,7 +46,7 @@ public class SettingsReadout : Component
         bool audible = SoundSwitch.IsOn(this.Store());
         steering.Text = steer switch { 0 => "WHEEL", 1 => "TILT", _ => "BUTTONS" };
         sound.Text = audible ? "ON" : "OFF";
-        var view = DriveCameraChoice.Saved(this.Store());
+        var view = DriveCameraChoice.Saved(this);
         camera.Text = view == CameraMode.Chase ? "CHASE" : "FREE";
         Mark(steeringChoices, steer);
         Mark(soundChoices, audible ? 0 : 1);

@@ -1,5 +1,6 @@
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
+using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Runs;
 using CityDrive.Scenes;
@@ -127,14 +128,14 @@ public class MenuSceneTests
         Assert.Equal("ON", player.Find<Label>("GhostNow").Text);
         player.Click("GhostOff");
         Assert.Equal(("OFF", SettingsReadout.Chosen), (player.Find<Label>("GhostNow").Text, player.Find<Image>("GhostOff").Color));
-        Assert.False(player.Runtime.Records.GhostShown());
+        Assert.False(player.Runtime.Services.Get<PlayerOptions>().Ghost);
 
         player.Runtime.Scenes.Load(GameScenes.Menu);
         player.Frames(2);
         player.Click("Settings");
         Assert.Equal("OFF", player.Find<Label>("GhostNow").Text);
         player.Click("GhostOn");
-        Assert.True(player.Runtime.Records.GhostShown());
+        Assert.True(player.Runtime.Services.Get<PlayerOptions>().Ghost);
     }
 
     [Fact]

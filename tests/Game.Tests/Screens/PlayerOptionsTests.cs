@@ -1,7 +1,10 @@
+using CityDrive.Camera;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Platform;
+using CityDrive.Runs;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.Screens;
@@ -60,6 +63,55 @@ public sealed class PlayerOptionsTests : IDisposable
         var saved = PlayerOptions.Load(OptionsFile, new Log());
         Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
     }
+
+    [Fact]
+    public void The_camera_and_ghost_choices_are_kept_in_the_options_file_and_outlast_the_game()
+    {
+        Assert.True(0 == Play("""
+            click Settings
+            click op:free_btn
+            click op:ghost_off_btn
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((CameraMode.Free, false), (saved.Camera, saved.Ghost));
+        Assert.True(0 == Play($"""
+            click Settings
+            frames 1
+            expect-label {Settings}CameraNow FREE
+            expect-label {Settings}GhostNow OFF
+            """), _errors.ToString());
+    }
+
+    public static TheoryData<string?, string, string> OldStores => new()
+    {
+        // the options file before the start, then what the settings panel shows for the camera and the ghost
+        { null, "FREE", "OFF" },
+        { """{ "antiAliasing": false }""", "FREE", "OFF" },
+        { """{ "camera": "chase", "ghost": true }""", "CHASE", "ON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldStores))]
+    public void A_store_from_an_older_game_hands_its_camera_and_ghost_to_an_options_file_that_has_none_of_its_own(string? options, string camera, string ghost)
+    {
+        // Where an older game kept them: the camera in the progress table, the ghost switch in the records.
+        using (var store = (IDisposable)SqlitePreferenceStore.Open(Store, new Log())) ((IPreferenceStore)store).SetInt(OldChoices.CameraKey, 1);
+        using (var records = SqliteRecordStore.Open(Store, GameRecords.Table, new Log())) records.Write(OldChoices.GhostRecord, [0]);
+        if (options is not null) File.WriteAllText(OptionsFile, options);
+
+        Assert.True(0 == Play($"""
+            click Settings
+            frames 1
+            expect-label {Settings}CameraNow {camera}
+            expect-label {Settings}GhostNow {ghost}
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((camera == "FREE" ? CameraMode.Free : CameraMode.Chase, ghost == "ON"), (saved.Camera, saved.Ghost));
+        // The rest of the file is kept as it was.
+        Assert.Equal(options?.Contains("antiAliasing") is not true, saved.AntiAliasing);
+    }
+
+    private const string Settings = "Overlays/SettingsPanel/Panel/";
 
     public static TheoryData<string, string, Func<PlayerOptions, object>, object> Files => new()
     {
