@@ -16,7 +16,12 @@ namespace CityDrive;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // A double-click has no console to find, and the game writes only to its log.
+        _ = WindowsConsole.AttachToParent();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole start: the command line, its checks, the log, the store, the first scene, then the window or the headless loop.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -31,6 +36,11 @@ public static class Program
         if (options.Help)
         {
             output.WriteLine(CommandLineOptions.Usage);
+            return ScriptResult.Passed;
+        }
+        if (options.Version)
+        {
+            output.WriteLine($"City Drive {GameVersion.Text}");
             return ScriptResult.Passed;
         }
 

@@ -34,6 +34,7 @@ public sealed class ProgramTests : IDisposable
         { ["--store", ":memory:"], "--store takes the path of a file; ':memory:' is a database address, which would keep nothing." },
         { ["--store", "file:progress?mode=memory"], "'file:progress?mode=memory' is a database address" },
         { ["--store", "."], "--store names the folder '.'; give the file inside it" },
+        { ["--headless=1"], "--headless takes no value; '--headless=1' gives it one." },
     };
 
     [Theory]
@@ -49,6 +50,13 @@ public sealed class ProgramTests : IDisposable
     {
         Assert.Equal(0, Run("--help"));
         Assert.Contains("--script FILE", _output.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_built_version_and_exits_0()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.Matches(@"^City Drive \d+\.\d+\.\d+\r?\n$", _output.ToString());
     }
 
     [Fact]
