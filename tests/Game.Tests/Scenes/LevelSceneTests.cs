@@ -258,7 +258,9 @@ public class LevelSceneTests
         }
 
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, -20f);
-        Assert.Equal("Right 110 m", Told());
+        Assert.Equal("Right 113 m", Told());
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, -19f);
+        Assert.Equal("Right 112 m", Told());
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, 88f);
         Assert.Equal("Right TURN NOW", Told());
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, 130f);
