@@ -12,12 +12,13 @@ internal static class MenuSceneOptions
 {
     public static SceneObject Display(SceneObject overlays, PanelSwitcher panels)
     {
-        var (shade, panel) = Sheet(overlays, panels, "DisplayPanel", "DISPLAY", 1300, 920);
+        var (shade, panel) = Sheet(overlays, panels, "DisplayPanel", "DISPLAY", 1300, 1020);
         var display = panel.AddComponent<DisplaySettings>();
         display.fullscreen = Row(panel, "Fullscreen", "FULL SCREEN", 0).Bind(display.ToggleFullscreen).Label();
         display.frameRate = Row(panel, "FrameRate", "FRAME RATE", 1).Bind(display.NextFrameRate).Label();
         display.antiAliasing = Row(panel, "AntiAliasing", "ANTI-ALIASING", 2).Bind(display.ToggleAntiAliasing).Label();
         display.cameraDistance = Row(panel, "CameraDistance", "CAMERA DISTANCE", 3).Bind(display.NextCameraDistance).Label();
+        display.route = Row(panel, "Route", "ROUTE", 4).Bind(display.ToggleRoute).Label();
         Ui.Label(panel, "Note", "Anti-aliasing changes at the next start. F11 also switches full screen.", Anchor.Bottom,
             new UiBox(0, 50, 1200, 60), UiStyle.SmallTextSize * 0.8f, UiStyle.Ink);
         return shade;
@@ -82,7 +83,7 @@ internal static class MenuSceneOptions
     /// <summary>A caption on the left and the button showing the setting now, which changes it when pressed.</summary>
     private static Button Row(SceneObject panel, string name, string caption, int row)
     {
-        float y = -200 - row * 160;
+        float y = -200 - row * 140;
         Ui.Label(panel, name + "Caption", caption, Anchor.TopLeft, new UiBox(80, y - 25, 500, 80), UiStyle.SmallTextSize, UiStyle.Ink, TextAlign.Left);
         var button = Ui.Button(panel, name, "", Anchor.TopRight, new UiBox(-80, y, 520, UiStyle.ButtonHeight), UiStyle.Sky);
         button.PreferredFocus = row == 0;

@@ -7,7 +7,7 @@ namespace CityDrive.Screens;
 
 /// <summary>
 /// The display panel: full screen and the frame-rate cap change the window at once, anti-aliasing from the next start (the
-/// window is made with it), the camera distance the driving camera at once; each is saved as it changes. Without a window (headless) only the saved options change.
+/// window is made with it), the camera distance and the route line at once; each is saved as it changes. Without a window (headless) only the saved options change.
 /// </summary>
 public class DisplaySettings : Component
 {
@@ -15,6 +15,7 @@ public class DisplaySettings : Component
     public Label frameRate = null!;
     public Label antiAliasing = null!;
     public Label cameraDistance = null!;
+    public Label route = null!;
 
     private PlayerOptions Options => PlayerOptions.Of(this);
 
@@ -47,6 +48,12 @@ public class DisplaySettings : Component
         Options.Save();
     }
 
+    public void ToggleRoute()
+    {
+        Options.Route = !Options.Route;
+        Options.Save();
+    }
+
     /// <summary>The cap the window keeps now, which --frame-cap may have set for this start instead of the saved choice.</summary>
     private string InForce(IDisplay display)
     {
@@ -62,5 +69,6 @@ public class DisplaySettings : Component
         frameRate.Text = Display is { } display ? InForce(display) : Options.FrameRate.Text();
         antiAliasing.Text = Options.AntiAliasing ? "ON" : "OFF";
         cameraDistance.Text = Options.CameraDistance.Text();
+        route.Text = Options.Route ? "ON" : "OFF";
     }
 }

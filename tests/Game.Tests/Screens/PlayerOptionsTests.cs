@@ -30,7 +30,7 @@ public sealed class PlayerOptionsTests : IDisposable
     private const string Controls = "Overlays/ControlsPanel/Panel/";
 
     [Fact]
-    public void Keys_steering_display_and_camera_choices_outlast_the_game_and_the_next_start_uses_them()
+    public void Keys_steering_display_camera_and_route_choices_outlast_the_game_and_the_next_start_uses_them()
     {
         Assert.Equal(0, Play($"""
             click Settings
@@ -44,6 +44,7 @@ public sealed class PlayerOptionsTests : IDisposable
             click Overlays/DisplayPanel/Panel/FrameRate
             click Overlays/DisplayPanel/Panel/AntiAliasing
             click Overlays/DisplayPanel/Panel/CameraDistance
+            click Overlays/DisplayPanel/Panel/Route
             """));
         Assert.Equal("progress.options.json", Path.GetFileName(OptionsFile));
 
@@ -59,8 +60,10 @@ public sealed class PlayerOptionsTests : IDisposable
             expect-label Overlays/DisplayPanel/Panel/FrameRate/Text 30
             expect-label Overlays/DisplayPanel/Panel/AntiAliasing/Text OFF
             expect-label Overlays/DisplayPanel/Panel/CameraDistance/Text FAR
+            expect-label Overlays/DisplayPanel/Panel/Route/Text OFF
             """), _errors.ToString());
         var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.False(saved.Route);
         Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
     }
 
@@ -125,6 +128,8 @@ public sealed class PlayerOptionsTests : IDisposable
         { "a position without its other half", """{ "window": { "x": 40 } }""", o => o.WindowPosition ?? (-1, -1), (-1, -1) },
         { "a camera distance offered", """{ "cameraDistance": "near" }""", o => o.CameraDistance, CameraDistance.Near },
         { "a camera distance not offered", """{ "cameraDistance": "miles" }""", o => o.CameraDistance, CameraDistance.Normal },
+        { "the route switched off", """{ "route": false }""", o => o.Route, false },
+        { "a route of the wrong kind", """{ "route": "no" }""", o => o.Route, true },
         { "comments and trailing commas", "// mine\n{ \"fullscreen\": true, }", o => o.Fullscreen, true },
     };
 
