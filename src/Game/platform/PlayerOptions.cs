@@ -10,7 +10,7 @@ namespace CityDrive.Platform;
 
 /// <summary>
 /// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the driving camera
-/// and its distance, the ghost, the route drawn ahead, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
+/// and its distance, the ghost, the route drawn ahead, the music's volume, the way of steering, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
 /// written whole, through a file put in its place, whenever one changes. A file that cannot be read only costs the
 /// defaults, with a line in the log: these are comforts, never a reason to stop the game.
 /// </summary>
@@ -60,6 +60,18 @@ public sealed class PlayerOptions
     private readonly HashSet<string> _keysRead = new();
 
     public SteeringFeel Steering { get; } = new();
+
+    /// <summary>The menu music's volume, 0 to 1, as the MUSIC slider left it.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _musicVolume = 1f;
+
+    /// <summary>The way of steering last chosen; none until the player chooses, when the kit's own start stands.</summary>
+    public SteeringChoice? SteeringMethod { get; set; }
 
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
     public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
@@ -126,6 +138,8 @@ public sealed class PlayerOptions
             ["ghost"] = Ghost,
             ["route"] = Route,
             ["cameraDistance"] = CameraDistance.Saved(),
+            ["musicVolume"] = Math.Round(MusicVolume, 3),
+            ["steering"] = SteeringMethod?.Saved(),
             ["steeringSensitivity"] = Math.Round(Steering.Sensitivity, 3),
             ["speedSensitivity"] = Math.Round(Steering.SpeedSensitivity, 3),
             ["keys"] = new JsonObject(Keys.Save().Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)pair.Value))),
@@ -163,6 +177,8 @@ public sealed class PlayerOptions
         if (Flag(json, "route") is { } route) Route = route;
         if (Member(json, "cameraDistance") is { ValueKind: JsonValueKind.String } reach && CameraDistances.Parse(reach.GetString()!) is { } distance)
             CameraDistance = distance;
+        if (Number(json, "musicVolume") is { } volume) MusicVolume = (float)volume;
+        if (Member(json, "steering") is { ValueKind: JsonValueKind.String } steering) SteeringMethod = SteeringChoices.Parse(steering.GetString()!);
         if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;
         if (Number(json, "speedSensitivity") is { } calming) Steering.SpeedSensitivity = (float)calming;
         if (Member(json, "keys") is { ValueKind: JsonValueKind.Object } keys)
