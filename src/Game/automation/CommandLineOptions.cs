@@ -41,10 +41,10 @@ public sealed record CommandLineOptions
     public const string Usage = """
         Usage: CityDrive [options]
           --headless          no window: fixed 1/60 s frames, as fast as the machine goes
-          --store PATH        the saved-progress database (default: the user's data folder)
+          --store PATH        the saved-progress database, with the options and the log beside it (default: the user's folders)
           --scene NAME|INDEX  the first scene (default: build index 0, the menu)
           --script FILE       run a play script and exit: 0 all held, 1 an expectation failed, 2 a bad script
-          --log FILE          write the whole log to this file (default: citydrive.log beside the store)
+          --log FILE          write the whole log to this file (default: citydrive.log in the log folder, or beside --store)
           --settings FILE     the settings file (default: settings.json beside the game, if present)
           --courses FOLDER    the bus course files (default: courses/ beside the game)
           --verbose           every log line on the console, not only warnings and errors
