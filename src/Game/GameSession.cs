@@ -26,7 +26,7 @@ public sealed class GameSession : IDisposable
     private GameSession(Runtime runtime, Backends backends, GameSettings settings, PlayerOptions options, Random? random)
     {
         Runtime = runtime;
-        Loop = new GameLoop(runtime);
+        Loop = new GameLoop(runtime, backends.Renderer);
         // Every system of the game, in the order it runs within each step of the frame (GameLoop.Step).
         InputSystem = runtime.AddSystem(new InputSystem(backends.Input)); // begin: read the devices
         if (backends.Display is { } window) runtime.AddSystem(new FullscreenKey(window)); // begin: F11
@@ -37,13 +37,14 @@ public sealed class GameSession : IDisposable
         var audio = Audio = runtime.AddSystem(new AudioSystem(GameSounds.Bank(), backends.Audio)); // present: mix the sources
         if (backends.Renderer is { } renderer)
         {
-            runtime.AddSystem(new CameraDrawing(renderer));               // present: the cameras' picture
-            runtime.AddSystem(new UiDrawing(Ui, renderer));               // present: the interface over it
-            runtime.AddSystem(new FrameEnd(renderer));                    // present: the frame is shown
+            runtime.AddSystem(new CameraDrawing(renderer));               // draw: the cameras' picture
+            runtime.AddSystem(new UiDrawing(Ui, renderer));               // draw: the interface over it
         }
         runtime.Services.Set(options);
         runtime.Services.Set(options.Keys);
         runtime.Services.Set(options.Steering);
+        // The kit's steering flags last for the process; the way last chosen comes back from the options file.
+        options.SteeringMethod?.Apply();
         if (backends.Display is { } display) runtime.Services.Set(display);
         Ui.ButtonPressed += _ => audio.PlayOnce("click", 0.6f);
     }

@@ -16,7 +16,12 @@ namespace CityDrive;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // A double-click has no console to find, and the game writes only to its log.
+        _ = WindowsConsole.AttachToParent();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole start: the command line, its checks, the log, the store, the first scene, then the window or the headless loop.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -33,17 +38,23 @@ public static class Program
             output.WriteLine(CommandLineOptions.Usage);
             return ScriptResult.Passed;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"City Drive {GameVersion.Text}");
+            return ScriptResult.Passed;
+        }
 
         // What the command line names is checked on a worker while the window opens, and before the store is opened, so a
         // refused start leaves the store as it was.
         var checks = Task.Run(() => Check(options));
 
-        // The console is the player's: it shows warnings and errors, the log file beside the store takes every line, the window's first among them.
-        using var log = new Log(output) { KeepsLines = options.ScriptPath is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
-        var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        // The console is the player's: it shows warnings and errors, on the error stream, and the log file beside the store
+        // takes every line, the window's first among them.
+        using var log = new Log(output, errors) { KeepsLines = options.ScriptPath is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
+        var paths = GamePaths.For(options.StorePath).MoveOldFiles(log);
         // Only read, so it may come before the checks pass: the window is made with it.
-        var saved = PlayerOptions.Load(PlayerOptions.PathFor(storePath), log);
-        GameStart? Open() => GameStart.Open(checks, options.LogPath, storePath, log, saved, errors);
+        var saved = PlayerOptions.Load(paths.Options, log);
+        GameStart? Open() => GameStart.Open(checks, options.LogPath, paths, log, saved, errors);
 
         ScriptResult result;
         if (options.Headless)
@@ -82,7 +93,7 @@ public static class Program
         /// Waits for the checks, then opens the log file, the store and the records. Null when the start is refused (a check
         /// that failed, a log file that cannot be written), with the reason in <paramref name="errors"/>.
         /// </summary>
-        public static GameStart? Open(Task<Checked> checks, string? logPath, string storePath, Log log, PlayerOptions saved, TextWriter errors)
+        public static GameStart? Open(Task<Checked> checks, string? logPath, GamePaths paths, Log log, PlayerOptions saved, TextWriter errors)
         {
             Checked passed;
             try { passed = checks.GetAwaiter().GetResult(); }
@@ -91,13 +102,14 @@ public static class Program
                 errors.WriteLine(e.Message);
                 return null;
             }
-            if (logPath is null) OpenSessionLog(log, storePath);
+            if (logPath is null) OpenSessionLog(log, paths.LogFile);
             else if (!TryOpenLogFile(log, logPath, errors)) return null;
-            var store = SqlitePreferenceStore.Open(storePath, log);
+            var store = SqlitePreferenceStore.Open(paths.Store, log);
             // Opened after the preferences, so a damaged file has already been put aside and started afresh.
-            var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
+            var records = SqliteRecordStore.Open(paths.Store, GameRecords.Table, log);
             // A store that keeps nothing beyond this run keeps no options either.
             var options = store.IsPersistent ? saved : new PlayerOptions();
+            OldChoices.MoveInto(options, store, records);
             return new GameStart(store, records, log, options, passed);
         }
 
@@ -237,15 +249,12 @@ public static class Program
         return GameSettings.Load(path);
     }
 
-    private const string SessionLogName = "citydrive.log";
-
     /// <summary>A few hours of the busiest screen; past it the file stops growing.</summary>
     private const long SessionLogLimit = 8 * 1024 * 1024;
 
-    /// <summary>The log beside the store, the last session's kept as well; a folder that cannot take it leaves only the console.</summary>
-    private static void OpenSessionLog(Log log, string storePath)
+    /// <summary>The session's log file, the last session's kept as well; a folder that cannot take it leaves only the console.</summary>
+    private static void OpenSessionLog(Log log, string path)
     {
-        string path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(storePath))!, SessionLogName);
         try { log.OpenFile(path, SessionLogLimit, keepPrevious: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

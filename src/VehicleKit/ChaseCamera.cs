@@ -9,7 +9,8 @@ namespace CityDrive.VehicleKit;
 /// smoothly, so a wiggle of the wheel barely moves the view and a corner is caught up in about a second; reversing keeps
 /// the view behind, since it follows where the vehicle faces, not where it moves. A drag swings the view round, and it
 /// eases back behind once let go. When something stands between the vehicle and the camera, the camera comes in closer.
-/// A vehicle that jumps (put back at a checkpoint, reset) is looked at from behind again at once.
+/// A vehicle that jumps (put back at a checkpoint, reset) is looked at from behind again at once. While
+/// <see cref="LookingBack"/> is set the camera rides ahead of the vehicle and looks back over it.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -34,6 +35,9 @@ public sealed class ChaseCamera : Component
     /// <summary>Time constant of easing back behind after a drag, in seconds.</summary>
     public float ReturnSeconds { get; set; } = 0.6f;
 
+    /// <summary>Looks back over the vehicle, from as far ahead of it as the camera otherwise rides behind.</summary>
+    public bool LookingBack { get; set; }
+
     /// <summary>Closest the camera comes when something stands in the way.</summary>
     public float NearestDistance { get; set; } = 3f;
 
@@ -52,7 +56,7 @@ public sealed class ChaseCamera : Component
     private float _lastHeading;
 
     /// <summary>The heading the view is behind now, in degrees (0 faces +Z, 90 faces +X), with the drag's swing.</summary>
-    public float ViewHeading => _heading + _swing;
+    public float ViewHeading => Wrap(_heading + _swing + (LookingBack ? 180f : 0f));
 
     /// <summary>The share of <see cref="Distance"/> the camera is at now: below 1 while something stands in the way.</summary>
     public float Reach => _reach;

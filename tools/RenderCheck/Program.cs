@@ -57,7 +57,7 @@ foreach (var view in views)
     }
 
 // The window library's own lines are information; CI shows only what went wrong.
-using var log = new Log(Console.Out) { ConsoleLevel = LogLevel.Warning };
+using var log = new Log(Console.Out, Console.Error) { ConsoleLevel = LogLevel.Warning };
 if (compare || update)
 {
     using var window = new DesktopHost(new DesktopOptions { Width = width, Height = height, Sound = false, FrameRateCap = 0 }, log);

@@ -25,9 +25,10 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     private readonly Task<FontAtlas?> _font;
     private readonly Task<RaylibAudio?> _audio;
     private SceneRenderer? _renderer;
-    private RaylibUiPainter? _painter;
+    private RaylibUiPainter? _direct;
+    private LayeredUiPainter? _painter;
     private EdgeFilter? _edges;
-    private bool _closed;
+    private bool _closed, _camerasDrew;
 
     /// <summary>Opens the window, and the sound card when the options ask for it.</summary>
     /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
@@ -82,7 +83,8 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         SetFrameRateCap(_options.FrameRateCap);
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderCompiled) _log.Error("The lighting shader did not compile; meshes draw unlit.");
-        _painter = new RaylibUiPainter(_renderer, font: _font.Result);
+        _direct = new RaylibUiPainter(_renderer, font: _font.Result);
+        _painter = new LayeredUiPainter(_direct);
         if (_options.AntiAliasing) _edges = NewEdgeFilter(_log);
     }
 
@@ -190,17 +192,22 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         if (!_closed) Renderer.Prepare(scene, poses);
     }
 
-    public void DrawCameras(Scene scene, IDrawPoses? poses)
+    public void BeginPicture()
     {
         if (_closed) return;
         BeginDrawing();
-        Renderer.Draw(scene, poses, Width, Height, _edges);
+        _camerasDrew = false;
     }
 
-    public void EndFrame()
+    public void DrawCameras(Scene scene, IDrawPoses? poses)
+    {
+        if (!_closed) _camerasDrew = Renderer.Draw(scene, poses, Width, Height, _edges);
+    }
+
+    public void EndPicture()
     {
         if (_closed) return;
-        _painter?.Finish();
+        _painter?.Finish(overPicture: _camerasDrew);
         // Shapes and text wait in raylib's batch until it is flushed; the picture must include them.
         if (_screenshots.Count > 0) Rlgl.DrawRenderBatchActive();
         while (_screenshots.Count > 0)
@@ -267,6 +274,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         if (_closed) return;
         _closed = true;
         _painter?.Dispose();
+        _direct?.Dispose();
         _edges?.Dispose();
         _renderer?.Dispose();
         _audio.Result?.Dispose();

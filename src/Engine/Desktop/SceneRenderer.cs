@@ -56,8 +56,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     /// <summary>
     /// Draws every running camera of the scene onto the window; with a <paramref name="filter"/>, into its picture first,
     /// then filtered onto the window. Call between BeginDrawing and the interface, which draws over the result unfiltered.
+    /// Returns false when no camera drew onto the window: it is left as it was, for the interface to cover.
     /// </summary>
-    public void Draw(Scene scene, IDrawPoses? poses, int width, int height, EdgeFilter? filter = null)
+    public bool Draw(Scene scene, IDrawPoses? poses, int width, int height, EdgeFilter? filter = null)
     {
         _list.Collect(scene, poses);
         KeepMeshesOf(_list);
@@ -69,8 +70,20 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
         _shader.SetScene(direction, Linear(sun?.Color ?? new Color32(255, 246, 228)), Linear(sun?.Ambient ?? new Color32(120, 132, 150)));
         var cameras = _list.Cameras;
         // Pictures first: raylib draws into one target at a time, and the window's own picture may be a target too.
+        bool drawsWindow = false;
         for (int i = 0; i < cameras.Count; i++)
+        {
             if (_list.FeedsPicture(cameras[i])) DrawPicture(cameras[i]);
+            else drawsWindow = true;
+        }
+        if (drawsWindow) DrawWindow(cameras, width, height, filter);
+        DropPicturesOfEndedCameras();
+        _meshes.EndFrame();
+        return drawsWindow;
+    }
+
+    private void DrawWindow(IReadOnlyList<Camera> cameras, int width, int height, EdgeFilter? filter)
+    {
         filter?.Begin(width, height);
         bool drawn = false;
         for (int i = 0; i < cameras.Count; i++)
@@ -83,12 +96,9 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             drawn = true;
             DrawCamera(camera, area, width, height);
         }
-        if (!drawn) ClearBackground(Color.Black);
         // Text and the interface's shapes need no smoothing, and their sharp outlines would make the filter's second pass
         // run over every block they cross.
         filter?.End();
-        DropPicturesOfEndedCameras();
-        _meshes.EndFrame();
     }
 
     /// <summary>

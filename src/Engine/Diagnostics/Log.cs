@@ -1,3 +1,5 @@
+using CityDrive.Engine.Files;
+
 namespace CityDrive.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
@@ -7,20 +9,27 @@ public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 /// <summary>
 /// The diagnostic log: information, warning and error lines, to a file and to the console.
 /// The file takes every line; the console only those from <see cref="ConsoleLevel"/> up, since some screens write a line
-/// every frame. Lines are kept in memory too, so play scripts and tests can ask what was said; a plain play session turns
-/// that off. Lines may come from more than one thread while the game starts; each is written whole.
+/// every frame, and warnings and errors go to the console's error stream. Lines are kept in memory too, so play scripts and
+/// tests can ask what was said; a plain play session turns that off. Lines may come from more than one thread while the
+/// game starts; each is written whole. A file that cannot be written is dropped, never a reason to stop the game.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
-    private readonly TextWriter? _console;
+    private readonly TextWriter? _console, _errors;
     private readonly Lock _writing = new();
     private StreamWriter? _file;
+    private string? _filePath;
     private long _fileRoom;
     private List<string>? _beforeFile;
 
     /// <param name="console">Where lines are echoed; null keeps the log quiet (tests).</param>
-    public Log(TextWriter? console = null) => _console = console;
+    /// <param name="errors">Where warnings and errors are echoed instead, as a command-line program does; null leaves them on <paramref name="console"/>.</param>
+    public Log(TextWriter? console = null, TextWriter? errors = null)
+    {
+        _console = console;
+        _errors = errors ?? console;
+    }
 
     public IReadOnlyList<LogLine> Lines => _lines;
 
@@ -59,6 +68,7 @@ public sealed class Log : IDisposable
         lock (_writing)
         {
             _file = file;
+            _filePath = path;
             _fileRoom = limit;
             var held = _beforeFile ?? [];
             _beforeFile = null;
@@ -114,7 +124,7 @@ public sealed class Log : IDisposable
         lock (_writing)
         {
             if (KeepsLines) _lines.Add(line);
-            if (level >= ConsoleLevel) _console?.WriteLine(formatted);
+            if (level >= ConsoleLevel) (level == LogLevel.Info ? _console : _errors)?.WriteLine(formatted);
             ToFile(formatted);
             Written?.Invoke(line);
         }
@@ -128,23 +138,40 @@ public sealed class Log : IDisposable
             return;
         }
         if (_file is null) return;
-        _fileRoom -= text.Length + 1;
-        if (_fileRoom >= 0)
+        try
         {
-            _file.WriteLine(text);
-            return;
+            _fileRoom -= text.Length + 1;
+            if (_fileRoom >= 0)
+            {
+                _file.WriteLine(text);
+                return;
+            }
+            _file.WriteLine("The log file is full; later lines are not written to it.");
+            CloseFile();
         }
-        _file.WriteLine("The log file is full; later lines are not written to it.");
-        _file.Dispose();
+        catch (IOException e)
+        {
+            // A full disk, or a device that refuses: the game plays on without the file, and says so where it still can.
+            string path = _filePath!;
+            CloseFile();
+            Error($"The log file {path} cannot be written ({FileFault.Reason(e)}); later lines are not written to it.");
+        }
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
         _file = null;
+        // Closing writes what is still buffered, which fails again where the last write failed.
+        try { file?.Dispose(); }
+        catch (IOException) { }
     }
 
     public void Dispose()
     {
         lock (_writing)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
             _beforeFile = null;
         }
     }

@@ -3,7 +3,7 @@ using CityDrive.Engine.Scenes;
 namespace CityDrive.Engine.Hosting;
 
 /// <summary>
-/// A subsystem that takes part in every frame (input, physics, interface, animation, sound, drawing).
+/// A subsystem that takes part in every frame (input, physics, interface, animation, sound, drawing: see <see cref="Rendering.IDrawingSystem"/>).
 /// Its calls come in the order of <see cref="GameLoop.Step"/>; systems run in the order they were added.
 /// </summary>
 public abstract class EngineSystem
@@ -32,6 +32,6 @@ public abstract class EngineSystem
     /// <summary>Player input turned into button operations and tap steps, before the per-frame steps.</summary>
     public virtual void Interact(Scene scene) { }
 
-    /// <summary>After the late per-frame steps: animate, mix and draw what the frame produced.</summary>
+    /// <summary>After the late per-frame steps: animate and mix what the frame produced; drawing systems draw after it.</summary>
     public virtual void Present(Scene scene) { }
 }

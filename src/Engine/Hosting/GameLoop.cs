@@ -3,10 +3,22 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.Hosting;
 
-/// <summary>Runs frames of the active scene. Hosts (the window, the headless runner, tests) call <see cref="Step"/> once a frame.</summary>
+/// <summary>
+/// Runs frames of the active scene. Hosts (the window, the headless runner, tests) call <see cref="Step"/> once a frame.
+/// With a <see cref="IFrameRenderer"/> the loop begins each frame's picture, lets the drawing systems draw it in the order
+/// they were added, and ends it: a drawing system only draws.
+/// </summary>
 public sealed class GameLoop
 {
-    public GameLoop(Runtime runtime) => Runtime = runtime;
+    private readonly IFrameRenderer? _picture;
+
+    /// <param name="runtime">The game's systems and scenes.</param>
+    /// <param name="picture">Where the frames are drawn; none for a headless run.</param>
+    public GameLoop(Runtime runtime, IFrameRenderer? picture = null)
+    {
+        Runtime = runtime;
+        _picture = picture;
+    }
 
     public Runtime Runtime { get; }
 
@@ -24,20 +36,23 @@ public sealed class GameLoop
     /// A window does so while still hidden, so the graphics driver's one-time work on its first draws is not in a frame the
     /// player sees.
     /// </summary>
-    public void Rehearse()
+    public void Rehearse() => Draw(ActiveScene);
+
+    private void Draw(Scene scene)
     {
-        var scene = ActiveScene;
         var systems = Runtime.Systems;
+        _picture?.BeginPicture();
         for (int i = 0; i < systems.Count; i++)
-            if (systems[i] is IDrawingSystem) systems[i].Present(scene);
+            if (systems[i] is IDrawingSystem drawing) drawing.Draw(scene);
+        _picture?.EndPicture();
     }
 
     private Scene ActiveScene => Runtime.Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
 
     /// <summary>
     /// One frame: clock, devices, pending set-ups, fixed-rate physics with its contact and trigger steps, input
-    /// (buttons and taps), per-frame steps, waiting routines and delayed calls, late per-frame steps, presentation,
-    /// and last the end-of-frame work: destroyed objects leave and a requested scene load takes effect, readied for its first frame.
+    /// (buttons and taps), per-frame steps, waiting routines and delayed calls, late per-frame steps, presentation, the
+    /// picture drawn, and last the end-of-frame work: destroyed objects leave and a requested scene load takes effect, readied for its first frame.
     /// </summary>
     public void Step(float realDelta)
     {
@@ -54,6 +69,7 @@ public sealed class GameLoop
         scene.Routines.Run();
         scene.Lifecycle.LateUpdate();
         for (int i = 0; i < systems.Count; i++) systems[i].Present(scene);
+        Draw(scene);
         scene.Lifecycle.EndFrame();
         if (!runtime.Scenes.ApplyPendingLoad()) return;
         ReadyScene(runtime.Scenes.Active!);

@@ -3,10 +3,10 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Engine.Rendering;
 
-/// <summary>Starts the frame's picture with what the cameras see, where the physics has the bodies between two steps.</summary>
+/// <summary>Draws what the cameras see, where the physics has the bodies between two steps.</summary>
 public sealed class CameraDrawing(IFrameRenderer renderer) : EngineSystem, IDrawingSystem
 {
     public override void SceneReady(Scene scene) => renderer.Prepare(scene, Runtime.Services.TryGet<IDrawPoses>());
 
-    public override void Present(Scene scene) => renderer.DrawCameras(scene, Runtime.Services.TryGet<IDrawPoses>());
+    public void Draw(Scene scene) => renderer.DrawCameras(scene, Runtime.Services.TryGet<IDrawPoses>());
 }

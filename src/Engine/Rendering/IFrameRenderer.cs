@@ -3,7 +3,10 @@ using CityDrive.Engine.UI;
 
 namespace CityDrive.Engine.Rendering;
 
-/// <summary>What draws a frame into the window: the cameras first, the interface over them, then the finished picture is shown.</summary>
+/// <summary>
+/// What draws a frame into the window. The game loop begins the picture, the drawing systems draw the cameras and the
+/// interface over them, and the loop ends it, which shows it.
+/// </summary>
 public interface IFrameRenderer
 {
     /// <summary>The window's size in pixels now.</summary>
@@ -16,9 +19,12 @@ public interface IFrameRenderer
     /// <summary>Readies what a freshly loaded scene draws (its meshes on the GPU), so that its first frame costs what the others do.</summary>
     void Prepare(Scene scene, IDrawPoses? poses) { }
 
-    /// <summary>Starts the frame's picture and draws every running camera of the scene.</summary>
+    /// <summary>Starts the frame's picture.</summary>
+    void BeginPicture();
+
+    /// <summary>Draws every running camera of the scene.</summary>
     void DrawCameras(Scene scene, IDrawPoses? poses);
 
     /// <summary>Shows the finished picture (and writes the screenshots asked for).</summary>
-    void EndFrame();
+    void EndPicture();
 }

@@ -41,10 +41,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public string Path => _connection.DataSource;
     public bool IsPersistent => _thisRunOnly is null;
 
-    /// <summary>The default file: the per-user data folder of the platform.</summary>
-    public static string DefaultPath =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "CityDrive", "progress.db");
-
     /// <summary>
     /// Opens the store at <paramref name="path"/>. A file that is not a sound database is renamed aside and a fresh store begins.
     /// A file that can be read but not written (read-only, locked by another process, tables the store cannot write) gives

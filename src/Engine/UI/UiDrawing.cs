@@ -18,5 +18,5 @@ public sealed class UiDrawing(UiSystem ui, IFrameRenderer renderer) : EngineSyst
 
     private void TellSize() => ui.ScreenSize = new Vector2(renderer.Width, renderer.Height);
 
-    public override void Present(Scene scene) => ui.Draw(renderer.Painter, renderer.Width, renderer.Height);
+    public void Draw(Scene scene) => ui.Draw(renderer.Painter, renderer.Width, renderer.Height);
 }

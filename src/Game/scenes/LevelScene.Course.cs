@@ -53,7 +53,7 @@ public static partial class LevelScene
             : BuildFinish(scene, root, course, route);
         root.AddComponent(new RadarGoal { guides = guides });
         panels.Guide.guides = guides;
-        panels.Guide.marks = BuildTurnMarks(root, panels.Guide.legs);
+        panels.Guide.marks = BuildTurnMarks(root, panels.Guide.ways);
         BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, course.AlongRoute(checkpoint), course.RoadWidth, i);
         BuildWorld(scene, root, course);
@@ -99,19 +99,21 @@ public static partial class LevelScene
         bus.AddComponent(new HitNotice { crunch = crunch, view = view, level_fail = panels.Failed, reason = panels.FailedLine });
     }
 
-    /// <summary>Each leg's way in world space, from its start to its goal.</summary>
-    private static Vector3[][] GuideLegs(Course course) =>
-        course.Route.Select(leg => leg.Points.Append(course.GoalPose(leg.Goal).Position).ToArray()).ToArray();
+    /// <summary>Each leg's way in world space, from its start to its goal, knowing where the course's streets meet.</summary>
+    internal static RoutePath[] GuideWays(Course course)
+    {
+        var junctions = CourseGeometry.Junctions(course.Roads, course.RoadWidth).ToArray();
+        return course.Route.Select(leg => new RoutePath(leg.Points.Append(course.GoalPose(leg.Goal).Position), junctions, course.RoadWidth)).ToArray();
+    }
 
     /// <summary>
     /// Arrows painted in the lane before each corner the turn plate tells of, one set for each leg, so the way shows on the
     /// road itself as the vehicle comes up to a junction.
     /// </summary>
-    internal static SceneObject[] BuildTurnMarks(SceneObject root, Vector3[][] legs) =>
-        legs.Select((points, leg) =>
+    internal static SceneObject[] BuildTurnMarks(SceneObject root, RoutePath[] ways) =>
+        ways.Select((path, leg) =>
         {
             var marks = root.CreateChild($"TurnMarks{leg}");
-            var path = new RoutePath(points);
             foreach (var (turn, n) in path.Turns.Select((t, n) => (t, n)))
                 foreach (float before in TurnMarkDistances.Where(d => d < turn.At))
                 {

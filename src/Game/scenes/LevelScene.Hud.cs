@@ -107,15 +107,15 @@ public static partial class LevelScene
     private const float SplitY = -150, SplitX = 445;
 
     /// <summary>The plate under the radar that tells of the next corner; the course's legs are handed to it once they are built.</summary>
-    private static TurnGuide TurnPlate(SceneObject canvas, Course course) => TurnPlate(canvas, GuideLegs(course), course.RoadWidth);
+    private static TurnGuide TurnPlate(SceneObject canvas, Course course) => TurnPlate(canvas, GuideWays(course), course.RoadWidth);
 
-    /// <summary>The turn plate under a radar at the top left, for legs given as ways in world space from start to goal.</summary>
-    internal static TurnGuide TurnPlate(SceneObject canvas, Vector3[][] legs, float roadWidth)
+    /// <summary>The turn plate under a radar at the top left, for the legs' ways from start to goal.</summary>
+    internal static TurnGuide TurnPlate(SceneObject canvas, RoutePath[] ways, float roadWidth)
     {
         var plate = Ui.Panel(canvas, "TurnPlate", Anchor.TopLeft, new UiBox(40, -510, 320, 230), TurnGuide.Told);
         var arrow = Ui.Group(plate.Owner, "Arrow", Anchor.Top, new UiBox(0, -10, 150, 150)).AddComponent<TurnArrowIcon>();
         var text = Ui.Label(plate.Owner, "Text", "", Anchor.Bottom, new UiBox(0, 10, 300, 64), UiStyle.SmallTextSize * 1.1f, Color32.White);
-        return canvas.AddComponent(new TurnGuide { plate = plate, arrow = arrow, text = text, legs = legs, roadWidth = roadWidth });
+        return canvas.AddComponent(new TurnGuide { plate = plate, arrow = arrow, text = text, ways = ways, roadWidth = roadWidth });
     }
 
     /// <summary>

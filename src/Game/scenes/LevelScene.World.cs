@@ -121,7 +121,7 @@ public static partial class LevelScene
         bool town = course.Setting == Setting.Town;
         // A town's roads turn and meet only at their points: the corner lots there stay open, so a side road shows from
         // well before it and a bus that turns in a little early meets pavement, not a wall. A dead end keeps its houses.
-        var corners = town ? course.Roads.SelectMany(road => road.Where((point, i) => i > 0 && i < road.Count - 1 || OnAnotherRoad(course, road, point))).ToArray() : [];
+        var corners = town ? course.Roads.SelectMany(road => road.Skip(1).SkipLast(1)).Concat(CourseGeometry.Junctions(course.Roads, course.RoadWidth)).ToArray() : [];
         float step = town ? 16f : 13f;
         int placed = 0;
         var hedges = new FrontHedges(world, step);
@@ -174,9 +174,6 @@ public static partial class LevelScene
         float x = MathF.Max(MathF.Abs(local.X) - width / 2, 0), z = MathF.Max(MathF.Abs(local.Z) - depth / 2, 0);
         return MathF.Sqrt(x * x + z * z);
     }
-
-    private static bool OnAnotherRoad(Course course, IReadOnlyList<Vector3> road, Vector3 point) =>
-        course.Roads.Any(other => !ReferenceEquals(other, road) && CourseGeometry.DistanceToPath(point, other) < course.RoadWidth);
 
     private static bool IsClear(Course course, Vector3[] keepClear, Vector3 at, float reach, float pavement)
     {

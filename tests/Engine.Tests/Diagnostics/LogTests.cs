@@ -21,20 +21,23 @@ public class LogTests
         Assert.EndsWith("error: The ad failed to be shown." + Environment.NewLine, console.ToString());
     }
 
-    public static TheoryData<LogLevel, string[]> ConsoleLevels => new()
+    public static TheoryData<LogLevel, string[], string[]> ConsoleLevels => new()
     {
-        { LogLevel.Info, ["Compare Less400", "warning: No audio device: the game runs silent.", "error: The ad failed to be shown."] },
-        { LogLevel.Warning, ["warning: No audio device: the game runs silent.", "error: The ad failed to be shown."] },
-        { LogLevel.Error, ["error: The ad failed to be shown."] },
+        // the least level echoed, what the console shows, what its error stream shows
+        { LogLevel.Info, ["Compare Less400"], ["warning: No audio device: the game runs silent.", "error: The ad failed to be shown."] },
+        { LogLevel.Warning, [], ["warning: No audio device: the game runs silent.", "error: The ad failed to be shown."] },
+        { LogLevel.Error, [], ["error: The ad failed to be shown."] },
     };
 
     [Theory]
     [MemberData(nameof(ConsoleLevels))]
-    public void The_console_shows_lines_from_its_level_up_and_the_file_takes_every_line(LogLevel level, string[] shown)
+    public void The_console_shows_lines_from_its_level_up_warnings_and_errors_on_its_error_stream_and_the_file_takes_every_line(
+        LogLevel level, string[] shown, string[] shownAsErrors)
     {
         using var folder = new TempFolder();
         var console = new StringWriter();
-        using (var log = new Log(console) { ConsoleLevel = level })
+        var errors = new StringWriter();
+        using (var log = new Log(console, errors) { ConsoleLevel = level })
         {
             log.OpenFile(folder.File("game.log"));
             log.Info("Compare Less400");
@@ -44,11 +47,33 @@ public class LogTests
             Assert.Equal(4, log.Lines.Count);
         }
 
-        Assert.Equal(shown, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("boom")));
+        static IEnumerable<string> Echoed(StringWriter writer) =>
+            writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("boom"));
+        Assert.Equal(shown, Echoed(console));
+        Assert.Equal(shownAsErrors, Echoed(errors));
         var file = File.ReadAllLines(folder.File("game.log"));
         Assert.Equal(["Compare Less400", "warning: No audio device: the game runs silent.", "error: Faulty.Explode(): InvalidOperationException: boom"], file[..3]);
         Assert.Contains(file, line => line.StartsWith("System.InvalidOperationException: boom", StringComparison.Ordinal));
         Assert.Equal("error: The ad failed to be shown.", file[^1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_on_a_full_disk_is_dropped_with_one_error_line_and_the_log_goes_on(bool heldLines)
+    {
+        // The system's own full device: every write to it fails as on a disk with no room left.
+        var errors = new StringWriter();
+        using var log = new Log(null, errors) { HoldsLinesForFile = heldLines };
+        log.Info("Initializing raylib 5.5");
+        log.OpenFile("/dev/full");
+        for (int i = 0; i < 1000; i++) log.Info("Compare greater" + i);
+        log.Error("The ad failed to be shown.");
+
+        Assert.Equal(
+            ["error: The log file /dev/full cannot be written (No space left on device); later lines are not written to it.", "error: The ad failed to be shown."],
+            errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1003, log.Lines.Count);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Engine.Time;
+using CityDrive.Engine.UI;
 
 namespace CityDrive.Engine.Tests.Scenes;
 
@@ -117,9 +118,37 @@ public class LifecycleTests
         public override void Present(Scene scene) => Recorder.Calls.Add($"present {name}");
     }
 
-    private sealed class Painter : EngineSystem, IDrawingSystem
+    private sealed class Painter(string name = "paint") : EngineSystem, IDrawingSystem
     {
-        public override void Present(Scene scene) => Recorder.Calls.Add("paint");
+        public void Draw(Scene scene) => Recorder.Calls.Add(name);
+    }
+
+    /// <summary>A window that notes where its picture begins and ends.</summary>
+    private sealed class Picture : IFrameRenderer
+    {
+        public int Width => 1280;
+        public int Height => 720;
+        public IUiPainter Painter { get; } = new NullUiPainter();
+        public void BeginPicture() => Recorder.Calls.Add("begin picture");
+        public void DrawCameras(Scene scene, IDrawPoses? poses) { }
+        public void EndPicture() => Recorder.Calls.Add("end picture");
+    }
+
+    [Fact]
+    public void The_loop_begins_the_picture_after_presenting_lets_the_drawing_systems_draw_in_order_and_ends_it()
+    {
+        Recorder.Calls = new();
+        var game = new TestGame(new Picture());
+        game.Runtime.AddSystem(new Painter("cameras"));
+        game.Runtime.AddSystem(new Presenter("sound"));
+        game.Runtime.AddSystem(new Painter("interface"));
+        game.WithScene("First", scene => scene.CreateObject("a").AddComponent(new Recorder { Id = "a" })).Start();
+        Recorder.Calls.Clear();
+        game.Frames(1);
+        Assert.Equal(new[] { "update a", "present sound", "begin picture", "cameras", "interface", "end picture" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+        game.Loop.Rehearse();
+        Assert.Equal(new[] { "begin picture", "cameras", "interface", "end picture" }, Recorder.Calls);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Hosting;
+using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.Storage;
 
@@ -8,11 +9,12 @@ namespace CityDrive.Engine.Tests.Support;
 /// <summary>A headless runtime with an in-memory store and scenes built by the test; disposing it ends its scene.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame()
+    /// <param name="picture">Where frames are drawn; none, as headless, when null.</param>
+    public TestGame(IFrameRenderer? picture = null)
     {
         Log = new Log();
         Runtime = new Runtime(new MemoryPreferenceStore(), Log);
-        Loop = new GameLoop(Runtime);
+        Loop = new GameLoop(Runtime, picture);
         Host = new HeadlessHost(Loop);
     }
 

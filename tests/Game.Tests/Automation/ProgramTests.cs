@@ -34,6 +34,7 @@ public sealed class ProgramTests : IDisposable
         { ["--store", ":memory:"], "--store takes the path of a file; ':memory:' is a database address, which would keep nothing." },
         { ["--store", "file:progress?mode=memory"], "'file:progress?mode=memory' is a database address" },
         { ["--store", "."], "--store names the folder '.'; give the file inside it" },
+        { ["--headless=1"], "--headless takes no value; '--headless=1' gives it one." },
     };
 
     [Theory]
@@ -49,6 +50,13 @@ public sealed class ProgramTests : IDisposable
     {
         Assert.Equal(0, Run("--help"));
         Assert.Contains("--script FILE", _output.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_built_version_and_exits_0()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.Matches(@"^City Drive \d+\.\d+\.\d+\r?\n$", _output.ToString());
     }
 
     [Fact]
@@ -163,9 +171,21 @@ public sealed class ProgramTests : IDisposable
 
         var logged = File.ReadAllLines(_folder.File(file));
         Assert.InRange(logged.Count(l => l == "Compare greater530"), 590, 610);
+        static bool IsProblem(string line) => line.StartsWith("warning: ", StringComparison.Ordinal) || line.StartsWith("error: ", StringComparison.Ordinal);
         var console = _output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        if (verbose) Assert.Equal(logged, console);
-        else Assert.InRange(console.Length, 0, 5);
+        var problems = _errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(logged.Where(IsProblem), problems);
+        if (verbose) Assert.Equal(logged.Where(l => !IsProblem(l)), console);
+        else Assert.Empty(console);
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_dropped_with_one_error_line_and_the_game_plays_on()
+    {
+        Assert.Equal(0, RunScript("expect-scene LevelMap\nseconds 2\nset-int score 300", "--scene", "LevelMap", "--log", "/dev/full"));
+
+        Assert.Equal("error: The log file /dev/full cannot be written (No space left on device); later lines are not written to it.", _errors.ToString().TrimEnd());
+        Assert.Equal(0, RunScript("expect-int score 300"));
     }
 
     [Fact]
@@ -178,7 +198,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void What_is_said_before_the_log_file_opens_is_in_it_and_on_the_console()
+    public void What_is_said_before_the_log_file_opens_is_in_it_and_on_the_error_stream()
     {
         // The options are read before the store and its log file are opened, since the window is made with them.
         string options = _folder.File("progress.options.json");
@@ -188,7 +208,8 @@ public sealed class ProgramTests : IDisposable
 
         string line = $"error: The options file {options} cannot be read";
         Assert.StartsWith(line, File.ReadAllLines(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
-        Assert.Contains(line, _output.ToString());
+        Assert.Contains(line, _errors.ToString());
+        Assert.Equal("", _output.ToString());
     }
 
     public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "another process holding the write lock" };
@@ -224,8 +245,8 @@ public sealed class ProgramTests : IDisposable
                 expect-active "Lock 5" yes
                 """));
         }
-        Assert.Contains($"The progress file {store} cannot be written (", _output.ToString());
-        Assert.Contains("the saved progress is shown, but nothing will be saved this session.", _output.ToString());
+        Assert.Contains($"The progress file {store} cannot be written (", _errors.ToString());
+        Assert.Contains("the saved progress is shown, but nothing will be saved this session.", _errors.ToString());
         Assert.Equal(0, Play("check.txt", "expect-int bus_selected 0\nexpect-int score 1700"));
     }
 }

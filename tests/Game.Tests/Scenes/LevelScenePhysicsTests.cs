@@ -308,13 +308,13 @@ public class LevelScenePhysicsTests
     }
 
     /// <summary>
-    /// A player keeps the speed with the gas by feel, puts on full lock when the turn plate says TURN NOW and holds it until
-    /// the bus points down the new road. The bus may ride over the pavement on the inside or the outside of the corner,
+    /// A player keeps the speed with the gas by feel, is told TURN NOW, puts on full lock as the bus comes to 8 m before the
+    /// corner's middle and holds it until the bus points down the new road. The bus may ride over the pavement on the inside or the outside of the corner,
     /// but no further, touches nothing and comes out on the new road.
     /// </summary>
     [Theory]
     [MemberData(nameof(JunctionSpeeds))]
-    public void Each_junction_of_the_first_course_is_taken_on_full_lock_from_TURN_NOW_at_town_speeds(int junction, float kmh)
+    public void Each_junction_of_the_first_course_is_taken_on_full_lock_from_8_m_before_its_middle_at_town_speeds(int junction, float kmh)
     {
         var level = Play(0);
         var course = CourseLoader.Load(Path.Combine(AppContext.BaseDirectory, "courses", "level00.json"));
@@ -328,7 +328,11 @@ public class LevelScenePhysicsTests
         for (int frame = 0; frame < 20 * 60 && (straight < 0 || frame < straight + 3 * 60); frame++)
         {
             float offExit = MathF.Abs(MathF.IEEERemainder(Heading(level.Bus) - exit, 360f));
-            if (turning < 0 && plate.Reading.Now) turning = frame;
+            if (turning < 0 && plate.Reading.Sign != CityDrive.Camera.GuideSign.None && plate.Reading.Distance <= CityDrive.Camera.RouteGuide.NowDistance)
+            {
+                Assert.True(plate.Reading.Now, "full lock before the plate said TURN NOW");
+                turning = frame;
+            }
             if (turning >= 0 && straight < 0 && offExit < 12f) straight = frame;
             float gas = vehicle.SpeedKmh < kmh ? 1f : 0f;
             hands.Ask = new VehicleKit.VehicleInput(gas, turning >= 0 && straight < 0 ? lockTo : 0f);

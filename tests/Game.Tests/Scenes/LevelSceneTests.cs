@@ -5,6 +5,7 @@ using Timer = CityDrive.Bus.Timer;
 using CityDrive.Camera;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Tests.Support;
+using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Screens;
 using CityDrive.Scenes;
@@ -81,7 +82,7 @@ public class LevelSceneTests
         game.Loop.Step(1 / 60f);
         Assert.False(view.GetComponent<ChaseCamera>()!.IsActiveAndEnabled);
         Assert.True(view.GetComponent<Move_Camera>()!.IsActiveAndEnabled);
-        Assert.Equal((int)CameraMode.Free, game.Runtime.Store.GetInt(Prefs.camera));
+        Assert.Equal(CameraMode.Free, game.Runtime.Services.Get<PlayerOptions>().Camera);
 
         // The next level starts on the saved choice.
         game.Runtime.Scenes.Load(GameScenes.LevelScene);
@@ -258,7 +259,9 @@ public class LevelSceneTests
         }
 
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, -20f);
-        Assert.Equal("Right 110 m", Told());
+        Assert.Equal("Right 113 m", Told());
+        bus.Transform.Position = new Vector3(-196.5f, 0.5f, -19f);
+        Assert.Equal("Right 112 m", Told());
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, 88f);
         Assert.Equal("Right TURN NOW", Told());
         bus.Transform.Position = new Vector3(-196.5f, 0.5f, 130f);

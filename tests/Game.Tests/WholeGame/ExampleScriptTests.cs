@@ -58,8 +58,9 @@ public class ExampleScriptTests
         public int Width => width;
         public int Height => height;
         public IUiPainter Painter { get; } = new NullUiPainter();
+        public void BeginPicture() { }
         public void DrawCameras(Scene scene, IDrawPoses? poses) { }
-        public void EndFrame() { }
+        public void EndPicture() { }
     }
 
     private static string FindRoot()
