@@ -212,7 +212,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("", _output.ToString());
     }
 
-    public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "another process holding the write lock" };
+    public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "a full disk", "another process holding the write lock" };
 
     [Theory]
     [MemberData(nameof(UnwritableStores))]
@@ -220,33 +220,51 @@ public sealed class ProgramTests : IDisposable
     {
         string folder = Directory.CreateDirectory(_folder.File("saves")).FullName;
         string store = Path.Combine(folder, "progress.db");
-        int Play(string name, string script)
+        string[] Play(string name, string script)
         {
             File.WriteAllText(_folder.File(name), script);
-            return Run("--headless", "--store", store, "--script", _folder.File(name));
+            return ["--headless", "--store", store, "--script", _folder.File(name)];
         }
-        Assert.Equal(0, Play("save.txt", "set-int score 1700\nset-int total_Level 3"));
+        Assert.Equal(0, Run(Play("save.txt", "set-int score 1700\nset-int total_Level 3")));
 
-        using (fault switch
+        var chooseABus = Play("choose-a-bus.txt", """
+            click op:Load(3)
+            until-scene BusGarage 5
+            expect-label Score 1700
+            click op:select_btn
+            until-scene LevelMap 5
+            expect-int bus_selected 1
+            expect-active "Lock 4" no
+            expect-active "Lock 5" yes
+            """);
+        // A read-only folder and a full disk are the game's own process, run where they hold for it whoever runs the tests.
+        string[] game = [Path.Combine(AppContext.BaseDirectory, "CityDrive.dll"), .. chooseABus];
+        var run = fault switch
         {
-            "a read-only file" => new ReadOnlyPath(store),
-            "a read-only folder" => new ReadOnlyPath(folder),
-            _ => (IDisposable)StoreWriterProcess.HoldLock(store),
-        })
-        {
-            Assert.Equal(0, Play("choose-a-bus.txt", """
-                click op:Load(3)
-                until-scene BusGarage 5
-                expect-label Score 1700
-                click op:select_btn
-                until-scene LevelMap 5
-                expect-int bus_selected 1
-                expect-active "Lock 4" no
-                expect-active "Lock 5" yes
-                """));
-        }
-        Assert.Contains($"The progress file {store} cannot be written (", _errors.ToString());
-        Assert.Contains("the saved progress is shown, but nothing will be saved this session.", _errors.ToString());
-        Assert.Equal(0, Play("check.txt", "expect-int bus_selected 0\nexpect-int score 1700"));
+            "a read-only folder" => HostileMachine.InReadOnlyFolder(folder, "dotnet", game),
+            "a full disk" => HostileMachine.OnFullDisk(folder, "dotnet", game),
+            "a read-only file" => WhileReadOnly(store, () => RunHere(chooseABus)),
+            _ => WhileLocked(store, () => RunHere(chooseABus)),
+        };
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"The progress file {store} cannot be written (", run.Errors);
+        Assert.Contains("the saved progress is shown, but nothing will be saved this session.", run.Errors);
+        Assert.Equal(0, Run(Play("check.txt", "expect-int bus_selected 0\nexpect-int score 1700")));
+    }
+
+    private ProgramRun RunHere(string[] args)
+    {
+        _errors.GetStringBuilder().Clear();
+        return new ProgramRun(Run(args), _output.ToString(), _errors.ToString());
+    }
+
+    private static ProgramRun WhileReadOnly(string path, Func<ProgramRun> run)
+    {
+        using (new ReadOnlyPath(path)) return run();
+    }
+
+    private static ProgramRun WhileLocked(string store, Func<ProgramRun> run)
+    {
+        using (StoreWriterProcess.HoldLock(store)) return run();
     }
 }
