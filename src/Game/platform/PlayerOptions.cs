@@ -10,7 +10,7 @@ namespace CityDrive.Platform;
 
 /// <summary>
 /// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the driving camera
-/// and its distance, the ghost, the music's volume, the way of steering, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
+/// and its distance, the ghost, the route drawn ahead, the music's volume, the way of steering, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
 /// written whole, through a file put in its place, whenever one changes. A file that cannot be read only costs the
 /// defaults, with a line in the log: these are comforts, never a reason to stop the game.
 /// </summary>
@@ -50,6 +50,9 @@ public sealed class PlayerOptions
 
     /// <summary>The GHOST setting: whether the best run's ghost drives beside the player.</summary>
     public bool Ghost { get; set; } = true;
+
+    /// <summary>The ROUTE setting: whether the way to the next goal is drawn on the road and the radar.</summary>
+    public bool Route { get; set; } = true;
 
     /// <summary>The file's own keys, as it was read: what it does not hold may still be found where older versions kept it.</summary>
     public IReadOnlySet<string> KeysRead => _keysRead;
@@ -133,6 +136,7 @@ public sealed class PlayerOptions
             ["antiAliasing"] = AntiAliasing,
             ["camera"] = Camera == CameraMode.Free ? "free" : "chase",
             ["ghost"] = Ghost,
+            ["route"] = Route,
             ["cameraDistance"] = CameraDistance.Saved(),
             ["musicVolume"] = Math.Round(MusicVolume, 3),
             ["steering"] = SteeringMethod?.Saved(),
@@ -170,6 +174,7 @@ public sealed class PlayerOptions
         if (Flag(json, "antiAliasing") is { } smooth) AntiAliasing = smooth;
         if (Member(json, "camera") is { ValueKind: JsonValueKind.String } camera) Camera = camera.GetString() == "free" ? CameraMode.Free : CameraMode.Chase;
         if (Flag(json, "ghost") is { } ghost) Ghost = ghost;
+        if (Flag(json, "route") is { } route) Route = route;
         if (Member(json, "cameraDistance") is { ValueKind: JsonValueKind.String } reach && CameraDistances.Parse(reach.GetString()!) is { } distance)
             CameraDistance = distance;
         if (Number(json, "musicVolume") is { } volume) MusicVolume = (float)volume;

@@ -95,7 +95,9 @@ internal static class CarLevelScene
         var guide = LevelScene.TurnPlate(hud.Canvas, Legs(p => p.Position, c => c.Middle), RoutePoint.RoadWidth);
         guide.nowDistance = TurnNowDistance;
         guide.guides = stations.Select(s => s.Radar).ToArray();
-        guide.marks = LevelScene.BuildTurnMarks(course, Legs(p => p.Lane, c => c.Lane));
+        var lanes = Legs(p => p.Lane, c => c.Lane);
+        guide.marks = LevelScene.BuildTurnMarks(course, lanes);
+        LevelScene.BuildRouteLine(course, guide, lanes);
     }
 
     /// <summary>

@@ -54,6 +54,7 @@ public static partial class LevelScene
         root.AddComponent(new RadarGoal { guides = guides });
         panels.Guide.guides = guides;
         panels.Guide.marks = BuildTurnMarks(root, panels.Guide.ways);
+        BuildRouteLine(root, panels.Guide, panels.Guide.ways);
         BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, course.AlongRoute(checkpoint), course.RoadWidth, i);
         BuildWorld(scene, root, course);
@@ -123,6 +124,16 @@ public static partial class LevelScene
             marks.SetActive(leg == 0);
             return marks;
         }).ToArray();
+
+    /// <summary>The chevrons on the road (and the radar) from the vehicle along the leg the plate follows, for ways along the lane.</summary>
+    internal static RouteLine BuildRouteLine(SceneObject parent, TurnGuide plate, RoutePath[] lanes)
+    {
+        var line = parent.CreateChild("RouteLine");
+        var renderer = line.AddComponent(new MeshRenderer { Material = RouteLineMaterial, Layer = Layers.Map });
+        return line.AddComponent(new RouteLine { plate = plate, ways = lanes, line = renderer });
+    }
+
+    private static readonly Material RouteLineMaterial = new(Color32.White) { Blended = true, Emission = 0.9f };
 
     // Metres before a corner's middle: the nearer just short of where its curve begins.
     private static readonly float[] TurnMarkDistances = [28f, 50f];

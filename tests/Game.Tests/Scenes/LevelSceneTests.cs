@@ -22,7 +22,7 @@ public class LevelSceneTests
         return levels;
     }
 
-    private static TestGame Play(int level, int bus)
+    internal static TestGame Play(int level, int bus)
     {
         var game = new TestGame();
         GameScenes.Register(game.Runtime.Scenes);

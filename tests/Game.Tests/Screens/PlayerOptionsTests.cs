@@ -32,7 +32,7 @@ public sealed class PlayerOptionsTests : IDisposable
     private const string Controls = "Overlays/ControlsPanel/Panel/";
 
     [Fact]
-    public void Keys_steering_volume_display_and_camera_choices_outlast_the_game_and_the_next_start_uses_them()
+    public void Keys_steering_volume_display_camera_and_route_choices_outlast_the_game_and_the_next_start_uses_them()
     {
         Assert.Equal(0, Play($"""
             click Settings
@@ -47,6 +47,7 @@ public sealed class PlayerOptionsTests : IDisposable
             click Overlays/DisplayPanel/Panel/FrameRateFps30
             click Overlays/DisplayPanel/Panel/AntiAliasingOff
             click Overlays/DisplayPanel/Panel/CameraDistanceFar
+            click Overlays/DisplayPanel/Panel/RouteOff
             """));
         Assert.Equal("progress.options.json", Path.GetFileName(OptionsFile));
         // The kit's flags last for the process; the next start must find the steering in the file, not in them.
@@ -69,8 +70,10 @@ public sealed class PlayerOptionsTests : IDisposable
             expect-active Overlays/DisplayPanel/Panel/FrameRateFps30/Mark/Chosen yes
             expect-active Overlays/DisplayPanel/Panel/AntiAliasingOff/Mark/Chosen yes
             expect-active Overlays/DisplayPanel/Panel/CameraDistanceFar/Mark/Chosen yes
+            expect-active Overlays/DisplayPanel/Panel/RouteOff/Mark/Chosen yes
             """), _errors.ToString());
         var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.False(saved.Route);
         Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
         Assert.Equal((SteeringChoice.Tilt, 0.35f), (saved.SteeringMethod, saved.MusicVolume));
     }
@@ -156,6 +159,8 @@ public sealed class PlayerOptionsTests : IDisposable
         { "a position without its other half", """{ "window": { "x": 40 } }""", o => o.WindowPosition ?? (-1, -1), (-1, -1) },
         { "a camera distance offered", """{ "cameraDistance": "near" }""", o => o.CameraDistance, CameraDistance.Near },
         { "a camera distance not offered", """{ "cameraDistance": "miles" }""", o => o.CameraDistance, CameraDistance.Normal },
+        { "the route switched off", """{ "route": false }""", o => o.Route, false },
+        { "a route of the wrong kind", """{ "route": "no" }""", o => o.Route, true },
         { "comments and trailing commas", "// mine\n{ \"fullscreen\": true, }", o => o.Fullscreen, true },
         { "a music volume out of range", """{ "musicVolume": 7 }""", o => o.MusicVolume, 1f },
         { "a way of steering not offered", """{ "steering": "Tilt" }""", o => o.SteeringMethod ?? (object)"none", "none" },
