@@ -169,7 +169,7 @@ public sealed class ProgramTests : IDisposable
         var more = options.Select(o => o.StartsWith("logs/", StringComparison.Ordinal) ? _folder.File(o) : o).ToArray();
         Assert.Equal(0, RunScript("expect-scene LevelMap\nseconds 10\nexpect-log \"Compare greater530\"", ["--scene", "LevelMap", .. more]));
 
-        var logged = File.ReadAllLines(_folder.File(file));
+        var logged = LogFileLines.Read(_folder.File(file));
         Assert.InRange(logged.Count(l => l == "Compare greater530"), 590, 610);
         static bool IsProblem(string line) => line.StartsWith("warning: ", StringComparison.Ordinal) || line.StartsWith("error: ", StringComparison.Ordinal);
         var console = _output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
@@ -207,7 +207,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, RunScript("frames 1"));
 
         string line = $"error: The options file {options} cannot be read";
-        Assert.StartsWith(line, File.ReadAllLines(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
+        Assert.StartsWith(line, LogFileLines.Read(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
         Assert.Contains(line, _errors.ToString());
         Assert.Equal("", _output.ToString());
     }
