@@ -19,7 +19,7 @@ public static partial class LevelScene
     /// The canvas every course shares: score, radar, pause button, driving controls and the pause panel, with the buttons'
     /// handlers (<see cref="UI_Buttons"/>) on the canvas object.
     /// </summary>
-    private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar)
+    private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar, Engine.Audio.AudioSource music)
     {
         var canvas = Ui.Canvas(scene);
         canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
@@ -33,23 +33,14 @@ public static partial class LevelScene
         // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
         var pauseButton = Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
             .AsBackButton().Bind(buttons.pause_btn);
-        var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
+        var panel = PauseCard.Build(canvas, "PausePanel", SettingsPanel.OverLevel(scene, music),
+            ButtonBinding.Of(buttons.resume), ButtonBinding.Of(buttons.restart), ButtonBinding.Of(buttons.menu_btn));
+        var pause = canvas.AddComponent(new PausePanel { panel = panel, controls = { controls } });
         pauseButton.Bind(pause.Show);
-        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton, pause = pause });
         canvas.AddComponent<InstantRetry>();
-        resume.Bind(pause.Hide);
+        panel.Find("Card/Resume")!.GetComponent<Button>()!.Bind(pause.Hide);
         return new SharedHud(score, buttons, sequence, pause);
-    }
-
-    private static SceneObject PausePanelOf(SceneObject canvas, UI_Buttons buttons, out Button resume)
-    {
-        var shade = Ui.Shade(canvas, "PausePanel");
-        var card = Card(shade.Owner, "PAUSED", UiStyle.Sky);
-        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).AsBackButton().Bind(buttons.resume);
-        CardButton(card, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons.restart);
-        CardButton(card, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons.menu_btn);
-        shade.Owner.SetActive(false);
-        return shade.Owner;
     }
 
     private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split, TurnGuide Guide);
@@ -171,16 +162,16 @@ public static partial class LevelScene
         return Ui.Slider(box, "Bar", Anchor.Bottom, new UiBox(0, 18, 360, UiStyle.BarHeight), 0, full, 0, fill: UiStyle.Tomato);
     }
 
-    /// <summary>A centred white card with a coloured title, holding up to three buttons in a row.</summary>
-    private static SceneObject Card(SceneObject shade, string title, Color32 color, float height = 540)
+    /// <summary>A centred white card with a coloured title, holding up to three buttons in a row (four on a wider card).</summary>
+    internal static SceneObject Card(SceneObject shade, string title, Color32 color, float height = 540, float width = 1300)
     {
-        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, height));
+        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(width, height));
         var band = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 150), color);
         Ui.Label(band.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize, UiStyle.TextOn(color));
         return card.Owner;
     }
 
     /// <summary>A card's button at a slot of its row: 0 on the left, 1 in the middle, 2 on the right, halves between.</summary>
-    private static Button CardButton(SceneObject card, string name, string text, float slot, Color32 color) =>
+    internal static Button CardButton(SceneObject card, string name, string text, float slot, Color32 color) =>
         Ui.Button(card, name, text, Anchor.Bottom, new UiBox((slot - 1) * (UiStyle.ButtonWidth + UiStyle.Spacing), 60, UiStyle.ButtonWidth, UiStyle.ButtonHeight), color);
 }

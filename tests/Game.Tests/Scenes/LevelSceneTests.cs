@@ -294,6 +294,33 @@ public class LevelSceneTests
 
     [Theory]
     [InlineData(GameScenes.LevelScene, "Canvas/PausePanel")]
+    [InlineData("Car_Level_2", "Canvas/Pause")]
+    public void The_pause_panels_settings_open_over_the_paused_level_and_escape_goes_back_to_the_pause_panel(string scene, string panel)
+    {
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(scene));
+        player.Frames(2);
+        player.Key(Engine.Input.Key.Escape);
+        player.Click(panel + "/Card/Settings");
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Overlays/SettingsPanel/Panel/SoundOn"));
+        Assert.Equal(Engine.UI.PressOutcome.Covered, player.Probe(panel + "/Card/Resume"));
+        player.Click("Overlays/SettingsPanel/Panel/SoundOn");
+        Assert.Equal((1f, 1), (player.Runtime.Audio.ListenerVolume, player.Store.GetInt(CityDrive.Progress.Prefs.music)));
+        player.Click("Overlays/SettingsPanel/Panel/CameraFree");
+        Assert.True(player.Scene.FindFirst<CityDrive.Camera.DriveCameraChoice>()!.free.Enabled, "the paused level's camera is the free one now");
+        player.Click("Overlays/SettingsPanel/Panel/Display");
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Overlays/SettingsPanel/Panel/SoundOn"));
+
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Null(player.Scene.Find("Overlays/SettingsPanel"));
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe(panel + "/Card/Resume"));
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.LevelScene, "Canvas/PausePanel")]
     [InlineData("Car_Level_1", "Canvas/Pause")]
     [InlineData("Car_Level_5", "Canvas/Pause")]
     public void The_back_key_pauses_a_level_like_the_pause_button_and_resumes_it_like_the_resume_button(string scene, string panel)
