@@ -22,6 +22,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     private readonly Log _log;
     private readonly float? _fixedFrameTime;
     private readonly Queue<string> _screenshots = new();
+    private readonly FramePacer _pacer = new();
     private readonly Task<FontAtlas?> _font;
     private readonly Task<RaylibAudio?> _audio;
     private SceneRenderer? _renderer;
@@ -127,7 +128,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     public void SetFrameRateCap(int? framesPerSecond)
     {
         FrameRateCap = framesPerSecond is { } cap ? Math.Max(0, cap) : RefreshRate;
-        SetTargetFPS(FrameRateCap);
+        _pacer.FramesPerSecond = FrameRateCap;
     }
     public long Frame { get; private set; }
     public int Width => GetScreenWidth();
@@ -177,6 +178,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         // The frame is counted under the scene it showed, not the one a load at its end brings in.
         string scene = loop.Runtime.Scenes.Active?.Name ?? "";
         loop.Step(delta);
+        _pacer.Wait();
         Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Renderer.DrawCalls, Renderer.Triangles);
         if (Frame == 0)
         {
