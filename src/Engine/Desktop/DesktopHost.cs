@@ -175,11 +175,16 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         long started = Stopwatch.GetTimestamp();
         if (!Fullscreen && !IsWindowMinimized() && !IsWindowMaximized()) Windowed = CurrentWindow();
         float delta = _fixedFrameTime ?? GetFrameTime();
-        // The frame is counted under the scene it showed, not the one a load at its end brings in.
-        string scene = loop.Runtime.Scenes.Active?.Name ?? "";
+        var shown = loop.Runtime.Scenes.Active;
         loop.Step(delta);
         _pacer.Wait();
-        Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Renderer.DrawCalls, Renderer.Triangles);
+        if (Stats is { } stats)
+        {
+            // A frame that loads a scene at its end is counted on its own, so that each scene's worst frame is one it drew.
+            var active = loop.Runtime.Scenes.Active;
+            var scene = ReferenceEquals(active, shown) ? shown?.Name ?? "" : FrameStatsFile.LoadOf(active?.Name ?? "");
+            stats.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Renderer.DrawCalls, Renderer.Triangles);
+        }
         if (Frame == 0)
         {
             using var process = Process.GetCurrentProcess();
