@@ -7,6 +7,7 @@
 #
 # Without a folder the game is published first (dotnet publish -c Release src/Game). Without a DISPLAY it runs itself
 # again under xvfb-run. The machine's load is printed beside the figures: on a busy machine they are not comparable.
+# The memory the game holds once its menu shows (VmRSS, in MB) is printed after the times.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs="${1:-10}"
@@ -30,7 +31,7 @@ printf 'set-int score 4200\nset-int total_Level 6\nset-int music 1\nframes 2\n' 
 "$out/CityDrive" --headless --store "$used" --script "$work/used.txt" > /dev/null
 printf '{ "window": { "width": 1280, "height": 720 }, "antiAliasing": true }\n' > "$work/used/progress.options.json"
 
-# Prints the milliseconds from launch to the first frame of one start on STORE.
+# Prints the milliseconds from launch to the first frame of one start on STORE, and appends the game's VmRSS then to rss.mb.
 launch() {
   local store="$1" log line
   log="$(dirname "$store")/citydrive.log"
@@ -42,6 +43,7 @@ launch() {
     [ -n "$line" ] && break
     sleep 0.05
   done
+  awk '/^VmRSS/ { print int($2 / 1024) }' "/proc/$pid/status" >> "$work/rss.mb" 2>/dev/null || true
   kill "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
   [ -n "$line" ] || { echo "no first frame within 10 s" >&2; exit 1; }
@@ -49,18 +51,20 @@ launch() {
 }
 
 summary() {
-  sort -n | awk -v name="$1" '{ v[NR] = $1 } END {
-    printf "%-6s %s   min %d  median %d  max %d ms\n", name, list(), v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR] }
+  sort -n | awk -v name="$1" -v unit="${2:-ms}" '{ v[NR] = $1 } END {
+    printf "%-6s %s   min %d  median %d  max %d %s\n", name, list(), v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR], unit }
     function list(  s, i) { for (i = 1; i <= NR; i++) s = s v[i] " "; return s }'
 }
 
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)"
 : > "$work/fresh.ms"
 : > "$work/used.ms"
+: > "$work/rss.mb"
 for i in $(seq "$runs"); do
   launch "$work/fresh-$i/progress.db" >> "$work/fresh.ms"
   launch "$used" >> "$work/used.ms"
 done
 summary fresh < "$work/fresh.ms"
 summary used < "$work/used.ms"
+summary rss MB < "$work/rss.mb"
 echo "load after:  $(cut -d' ' -f1-3 /proc/loadavg)"

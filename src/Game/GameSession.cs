@@ -43,6 +43,8 @@ public sealed class GameSession : IDisposable
         runtime.Services.Set(options);
         runtime.Services.Set(options.Keys);
         runtime.Services.Set(options.Steering);
+        // The kit's steering flags last for the process; the way last chosen comes back from the options file.
+        options.SteeringMethod?.Apply();
         if (backends.Display is { } display) runtime.Services.Set(display);
         Ui.ButtonPressed += _ => audio.PlayOnce("click", 0.6f);
     }

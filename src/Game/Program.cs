@@ -16,7 +16,12 @@ namespace CityDrive;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // A double-click has no console to find, and the game writes only to its log.
+        _ = WindowsConsole.AttachToParent();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole start: the command line, its checks, the log, the store, the first scene, then the window or the headless loop.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -33,6 +38,11 @@ public static class Program
             output.WriteLine(CommandLineOptions.Usage);
             return ScriptResult.Passed;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"City Drive {GameVersion.Text}");
+            return ScriptResult.Passed;
+        }
 
         // What the command line names is checked on a worker while the window opens, and before the store is opened, so a
         // refused start leaves the store as it was.
@@ -41,10 +51,10 @@ public static class Program
         // The console is the player's: it shows warnings and errors, on the error stream, and the log file beside the store
         // takes every line, the window's first among them.
         using var log = new Log(output, errors) { KeepsLines = options.ScriptPath is not null, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning, HoldsLinesForFile = true };
-        var storePath = options.StorePath ?? SqlitePreferenceStore.DefaultPath;
+        var paths = GamePaths.For(options.StorePath).MoveOldFiles(log);
         // Only read, so it may come before the checks pass: the window is made with it.
-        var saved = PlayerOptions.Load(PlayerOptions.PathFor(storePath), log);
-        GameStart? Open() => GameStart.Open(checks, options.LogPath, storePath, log, saved, errors);
+        var saved = PlayerOptions.Load(paths.Options, log);
+        GameStart? Open() => GameStart.Open(checks, options.LogPath, paths, log, saved, errors);
 
         ScriptResult result;
         if (options.Headless)
@@ -83,7 +93,7 @@ public static class Program
         /// Waits for the checks, then opens the log file, the store and the records. Null when the start is refused (a check
         /// that failed, a log file that cannot be written), with the reason in <paramref name="errors"/>.
         /// </summary>
-        public static GameStart? Open(Task<Checked> checks, string? logPath, string storePath, Log log, PlayerOptions saved, TextWriter errors)
+        public static GameStart? Open(Task<Checked> checks, string? logPath, GamePaths paths, Log log, PlayerOptions saved, TextWriter errors)
         {
             Checked passed;
             try { passed = checks.GetAwaiter().GetResult(); }
@@ -92,13 +102,14 @@ public static class Program
                 errors.WriteLine(e.Message);
                 return null;
             }
-            if (logPath is null) OpenSessionLog(log, storePath);
+            if (logPath is null) OpenSessionLog(log, paths.LogFile);
             else if (!TryOpenLogFile(log, logPath, errors)) return null;
-            var store = SqlitePreferenceStore.Open(storePath, log);
+            var store = SqlitePreferenceStore.Open(paths.Store, log);
             // Opened after the preferences, so a damaged file has already been put aside and started afresh.
-            var records = SqliteRecordStore.Open(storePath, GameRecords.Table, log);
+            var records = SqliteRecordStore.Open(paths.Store, GameRecords.Table, log);
             // A store that keeps nothing beyond this run keeps no options either.
             var options = store.IsPersistent ? saved : new PlayerOptions();
+            OldChoices.MoveInto(options, store, records);
             return new GameStart(store, records, log, options, passed);
         }
 
@@ -122,8 +133,17 @@ public static class Program
         using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
         if (start.Script is { } script) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
-        while (!session.Runtime.App.QuitRequested) host.RunFrame();
+        using var signals = new CloseSignals();
+        while (!session.Runtime.App.QuitRequested && !signals.Requested) host.RunFrame();
+        SayWhyClosing(signals, session.Runtime.Log);
+        // As a window's close keeps the options; without a window there is only what the settings changed.
+        start.Options.Save();
         return ScriptResult.Success;
+    }
+
+    private static void SayWhyClosing(CloseSignals signals, Log log)
+    {
+        if (signals.Signal is { } signal) log.Info($"Closing: the system sent {signal}");
     }
 
     /// <summary>
@@ -168,16 +188,20 @@ public static class Program
         using var stats = OpenFrameStats(options.FrameStatsPath, log);
         host.Stats = stats;
         var session = started.Session;
+        // A desktop logging out ends the game as closing the window does.
+        using var signals = new CloseSignals();
         if (started.Start.Script is not { } script)
         {
-            host.RunUntilClosed(session.Loop);
+            host.RunUntilClosed(session.Loop, _ => !signals.Requested);
+            SayWhyClosing(signals, log);
             RememberWindow(host, started.Start.Options);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot, ScriptFile = options.ScriptPath };
         using var frames = runner.Frames().GetEnumerator();
         // Closing the window ends the script as quitting the game does, with what held so far.
-        if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());
+        if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => !signals.Requested && frames.MoveNext());
+        SayWhyClosing(signals, log);
         return runner.Result;
     }
 
@@ -238,15 +262,12 @@ public static class Program
         return GameSettings.Load(path);
     }
 
-    private const string SessionLogName = "citydrive.log";
-
     /// <summary>A few hours of the busiest screen; past it the file stops growing.</summary>
     private const long SessionLogLimit = 8 * 1024 * 1024;
 
-    /// <summary>The log beside the store, the last session's kept as well; a folder that cannot take it leaves only the console.</summary>
-    private static void OpenSessionLog(Log log, string storePath)
+    /// <summary>The session's log file, the last session's kept as well; a folder that cannot take it leaves only the console.</summary>
+    private static void OpenSessionLog(Log log, string path)
     {
-        string path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(storePath))!, SessionLogName);
         try { log.OpenFile(path, SessionLogLimit, keepPrevious: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

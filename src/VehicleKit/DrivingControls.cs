@@ -15,7 +15,7 @@ public static class DrivingControls
 
     /// <summary>
     /// Adds the controls under <paramref name="canvas"/> and returns their root object, "DrivingControls", which the game shows
-    /// and hides as a whole. Pedals sit bottom right, steering bottom left, the speed between them: of <paramref name="vehicle"/>,
+    /// and hides as a whole; the pedals and steering step aside while the keys drive (<see cref="ControlsStepAside"/>). Pedals sit bottom right, steering bottom left, the speed between them: of <paramref name="vehicle"/>,
     /// or of the scene's running vehicle when none is given. The controls feed <paramref name="driver"/> when given; a driver
     /// not given finds them in the scene at its set-up.
     /// </summary>
@@ -45,6 +45,8 @@ public static class DrivingControls
         readout.Owner.AddComponent(new Speedometer { Vehicle = vehicle, Readout = readout });
 
         root.AddComponent(controls);
+        var faded = new[] { controls.Gas.Owner, controls.Brake.Owner, controls.ButtonsGroup, controls.WheelGroup, controls.TiltGroup };
+        root.AddComponent(new ControlsStepAside { Faded = faded.Select(o => o.AddComponent<Fade>()).ToArray() });
         if (driver is not null) driver.Controls = controls;
         return root;
     }

@@ -3,6 +3,7 @@ using CityDrive.Engine.Input;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
+using CityDrive.Engine.UI;
 using CityDrive.VehicleKit.Tests.Support;
 
 namespace CityDrive.VehicleKit.Tests;
@@ -141,12 +142,40 @@ public class ChaseCameraTests
         Assert.Empty(cutaway.Hidden);
     }
 
+    [Fact]
+    public void A_tree_whose_crown_hangs_over_the_sight_line_is_cut_away_though_its_trunk_stands_beside_it()
+    {
+        SceneObject tree = null!, farTree = null!;
+        var vehicle = TestVehicle.OnRoad(VehiclePreset.Car, scene =>
+        {
+            // Trunks 1.5 m and 6 m to the side of the sight line, crowns 2 m across from 2 m up.
+            tree = Tree(scene, "Tree", new Vector3(1.5f, 0, -6));
+            farTree = Tree(scene, "FarTree", new Vector3(6f, 0, -6));
+            var eye = scene.CreateObject("Eye");
+            eye.Transform.Position = new Vector3(0, 3.5f, -12);
+            eye.AddComponent(new ViewCutaway { Target = scene.FindWithTag("Player")!.Transform });
+        });
+        vehicle.Game.Frames(1);
+        Assert.All(tree.GetComponentsInChildren<MeshRenderer>(), part => Assert.False(part.Enabled));
+        Assert.All(farTree.GetComponentsInChildren<MeshRenderer>(), part => Assert.True(part.Enabled));
+    }
+
+    private static SceneObject Tree(Scene scene, string name, Vector3 at)
+    {
+        var tree = scene.CreateObject(name);
+        tree.Transform.Position = at;
+        tree.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 4, 0.4f), Center = new Vector3(0, 2, 0) });
+        tree.CreateChild("Trunk").AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Box(new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3, 0.3f), Color32.White).Build("trunk") });
+        tree.CreateChild("Crown").AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Box(new Vector3(0, 3f, 0), new Vector3(4, 2, 4), Color32.White).Build("crown") });
+        return tree;
+    }
+
     private static MeshRenderer Block(Scene scene, string name, Vector3 at)
     {
         var block = scene.CreateObject(name);
         block.Transform.Position = at;
         block.AddComponent(new BoxCollider { Size = new Vector3(6, 4, 1) });
-        return block.AddComponent(new MeshRenderer());
+        return block.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(6, 4, 1), Color32.White).Build("block") });
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };

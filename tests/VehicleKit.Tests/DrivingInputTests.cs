@@ -175,6 +175,44 @@ public class DrivingInputTests
     }
 
     [Fact]
+    public void While_the_keys_drive_the_pedals_and_steering_fade_away_and_a_move_of_the_pointer_brings_them_back()
+    {
+        var cockpit = new Cockpit(wheelFlag: false, tiltFlag: false) { Keys = [Key.Up] };
+        var aside = cockpit.Root.GetComponent<ControlsStepAside>()!;
+        cockpit.Game.Seconds(ControlsStepAside.FadeSeconds + 0.05f);
+        Assert.True(aside.Aside);
+        Assert.All(aside.Faded, fade => Assert.Equal(0f, fade.Opacity));
+        Assert.DoesNotContain(aside.Faded, fade => fade.Owner.Find("Speed") is not null);
+
+        // Let go, the keys have the controls aside still; the pointer moving over the window brings them back.
+        cockpit.Keys = [];
+        cockpit.Game.Frames(10);
+        Assert.True(aside.Aside);
+        cockpit.Pointer += new Vector2(30, 0);
+        cockpit.Game.Seconds(ControlsStepAside.FadeSeconds + 0.05f);
+        Assert.False(aside.Aside);
+        Assert.All(aside.Faded, fade => Assert.Equal(1f, fade.Opacity));
+    }
+
+    [Fact]
+    public void A_press_landing_where_gas_stood_while_faded_presses_it_and_brings_the_controls_back()
+    {
+        var cockpit = new Cockpit(wheelFlag: false, tiltFlag: false);
+        cockpit.Pointer = cockpit.CentreOf(cockpit.Controls.Gas);
+        cockpit.Game.Frames(1);
+        cockpit.Keys = [Key.Left];
+        cockpit.Game.Seconds(0.5f);
+        cockpit.Keys = [];
+        var aside = cockpit.Root.GetComponent<ControlsStepAside>()!;
+        Assert.True(aside.Aside);
+
+        cockpit.PointerHeld = true;
+        cockpit.Game.Frames(2);
+        Assert.False(aside.Aside);
+        Assert.Equal(1f, cockpit.Driver.Read().Throttle);
+    }
+
+    [Fact]
     public void A_plugged_in_driver_adds_to_the_players_input_within_range_and_hidden_controls_give_nothing()
     {
         var cockpit = new Cockpit(wheelFlag: false, tiltFlag: false) { Keys = new[] { Key.Up, Key.Right } };

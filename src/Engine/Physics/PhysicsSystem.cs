@@ -32,6 +32,7 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDisposable
     private readonly List<RigidBodyShape> _shapes = new();
     private readonly List<Collider> _gathered = new();
     private readonly List<IFixedStepListener> _listeners = new();
+    private readonly List<IDynamicTreeProxy> _near = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
     private ContactReporter? _reporter;
@@ -164,6 +165,22 @@ public sealed class PhysicsSystem : EngineSystem, IRaycaster, IDisposable
         bool inside = normal.LengthSquared() < 1e-12f;
         hit = new RaycastHit(collider, origin + unit * lambda, inside ? -unit : Vector3.Normalize(normal.ToNumerics()), lambda, inside);
         return true;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> each solid collider whose shape's box overlaps the box from <paramref name="min"/> to
+    /// <paramref name="max"/>, leaving out the colliders of <paramref name="ignore"/>: what might stand in a space.
+    /// </summary>
+    public void SolidsNear(Vector3 min, Vector3 max, HashSet<Collider> into, RigidBody? ignore = null)
+    {
+        if (_world is null) return;
+        ApplyChanges();
+        _near.Clear();
+        _world.DynamicTree.Query(_near, new JBoundingBox(min.ToJ(), max.ToJ()));
+        foreach (var proxy in _near)
+            if (proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } and IColliderShape { Collider: { IsTrigger: false } collider } && body != ignore?.Body)
+                into.Add(collider);
+        _near.Clear();
     }
 
     internal void BodyEnabled(RigidBody body) => MarkDirty(body.Owner);

@@ -27,12 +27,17 @@ public sealed class Mesh
     public int TriangleCount => Positions.Length / 3;
 
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
-    public Bounds Bounds { get; }
+    public Bounds Bounds { get; private set; }
 
     /// <summary>Bumped by whoever rewrites the arrays, so a back end knows to upload the mesh again.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Call after rewriting the arrays in place: the box round them is measured again and the back end uploads them.</summary>
+    public void MarkChanged()
+    {
+        Bounds = Bounds.Of(Positions);
+        Version++;
+    }
 }
 
 /// <summary>An axis-aligned box.</summary>
@@ -40,6 +45,27 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
     public Vector3 Center => (Min + Max) * 0.5f;
     public Vector3 Size => Max - Min;
+
+    /// <summary>Whether the straight line from <paramref name="from"/> to <paramref name="to"/> passes through the box.</summary>
+    public bool Crosses(Vector3 from, Vector3 to)
+    {
+        var way = to - from;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = from[axis], step = way[axis], low = Min[axis], high = Max[axis];
+            if (MathF.Abs(step) < 1e-9f)
+            {
+                if (start < low || start > high) return false;
+                continue;
+            }
+            float a = (low - start) / step, b = (high - start) / step;
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            leave = MathF.Min(leave, MathF.Max(a, b));
+            if (enter > leave) return false;
+        }
+        return true;
+    }
 
     public static Bounds Of(ReadOnlySpan<Vector3> points)
     {

@@ -15,12 +15,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         CREATE TABLE IF NOT EXISTS text_prefs (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);
         """;
 
-    /// <summary>
-    /// Seconds a statement waits for another process's lock before it gives up: long enough for a brief writer,
-    /// short enough that the frame it runs in is not frozen for long.
-    /// </summary>
-    private const int BusySeconds = 1;
-
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _getInt, _setInt, _getText, _setText;
     private readonly Log _log;
@@ -41,14 +35,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public string Path => _connection.DataSource;
     public bool IsPersistent => _thisRunOnly is null;
 
-    /// <summary>The default file: the per-user data folder of the platform.</summary>
-    public static string DefaultPath =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "CityDrive", "progress.db");
-
     /// <summary>
     /// Opens the store at <paramref name="path"/>. A file that is not a sound database is renamed aside and a fresh store begins.
-    /// A file that can be read but not written (read-only, locked by another process, tables the store cannot write) gives
-    /// its saved values for this run only; one that cannot be read either gives an empty store for this run.
+    /// A file that can be read but not written (read-only, in a read-only folder or on a full disk, locked by another process,
+    /// tables the store cannot write) gives its saved values for this run only; one that cannot be read either gives an empty
+    /// store for this run.
     /// Each of these says what happened in one error line.
     /// </summary>
     public static IPreferenceStore Open(string path, Log log)
@@ -61,7 +52,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             return StartAfresh(path, e, log);
         }
-        catch (Exception e) when (IsFault(e))
+        catch (Exception e) when (SqliteFile.IsFault(e))
         {
             return ReadOnly(path, e, log);
         }
@@ -71,7 +62,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        var connection = SqliteFile.Connect(path, SqliteOpenMode.ReadWriteCreate);
         SqlitePreferenceStore? store = null;
         try
         {
@@ -95,24 +86,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            Pooling = false,
-            DefaultTimeout = BusySeconds,
-        }.ToString());
-        try { connection.Open(); }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-        return connection;
-    }
-
     // One write of each kind, rolled back: a file that is read-only, locked by another process or shaped so that our writes
     // fail is found now, before the player's first press relies on it.
     private void ProveWritable()
@@ -134,40 +107,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         string aside;
         try { aside = KeepAside(path); }
-        catch (Exception e) when (IsFault(e)) { return Empty(path, e, log); }
-        log.Error($"The progress file {path} is damaged ({Reason(damage)}); it was kept as {aside} and a new one was started.");
+        catch (Exception e) when (SqliteFile.IsFault(e)) { return Empty(path, e, log); }
+        log.Error($"The progress file {path} is damaged ({SqliteFile.Reason(damage)}); it was kept as {aside} and a new one was started.");
         try { return OpenForWriting(path, log); }
-        catch (Exception e) when (IsFault(e)) { return Empty(path, e, log); }
+        catch (Exception e) when (SqliteFile.IsFault(e)) { return Empty(path, e, log); }
     }
 
     private static MemoryPreferenceStore ReadOnly(string path, Exception why, Log log)
     {
         MemoryPreferenceStore saved;
-        try { saved = ReadAll(path); }
-        catch (Exception e) when (IsFault(e)) { return Empty(path, why, log); }
-        log.Error($"The progress file {path} cannot be written ({Reason(why)}); the saved progress is shown, but nothing will be saved this session.");
+        try { saved = SqliteFile.ReadUnwritable(path, Snapshot); }
+        catch (Exception e) when (SqliteFile.IsFault(e)) { return Empty(path, why, log); }
+        log.Error($"The progress file {path} cannot be written ({SqliteFile.Reason(why)}); the saved progress is shown, but nothing will be saved this session.");
         return saved;
     }
 
     private static MemoryPreferenceStore Empty(string path, Exception why, Log log)
     {
-        log.Error($"The progress file {path} cannot be opened ({Reason(why)}); progress starts empty and will not be saved this session.");
+        log.Error($"The progress file {path} cannot be opened ({SqliteFile.Reason(why)}); progress starts empty and will not be saved this session.");
         return new MemoryPreferenceStore();
-    }
-
-    /// <summary>Every saved value of the file, opened read-only; in a folder we may not write, as a file nobody changes.</summary>
-    private static MemoryPreferenceStore ReadAll(string path)
-    {
-        if (!File.Exists(path)) throw new FileNotFoundException("there is no such file", path);
-        // A database with a write-ahead log needs a side file to be read, which a read-only folder cannot take.
-        try { return Snapshot(path); }
-        catch (SqliteException e) when (e.SqliteErrorCode == CantOpen) { return Snapshot(Unchanging(path)); }
-    }
-
-    private static MemoryPreferenceStore Snapshot(string source)
-    {
-        using var connection = Connect(source, SqliteOpenMode.ReadOnly);
-        return Snapshot(connection);
     }
 
     private static MemoryPreferenceStore Snapshot(SqliteConnection connection)
@@ -185,29 +143,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return values;
     }
 
-    /// <summary>An SQLite address of the file with "immutable" set, every other character of the path escaped.</summary>
-    private static string Unchanging(string path)
-    {
-        var escaped = new System.Text.StringBuilder("file:");
-        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path)))
-            escaped.Append(char.IsAsciiLetterOrDigit((char)b) || "/-._~".Contains((char)b) ? ((char)b).ToString() : $"%{b:X2}");
-        return escaped.Append("?immutable=1").ToString();
-    }
-
-    private const int CantOpen = 14; // SQLITE_CANTOPEN
-
     private static bool IsDamaged(SqliteException e) => e.SqliteErrorCode is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB
-
-    private static bool IsFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
-
-    /// <summary>What went wrong, in the words of the library, without its error number and quotes.</summary>
-    private static string Reason(Exception e)
-    {
-        string text = e.Message.TrimEnd('.');
-        if (e is SqliteException s && text.StartsWith($"SQLite Error {s.SqliteErrorCode}: '", StringComparison.Ordinal) && text.EndsWith('\''))
-            text = text[($"SQLite Error {s.SqliteErrorCode}: '".Length)..^1];
-        return text;
-    }
 
     private static string KeepAside(string path)
     {
@@ -256,7 +192,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         try { _thisRunOnly = Snapshot(_connection); }
         catch (SqliteException) { _thisRunOnly = new MemoryPreferenceStore(); }
-        _log.Error($"Progress will not be saved from now on: the progress file {Path} cannot be {failed} ({Reason(why)}).");
+        _log.Error($"Progress will not be saved from now on: the progress file {Path} cannot be {failed} ({SqliteFile.Reason(why)}).");
     }
 
     /// <summary>

@@ -6,21 +6,23 @@ namespace CityDrive.Engine.Storage;
 /// <summary>
 /// Records in a table of their own in the progress file, on a connection of their own, so the preference tables stay as
 /// they are. Each write is one committed statement with full sync. A file that cannot be used, at the start or later,
-/// leaves the records for this run only, and the log says so once.
+/// leaves the records for this run only, beginning with those the file holds when it can still be read, and the log says
+/// so once.
 /// </summary>
 public sealed class SqliteRecordStore : IRecordStore, IDisposable
 {
     private readonly Log _log;
-    private readonly string _path;
+    private readonly string _path, _table;
     private SqliteConnection? _connection;
     private SqliteCommand? _read, _write;
 
     /// <summary>What is kept once the file failed us.</summary>
-    private readonly MemoryRecordStore _thisRunOnly = new();
+    private MemoryRecordStore _thisRunOnly = new();
 
-    private SqliteRecordStore(string path, Log log)
+    private SqliteRecordStore(string path, string table, Log log)
     {
         _path = path;
+        _table = table;
         _log = log;
     }
 
@@ -28,9 +30,9 @@ public sealed class SqliteRecordStore : IRecordStore, IDisposable
     public static SqliteRecordStore Open(string path, string table, Log log)
     {
         if (!IsPlainName(table)) throw new ArgumentException($"'{table}' is not a plain table name.", nameof(table));
-        var store = new SqliteRecordStore(path, log);
-        try { store.Connect(table); }
-        catch (Exception e) when (IsFault(e)) { store.StopSaving(e); }
+        var store = new SqliteRecordStore(path, table, log);
+        try { store.Connect(); }
+        catch (Exception e) when (SqliteFile.IsFault(e)) { store.StopSaving(e); }
         return store;
     }
 
@@ -39,70 +41,80 @@ public sealed class SqliteRecordStore : IRecordStore, IDisposable
 
     public byte[]? Read(string key)
     {
-        if (_read is null) return _thisRunOnly.Read(key);
-        try
+        if (_read is not null)
         {
-            _read.Parameters["$key"].Value = key;
-            return _read.ExecuteScalar() as byte[];
+            try
+            {
+                _read.Parameters["$key"].Value = key;
+                return _read.ExecuteScalar() as byte[];
+            }
+            catch (SqliteException e) { StopSaving(e); }
         }
-        catch (SqliteException e)
-        {
-            StopSaving(e);
-            return _thisRunOnly.Read(key);
-        }
+        return _thisRunOnly.Read(key);
     }
 
     public void Write(string key, byte[] value)
     {
-        _thisRunOnly.Write(key, value);
-        if (_write is null) return;
-        try
+        if (_write is not null)
         {
-            _write.Parameters["$key"].Value = key;
-            _write.Parameters["$value"].Value = value;
-            _write.ExecuteNonQuery();
+            try
+            {
+                _write.Parameters["$key"].Value = key;
+                _write.Parameters["$value"].Value = value;
+                _write.ExecuteNonQuery();
+                return;
+            }
+            catch (SqliteException e) { StopSaving(e); }
         }
-        catch (SqliteException e) { StopSaving(e); }
+        _thisRunOnly.Write(key, value);
     }
 
-    private void Connect(string table)
+    private void Connect()
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(_path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            // The preference store writes the same file; a second is plenty to wait for its lock.
-            DefaultTimeout = 1,
-        }.ToString());
+        // The preference store writes the same file; the lock wait is the same.
+        var connection = SqliteFile.Connect(_path, SqliteOpenMode.ReadWriteCreate);
         try
         {
-            connection.Open();
             using (var setUp = connection.CreateCommand())
             {
-                setUp.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; CREATE TABLE IF NOT EXISTS {table} (key TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL)";
+                setUp.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; CREATE TABLE IF NOT EXISTS {_table} (key TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL)";
                 setUp.ExecuteNonQuery();
             }
-            _read = Command(connection, $"SELECT value FROM {table} WHERE key = $key");
-            _write = Command(connection, $"INSERT INTO {table} (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+            _read = Command(connection, $"SELECT value FROM {_table} WHERE key = $key");
+            _write = Command(connection, $"INSERT INTO {_table} (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
             _connection = connection;
         }
         catch
         {
-            _read?.Dispose();
-            _write?.Dispose();
-            (_read, _write) = (null, null);
+            Dispose();
             connection.Dispose();
             throw;
         }
     }
 
-    private void StopSaving(Exception e)
+    /// <summary>Carries on in memory from the records the file holds, when it can still be read, and says why once.</summary>
+    private void StopSaving(Exception why)
     {
-        _log.Error($"The records in {_path} cannot be used ({e.Message.TrimEnd('.')}); best runs will not be saved this session.");
         Dispose();
+        try { _thisRunOnly = SqliteFile.ReadUnwritable(_path, Saved); }
+        catch (Exception e) when (SqliteFile.IsFault(e)) { }
+        _log.Error($"The records in {_path} cannot be used ({SqliteFile.Reason(why)}); best runs will not be saved this session.");
+    }
+
+    private MemoryRecordStore Saved(SqliteConnection connection)
+    {
+        var saved = new MemoryRecordStore();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $table";
+        command.Parameters.AddWithValue("$table", _table);
+        if (command.ExecuteScalar() is 0L) return saved;
+        command.CommandText = $"SELECT key, value FROM {_table}";
+        using var rows = command.ExecuteReader();
+        while (rows.Read())
+            if (rows.GetValue(0) is string key && rows.GetValue(1) is byte[] value) saved.Write(key, value);
+        return saved;
     }
 
     public void Dispose()
@@ -124,6 +136,4 @@ public sealed class SqliteRecordStore : IRecordStore, IDisposable
     }
 
     private static bool IsPlainName(string name) => name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') && !char.IsAsciiDigit(name[0]);
-
-    private static bool IsFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 }

@@ -149,6 +149,8 @@ public sealed partial class UiSystem
     {
         if (!FocusVisible || _focus is null || !TryGetPlacedRect(_focus, out var rect)) return;
         float scale = MathF.Min(ScreenSize.X / Canvas.DefaultReferenceResolution.X, ScreenSize.Y / Canvas.DefaultReferenceResolution.Y);
+        // Hugging a small button closer, so that in a tight table it leaves the neighbouring rows readable.
+        scale *= Math.Clamp(rect.Height / (UiStyle.ButtonHeight * scale), 0.5f, 1f);
         float gap = RingGap * scale, width = MathF.Max(2f, RingWidth * scale);
         var ring = new UiRect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
         float radius = MathF.Min(ring.Height / 2, (UiStyle.CornerRadius + RingGap) * scale);

@@ -112,7 +112,8 @@ public sealed partial class UiSystem : EngineSystem
             ScreenSize = size;
             Layout(scene, size);
         }
-        foreach (var placed in _placed) placed.Widget.Draw(painter, placed.Area);
+        foreach (var placed in _placed)
+            if (placed.Area.Tint.A > 0) placed.Widget.Draw(painter, placed.Area);
         DrawFocusRing(painter);
     }
 
@@ -283,6 +284,7 @@ public sealed partial class UiSystem : EngineSystem
                 // A switched-off button takes no press either, so it must not look pressable.
                 greyed |= !button.Interactable || !button.Enabled;
             }
+            if (node.GetComponent<Fade>() is { IsActiveAndEnabled: true } fade) tint = tint.Multiply(fade.Tint);
         }
         var low = frame.Apply(min);
         var high = frame.Apply(min + size);

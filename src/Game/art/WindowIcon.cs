@@ -11,13 +11,13 @@ public static class WindowIcon
     private static readonly Color32 Clear = new(0, 0, 0, 0);
     private static readonly Color32 Hub = new(158, 158, 158);
 
-    /// <summary>Size × Size pixels, rows from the top.</summary>
-    public static Color32[] Pixels()
+    /// <summary><paramref name="side"/> × <paramref name="side"/> pixels, rows from the top: the window's at <see cref="Size"/>, the packages' larger.</summary>
+    public static Color32[] Pixels(int side = Size)
     {
-        var pixels = new Color32[Size * Size];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-                pixels[y * Size + x] = At(new Vector2(x + 0.5f, y + 0.5f) / Size);
+        var pixels = new Color32[side * side];
+        for (int y = 0; y < side; y++)
+            for (int x = 0; x < side; x++)
+                pixels[y * side + x] = At(new Vector2(x + 0.5f, y + 0.5f) / side);
         return pixels;
     }
 

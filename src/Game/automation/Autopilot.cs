@@ -107,7 +107,7 @@ public sealed class Autopilot
         double start = clock.UnscaledTime, stuckSince = start, reverseUntil = 0;
         // Hands off the screen: a pointer resting to one side would steer a vehicle set to tilt steering.
         if (_session.Virtual is { PointerHeld: false } pointer) pointer.MoveTo(_session.Ui.ScreenSize / 2);
-        using (IDriverHands hands = keys ? new KeyHands(new ScriptPointer(_session).Input, clock) : new PedalHands(driver))
+        using (IDriverHands hands = keys ? new KeyHands(new ScriptPointer(_session).Input, clock, () => controller.SteerShare) : new PedalHands(driver))
         {
             while (!watch.Met(target, mark))
             {

@@ -36,14 +36,15 @@ public sealed record CommandLineOptions
 
     public string? FrameStatsPath { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     public const string Usage = """
         Usage: CityDrive [options]
           --headless          no window: fixed 1/60 s frames, as fast as the machine goes
-          --store PATH        the saved-progress database (default: the user's data folder)
+          --store PATH        the saved-progress database, with the options and the log beside it (default: the user's folders)
           --scene NAME|INDEX  the first scene (default: build index 0, the menu)
           --script FILE       run a play script and exit: 0 all held, 1 an expectation failed, 2 a bad script
-          --log FILE          write the whole log to this file (default: citydrive.log beside the store)
+          --log FILE          write the whole log to this file (default: citydrive.log in the log folder, or beside --store)
           --settings FILE     the settings file (default: settings.json beside the game, if present)
           --courses FOLDER    the bus course files (default: courses/ beside the game)
           --verbose           every log line on the console, not only warnings and errors
@@ -51,7 +52,9 @@ public sealed record CommandLineOptions
           --fullscreen        start in full screen
           --frame-cap N       frames a second at most for this start, 0 for no limit (default: the saved frame rate)
           --frame-stats FILE  write a CSV line for every frame drawn: frame,scene,ms,draws,triangles
+          --version           print the game's version
           --help              show this text
+        Every option with a value may also be written --option=value.
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -59,15 +62,22 @@ public sealed record CommandLineOptions
         var options = new CommandLineOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string option = args[i];
-            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
-                ? args[++i]
-                : throw new UsageException($"{option} needs a value.");
+            var (option, inline) = SplitInlineValue(args[i]);
+            bool valueTaken = false;
+            string Value()
+            {
+                valueTaken = true;
+                if (inline is not null) return inline;
+                return i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                    ? args[++i]
+                    : throw new UsageException($"{option} needs a value.");
+            }
             options = option switch
             {
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--store" => options with { StorePath = StoreFile(Value()) },
                 "--scene" => options with { Scene = Value() },
                 "--script" => options with { ScriptPath = Value() },
@@ -80,10 +90,18 @@ public sealed record CommandLineOptions
                 "--frame-stats" => options with { FrameStatsPath = Value() },
                 _ => throw new UsageException($"Unknown option '{option}'. Try --help."),
             };
+            if (inline is not null && !valueTaken) throw new UsageException($"{option} takes no value; '{args[i]}' gives it one.");
         }
         if (options.Headless && options.FrameStatsPath is not null)
             throw new UsageException("--frame-stats counts the frames a window draws; it cannot go with --headless.");
         return options;
+    }
+
+    /// <summary>"--log=FILE" names its value in the same word; anything else, "--" alone or a word that is no option, stays whole.</summary>
+    private static (string Option, string? Inline) SplitInlineValue(string arg)
+    {
+        int equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
     private static CommandLineOptions WithFrameCap(CommandLineOptions options, string text) =>

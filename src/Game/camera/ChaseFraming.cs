@@ -24,6 +24,7 @@ public class ChaseFraming : Component
         var reach = framing.At(options?.CameraDistance ?? CameraDistance.Normal);
         chase.Distance = reach.Distance;
         chase.Height = reach.Height;
+        chase.LookAhead = reach.LookAhead;
         chase.LookingBack = options?.Keys.IsHeld(Runtime.Input, PlayerOptions.LookBackAction) ?? false;
     }
 }

@@ -1,15 +1,13 @@
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
-using CityDrive.Engine.Storage;
 using CityDrive.Platform;
-using CityDrive.Progress;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Camera;
 
 /// <summary>
 /// On a driving camera that carries both the chase camera and the free <see cref="Move_Camera"/>: switches on the one saved
-/// under "camera" (a fresh store drives with the chase camera), and the camera key (C unless rebound) switches to the other and saves it.
+/// in the options (a fresh install drives with the chase camera), and the camera key (C unless rebound) switches to the other and saves it.
 /// </summary>
 public class DriveCameraChoice : Component
 {
@@ -19,11 +17,19 @@ public class DriveCameraChoice : Component
     /// <summary>The free camera's elevation, in degrees: it keeps the one it finds when it first runs.</summary>
     public float freePitch = 16f;
 
-    public static CameraMode Saved(IPreferenceStore store) => store.GetInt(Prefs.camera) == (int)CameraMode.Free ? CameraMode.Free : CameraMode.Chase;
+    public static CameraMode Saved(Component asking) => PlayerOptions.Of(asking).Camera;
 
-    public static void Save(IPreferenceStore store, CameraMode mode) => store.SetInt(Prefs.camera, (int)mode);
+    public static void Save(Component asking, CameraMode mode)
+    {
+        var options = PlayerOptions.Of(asking);
+        options.Camera = mode;
+        options.Save();
+    }
 
-    protected override void OnEnable() => Apply(Saved(this.Store()));
+    protected override void OnEnable() => Apply(Saved(this));
+
+    /// <summary>Drives with the saved camera now: the settings opened over a paused level may have changed it.</summary>
+    public void TakeSaved() => Apply(Saved(this));
 
     protected override void OnUpdate()
     {
@@ -31,8 +37,8 @@ public class DriveCameraChoice : Component
             ? keys.WasPressed(Runtime.Input, PlayerOptions.CameraAction)
             : Runtime.Input.WasPressed(Key.C);
         if (!pressed) return;
-        var next = Saved(this.Store()) == CameraMode.Chase ? CameraMode.Free : CameraMode.Chase;
-        Save(this.Store(), next);
+        var next = Saved(this) == CameraMode.Chase ? CameraMode.Free : CameraMode.Chase;
+        Save(this, next);
         Apply(next);
     }
 

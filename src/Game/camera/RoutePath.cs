@@ -17,14 +17,26 @@ public sealed class RoutePath
     /// <summary>A sweep longer than this is a curving road, not a corner to be told of.</summary>
     public const float LongestTurn = 100f;
 
+    /// <summary>
+    /// Where another road leaves the junction, a bend this sharp is a choice of street and is told of: a fork taken 35
+    /// degrees off to the right looks from a driver's seat much like the road going straight on.
+    /// </summary>
+    public const float ForkDegrees = 20f;
+
     // Steps of the line that change heading by less than this are straight.
     private const float StraightDegrees = 2f;
 
     private readonly Vector2[] _points;
     private readonly float[] _along;
+    private readonly Vector2[] _junctions;
+    private readonly float _junctionReach;
 
-    public RoutePath(IEnumerable<Vector3> points)
+    /// <param name="junctions">Where other roads meet the way's road; a bend there is told of from <see cref="ForkDegrees"/>.</param>
+    /// <param name="junctionReach">How near a bend's corner a junction must lie to be its junction.</param>
+    public RoutePath(IEnumerable<Vector3> points, IEnumerable<Vector3>? junctions = null, float junctionReach = 0)
     {
+        _junctions = (junctions ?? []).Select(j => new Vector2(j.X, j.Z)).ToArray();
+        _junctionReach = junctionReach;
         var flat = new List<Vector2>();
         foreach (var p in points)
             if (flat.Count == 0 || Vector2.DistanceSquared(flat[^1], new Vector2(p.X, p.Z)) > 1e-4f) flat.Add(new Vector2(p.X, p.Z));
@@ -62,6 +74,22 @@ public sealed class RoutePath
         }
         return best;
     }
+
+    /// <summary>
+    /// The nearest place for a vehicle moving along the way, looked for near where it was last (<paramref name="segment"/>,
+    /// updated), so a way that passes near itself is not jumped across; over the whole way when the vehicle has been put
+    /// somewhere else.
+    /// </summary>
+    public Place Follow(Vector3 point, ref int segment)
+    {
+        var place = Locate(point, segment - 2, segment + 6);
+        if (place.Off > Lost) place = Locate(point);
+        segment = place.Segment;
+        return place;
+    }
+
+    // Farther than this from the way near where it was last, the vehicle was put somewhere else.
+    private const float Lost = 30f;
 
     /// <summary>The point <paramref name="along"/> metres along the way (clamped to its ends) and the way's direction there.</summary>
     public (Vector3 At, Vector3 Direction) PointAt(float along)
@@ -101,8 +129,16 @@ public sealed class RoutePath
 
     private void Keep(List<RouteTurn> turns, float degrees, int start, int end)
     {
-        if (MathF.Abs(degrees) < TurnDegrees || _along[end] - _along[start] > LongestTurn) return;
-        turns.Add(new RouteTurn(CornerAlong(start, end), degrees));
+        if (MathF.Abs(degrees) < ForkDegrees || _along[end] - _along[start] > LongestTurn) return;
+        float at = CornerAlong(start, end);
+        if (MathF.Abs(degrees) >= TurnDegrees || AtJunction(at)) turns.Add(new RouteTurn(at, degrees));
+    }
+
+    private bool AtJunction(float along)
+    {
+        var (corner, _) = PointAt(along);
+        var point = new Vector2(corner.X, corner.Z);
+        return _junctions.Any(j => Vector2.Distance(j, point) <= _junctionReach);
     }
 
     /// <summary>

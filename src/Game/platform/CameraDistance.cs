@@ -1,12 +1,10 @@
 namespace CityDrive.Platform;
 
-/// <summary>How far behind the vehicle the chase camera rides, in the order the settings button steps through them.</summary>
+/// <summary>How far behind the vehicle the chase camera rides, in the order the display panel offers them.</summary>
 public enum CameraDistance { Near, Normal, Far }
 
 public static class CameraDistances
 {
-    public static CameraDistance Next(this CameraDistance distance) => (CameraDistance)(((int)distance + 1) % 3);
-
     public static string Text(this CameraDistance distance) => distance switch
     {
         CameraDistance.Near => "NEAR",

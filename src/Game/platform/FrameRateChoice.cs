@@ -1,6 +1,6 @@
 namespace CityDrive.Platform;
 
-/// <summary>The frame-rate caps a player picks from, in the order the settings button steps through them.</summary>
+/// <summary>The frame-rate caps a player picks from, in the order the display panel offers them.</summary>
 public enum FrameRateChoice { Display, Fps30, Fps60, Fps120, Unlimited }
 
 public static class FrameRateChoices
@@ -14,8 +14,6 @@ public static class FrameRateChoices
         FrameRateChoice.Unlimited => 0,
         _ => null,
     };
-
-    public static FrameRateChoice Next(this FrameRateChoice choice) => (FrameRateChoice)(((int)choice + 1) % 5);
 
     public static string Text(this FrameRateChoice choice) => choice switch
     {

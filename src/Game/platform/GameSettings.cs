@@ -1,10 +1,12 @@
+using CityDrive.Engine.Hosting;
+
 namespace CityDrive.Platform;
 
 /// <summary>The build settings of the game: ad identities, store addresses and the stand-in ad network's behaviour.</summary>
 public sealed record GameSettings
 {
     /// <summary>The file read when no other is named: settings.json beside the game.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "settings.json");
+    public static string DefaultPath => Path.Combine(ProgramFiles.Folder, "settings.json");
 
     /// <summary>The ad service's main game id (7 decimal digits).</summary>
     public string MainGameId { get; init; } = "3456789";

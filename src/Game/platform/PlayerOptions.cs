@@ -1,14 +1,16 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CityDrive.Camera;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Scenes;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Platform;
 
 /// <summary>
-/// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the camera's
-/// distance, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
+/// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the driving camera
+/// and its distance, the ghost, the route drawn ahead, the music's volume, the way of steering, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
 /// written whole, through a file put in its place, whenever one changes. A file that cannot be read only costs the
 /// defaults, with a line in the log: these are comforts, never a reason to stop the game.
 /// </summary>
@@ -42,7 +44,34 @@ public sealed class PlayerOptions
     public FrameRateChoice FrameRate { get; set; } = FrameRateChoice.Display;
     public bool AntiAliasing { get; set; } = true;
     public CameraDistance CameraDistance { get; set; } = CameraDistance.Normal;
+
+    /// <summary>The driving camera the levels start with; C switches it in a level.</summary>
+    public CameraMode Camera { get; set; } = CameraMode.Chase;
+
+    /// <summary>The GHOST setting: whether the best run's ghost drives beside the player.</summary>
+    public bool Ghost { get; set; } = true;
+
+    /// <summary>The ROUTE setting: whether the way to the next goal is drawn on the road and the radar.</summary>
+    public bool Route { get; set; } = true;
+
+    /// <summary>The file's own keys, as it was read: what it does not hold may still be found where older versions kept it.</summary>
+    public IReadOnlySet<string> KeysRead => _keysRead;
+
+    private readonly HashSet<string> _keysRead = new();
+
     public SteeringFeel Steering { get; } = new();
+
+    /// <summary>The menu music's volume, 0 to 1, as the MUSIC slider left it.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _musicVolume = 1f;
+
+    /// <summary>The way of steering last chosen; none until the player chooses, when the kit's own start stands.</summary>
+    public SteeringMethod? SteeringMethod { get; set; }
 
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
     public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
@@ -61,6 +90,15 @@ public sealed class PlayerOptions
 
     /// <summary>Puts the bus back at its start, as the level's RESET button does.</summary>
     public const string ResetAction = "RESET BUS";
+
+    /// <summary>The options of the running game; where a scene runs without a session (tests), defaults kept for this run only.</summary>
+    public static PlayerOptions Of(Component component)
+    {
+        var services = component.Runtime.Services;
+        if (services.TryGet<PlayerOptions>() is { } options) return options;
+        services.Set(options = new PlayerOptions());
+        return options;
+    }
 
     /// <summary>The options file that goes with a progress file: "progress.db" has "progress.options.json" beside it.</summary>
     public static string PathFor(string storePath) => System.IO.Path.ChangeExtension(storePath, ".options.json");
@@ -96,7 +134,12 @@ public sealed class PlayerOptions
             ["fullscreen"] = Fullscreen,
             ["frameRate"] = FrameRate.Saved(),
             ["antiAliasing"] = AntiAliasing,
+            ["camera"] = Camera == CameraMode.Free ? "free" : "chase",
+            ["ghost"] = Ghost,
+            ["route"] = Route,
             ["cameraDistance"] = CameraDistance.Saved(),
+            ["musicVolume"] = Math.Round(MusicVolume, 3),
+            ["steering"] = SteeringMethod?.Saved(),
             ["steeringSensitivity"] = Math.Round(Steering.Sensitivity, 3),
             ["speedSensitivity"] = Math.Round(Steering.SpeedSensitivity, 3),
             ["keys"] = new JsonObject(Keys.Save().Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)pair.Value))),
@@ -117,6 +160,7 @@ public sealed class PlayerOptions
 
     private void Read(JsonElement json)
     {
+        foreach (var member in json.EnumerateObject()) _keysRead.Add(member.Name);
         if (Member(json, "window") is { ValueKind: JsonValueKind.Object } window)
         {
             WindowWidth = Math.Clamp(Int(window, "width") ?? WindowWidth, MinWidth, MaxSide);
@@ -128,8 +172,13 @@ public sealed class PlayerOptions
         if (Member(json, "frameRate") is { ValueKind: JsonValueKind.String or JsonValueKind.Number } rate
             && FrameRateChoices.Parse(rate.GetRawText().Trim('"')) is { } choice) FrameRate = choice;
         if (Flag(json, "antiAliasing") is { } smooth) AntiAliasing = smooth;
+        if (Member(json, "camera") is { ValueKind: JsonValueKind.String } camera) Camera = camera.GetString() == "free" ? CameraMode.Free : CameraMode.Chase;
+        if (Flag(json, "ghost") is { } ghost) Ghost = ghost;
+        if (Flag(json, "route") is { } route) Route = route;
         if (Member(json, "cameraDistance") is { ValueKind: JsonValueKind.String } reach && CameraDistances.Parse(reach.GetString()!) is { } distance)
             CameraDistance = distance;
+        if (Number(json, "musicVolume") is { } volume) MusicVolume = (float)volume;
+        if (Member(json, "steering") is { ValueKind: JsonValueKind.String } steering) SteeringMethod = SteeringMethodOptions.Parse(steering.GetString()!);
         if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;
         if (Number(json, "speedSensitivity") is { } calming) Steering.SpeedSensitivity = (float)calming;
         if (Member(json, "keys") is { ValueKind: JsonValueKind.Object } keys)

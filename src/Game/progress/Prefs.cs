@@ -14,9 +14,6 @@ public static class Prefs
     public const string selectedcar = "selectedcar";
     public const string music = "music";
 
-    /// <summary>The driving camera: 0 (or never written) the chase camera, 1 the free camera.</summary>
-    public const string camera = "camera";
-
     /// <summary>Bought flag of the bus at a garage position (1 to 4): "bus_selected" followed by the digit.</summary>
     public static string BusBought(int position) => bus_selected + position;
 

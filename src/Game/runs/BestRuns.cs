@@ -2,7 +2,7 @@ using CityDrive.Engine.Storage;
 
 namespace CityDrive.Runs;
 
-/// <summary>The best runs and the GHOST setting, read from and written to the game's records.</summary>
+/// <summary>The best runs, read from and written to the game's records.</summary>
 public static class BestRuns
 {
     /// <summary>
@@ -14,8 +14,4 @@ public static class BestRuns
 
     /// <summary>Replaces the best run under <paramref name="key"/>, in one write.</summary>
     public static void SaveBest(this IRecordStore records, string key, BestRun run) => records.Write(key, BestRunFormat.Write(run));
-
-    public static bool GhostShown(this IRecordStore records) => records.Read(GameRecords.GhostSetting) is not [0];
-
-    public static void ShowGhost(this IRecordStore records, bool shown) => records.Write(GameRecords.GhostSetting, [shown ? (byte)1 : (byte)0]);
 }

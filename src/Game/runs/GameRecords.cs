@@ -5,9 +5,6 @@ public static class GameRecords
 {
     public const string Table = "records";
 
-    /// <summary>The GHOST setting: one byte, 0 when the ghost is switched off; on when never written.</summary>
-    public const string GhostSetting = "ghost";
-
     /// <summary>The best run of the bus course shown for "level_No" <paramref name="level"/>.</summary>
     public static string BusLevel(int level) => "best bus " + level;
 

@@ -1,5 +1,6 @@
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Platform;
 
 namespace CityDrive.Runs;
 
@@ -41,7 +42,7 @@ public class RunClock : Component
     protected override void OnSetUp()
     {
         newBest.SetActive(false);
-        bool withGhost = ghost is not null && Runtime.Records.GhostShown();
+        bool withGhost = ghost is not null && PlayerOptions.Of(this).Ghost;
         _best = Runtime.Records.Best(level, course, withGhost);
         StartGhost();
     }

@@ -31,10 +31,10 @@ internal static class CarLevelScene
         CarLevelTown.Build(scene, plan, level);
         var stations = BuildStations(scene, plan);
         var course = BuildRoute(scene, plan, stations);
-        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
+        var music = scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
+        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar, music);
         BuildTurnGuide(course, plan, stations, hud);
         AdObjects.AddTo(scene);
-        scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
 
         buttons.pause = hud.Pause;
         buttons.canvas = hud.Controls;
@@ -87,15 +87,17 @@ internal static class CarLevelScene
     /// </summary>
     private static void BuildTurnGuide(SceneObject course, CarLevelPlan plan, CarStation[] stations, CarLevelHud hud)
     {
-        Vector3[][] Legs(Func<RoutePoint, Vector3> at, Func<(Vector3 Middle, Vector3 Lane), Vector3> corner) =>
-            stations.Select((station, i) => WithMiddles(CornersBefore(plan, i).Select(corner)
-                .Prepend(at(RoutePoint.Along(plan.Route, i == 0 ? 0 : plan.Stops[i - 1]))).Append(at(station.Place)).ToArray())).ToArray();
+        RoutePath[] Legs(Func<RoutePoint, Vector3> at, Func<(Vector3 Middle, Vector3 Lane), Vector3> corner) =>
+            stations.Select((station, i) => new RoutePath(WithMiddles(CornersBefore(plan, i).Select(corner)
+                .Prepend(at(RoutePoint.Along(plan.Route, i == 0 ? 0 : plan.Stops[i - 1]))).Append(at(station.Place)).ToArray()))).ToArray();
         // The plate counts down to where the streets' middles cross, so a left turn and a right turn are told alike; the
         // lane's own corner lies 2 m short of it on a right turn and 2 m past it on a left.
         var guide = LevelScene.TurnPlate(hud.Canvas, Legs(p => p.Position, c => c.Middle), RoutePoint.RoadWidth);
-        (guide.nowDistance, guide.nowSeconds) = (TurnNowDistance, TurnNowSeconds);
+        guide.nowDistance = TurnNowDistance;
         guide.guides = stations.Select(s => s.Radar).ToArray();
-        guide.marks = LevelScene.BuildTurnMarks(course, Legs(p => p.Lane, c => c.Lane));
+        var lanes = Legs(p => p.Lane, c => c.Lane);
+        guide.marks = LevelScene.BuildTurnMarks(course, lanes);
+        LevelScene.BuildRouteLine(course, guide, lanes);
     }
 
     /// <summary>
@@ -105,12 +107,8 @@ internal static class CarLevelScene
     private static Vector3[] WithMiddles(Vector3[] way) =>
         [.. way.Zip(way.Skip(1), (from, to) => new[] { from, (from + to) / 2 }).SelectMany(p => p), way[^1]];
 
-    /// <summary>
-    /// "TURN NOW" for a car: this far before the junction's middle and a further 1.2 s at its speed, the time a person
-    /// takes to read the plate and press the key and a car on full lock needs to come round. Earlier, the car cuts the
-    /// inside kerb; later, it runs wide onto the far pavement, as it did at the bus's fixed 8 m from 30 km/h.
-    /// </summary>
-    private const float TurnNowDistance = 3f, TurnNowSeconds = 1.2f;
+    /// <summary>"TURN NOW" for a car comes no later than this far before the junction's middle: a car turns tighter than a bus.</summary>
+    private const float TurnNowDistance = 3f;
 
     /// <summary>The corners passed on the way from the stop before station <paramref name="station"/> (or the start) to it.</summary>
     private static IEnumerable<(Vector3 Middle, Vector3 Lane)> CornersBefore(CarLevelPlan plan, int station)

@@ -35,7 +35,7 @@ public class ControlsSettings : Component
     private long _listeningSince;
     private bool _unsaved;
 
-    private PlayerOptions Options => Runtime.Services.TryGet<PlayerOptions>() ?? throw new InvalidOperationException("No player options were set up.");
+    private PlayerOptions Options => PlayerOptions.Of(this);
 
     protected override void OnEnable()
     {

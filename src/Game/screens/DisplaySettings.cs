@@ -7,60 +7,68 @@ namespace CityDrive.Screens;
 
 /// <summary>
 /// The display panel: full screen and the frame-rate cap change the window at once, anti-aliasing from the next start (the
-/// window is made with it), the camera distance the driving camera at once; each is saved as it changes. Without a window (headless) only the saved options change.
+/// window is made with it), the camera distance and the route line at once; each is saved as it changes. Without a window (headless) only the saved options change.
 /// </summary>
 public class DisplaySettings : Component
 {
-    public Label fullscreen = null!;
-    public Label frameRate = null!;
-    public Label antiAliasing = null!;
-    public Label cameraDistance = null!;
+    /// <summary>The line that says what frame rate the window keeps now.</summary>
+    public Label inForce = null!;
 
-    private PlayerOptions Options => Runtime.Services.TryGet<PlayerOptions>() ?? throw new InvalidOperationException("No player options were set up.");
+    private PlayerOptions Options => PlayerOptions.Of(this);
 
     private IDisplay? Display => Runtime.Services.TryGet<IDisplay>();
 
-    public void ToggleFullscreen()
+    /// <summary>Full screen as the window is now: F11 switches it too.</summary>
+    public bool Fullscreen => Display?.Fullscreen ?? Options.Fullscreen;
+
+    public FrameRateChoice FrameRate => Options.FrameRate;
+
+    public bool AntiAliasing => Options.AntiAliasing;
+
+    public CameraDistance CameraDistance => Options.CameraDistance;
+
+    public bool Route => Options.Route;
+
+    public void SetFullscreen(bool on)
     {
-        bool wanted = !(Display?.Fullscreen ?? Options.Fullscreen);
-        if (Display is { } display) display.Fullscreen = wanted;
-        Options.Fullscreen = wanted;
+        if (Display is { } display) display.Fullscreen = on;
+        Options.Fullscreen = on;
         Options.Save();
     }
 
-    public void NextFrameRate()
+    public void SetFrameRate(FrameRateChoice choice)
     {
-        Options.FrameRate = Options.FrameRate.Next();
-        Display?.SetFrameRateCap(Options.FrameRate.Cap());
+        Options.FrameRate = choice;
+        Display?.SetFrameRateCap(choice.Cap());
         Options.Save();
     }
 
-    public void ToggleAntiAliasing()
+    public void SetAntiAliasing(bool on)
     {
-        Options.AntiAliasing = !Options.AntiAliasing;
+        Options.AntiAliasing = on;
         Options.Save();
     }
 
-    public void NextCameraDistance()
+    /// <summary>How far behind the chase camera rides; a level's camera takes it up at once.</summary>
+    public void SetCameraDistance(CameraDistance distance)
     {
-        Options.CameraDistance = Options.CameraDistance.Next();
+        Options.CameraDistance = distance;
         Options.Save();
     }
+
+    /// <summary>Whether the route line is drawn on the road and the radar; a level's line follows it at once.</summary>
+    public void SetRoute(bool on)
+    {
+        Options.Route = on;
+        Options.Save();
+    }
+
+    protected override void OnUpdate() => inForce.Text = Display is { } display ? InForce(display) : "";
 
     /// <summary>The cap the window keeps now, which --frame-cap may have set for this start instead of the saved choice.</summary>
-    private string InForce(IDisplay display)
+    private static string InForce(IDisplay display)
     {
         int cap = display.FrameRateCap;
-        if (Options.FrameRate.Cap() is null && cap == display.RefreshRate) return $"DISPLAY ({cap})";
-        return cap == 0 ? FrameRateChoice.Unlimited.Text() : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    protected override void OnUpdate()
-    {
-        // F11 switches full screen too; the panel shows the window as it is.
-        fullscreen.Text = Display?.Fullscreen ?? Options.Fullscreen ? "ON" : "OFF";
-        frameRate.Text = Display is { } display ? InForce(display) : Options.FrameRate.Text();
-        antiAliasing.Text = Options.AntiAliasing ? "ON" : "OFF";
-        cameraDistance.Text = Options.CameraDistance.Text();
+        return cap == 0 ? "Now: as many frames a second as the machine draws." : $"Now: at most {cap} frames a second.";
     }
 }

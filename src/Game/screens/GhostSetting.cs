@@ -1,14 +1,12 @@
 using CityDrive.Engine.Scenes;
-using CityDrive.Runs;
+using CityDrive.Platform;
 
 namespace CityDrive.Screens;
 
 /// <summary>The settings panel's GHOST buttons: whether the best run's ghost drives beside the player, saved at once.</summary>
 public class GhostSetting : Component
 {
-    public bool Shown { get; private set; } = true;
-
-    protected override void OnSetUp() => Shown = Runtime.Records.GhostShown();
+    public bool Shown => PlayerOptions.Of(this).Ghost;
 
     public void ghost_on_btn() => Save(true);
 
@@ -16,7 +14,8 @@ public class GhostSetting : Component
 
     private void Save(bool shown)
     {
-        Shown = shown;
-        Runtime.Records.ShowGhost(shown);
+        var options = PlayerOptions.Of(this);
+        options.Ghost = shown;
+        options.Save();
     }
 }

@@ -34,7 +34,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Fact]
     public void Values_survive_the_writing_process_being_killed_right_after_the_write()
     {
-        using (StoreWriterProcess.Write(StorePath, "score", "1700", "selectedcar", "Car3")) { }
+        using (StoreWriterProcess.Write(StorePath, "score", "1700", "text:selectedcar", "Car3")) { }
 
         var reopened = SqlitePreferenceStore.Open(StorePath, _log);
         Assert.Equal(1700, reopened.GetInt("score"));

@@ -48,6 +48,23 @@ public class SqliteRecordStoreTests
         Assert.False(File.Exists(folder.File("progress.db")));
     }
 
+    [Fact]
+    public void A_write_that_fails_in_play_keeps_the_best_runs_saved_before_in_view_with_the_new_one()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("progress.db");
+        using (var before = SqliteRecordStore.Open(path, "records", new Log())) before.Write("best bus 0", [1, 2, 3]);
+        var log = new Log();
+        using var records = SqliteRecordStore.Open(path, "records", log);
+
+        using (StoreWriterProcess.HoldLock(path)) records.Write("best bus 1", [4, 5]);
+
+        Assert.False(records.IsPersistent);
+        Assert.Equal([1, 2, 3], records.Read("best bus 0"));
+        Assert.Equal([4, 5], records.Read("best bus 1"));
+        Assert.Contains("best runs will not be saved this session", Assert.Single(log.Lines).Text);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("records; DROP TABLE int_prefs")]

@@ -15,6 +15,9 @@ public sealed class StoreWriterProcess : IDisposable
     /// <summary>Holds the write lock of the file at <paramref name="path"/> until disposed.</summary>
     public static StoreWriterProcess HoldLock(string path) => Start("locked", ["--lock", path]);
 
+    /// <summary>The command line of dotnet that reads the names from the stores at <paramref name="path"/>, printing "NAME=VALUE" lines.</summary>
+    public static string[] ReadArguments(string path, params string[] names) => [HelperPath, "--read", path, .. names];
+
     private static StoreWriterProcess Start(string done, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -183,6 +183,24 @@ public class ButtonPressTests
     }
 
     [Fact]
+    public void A_faded_out_button_is_not_drawn_yet_still_takes_a_press_and_half_faded_it_shows_see_through()
+    {
+        var ui = Menu();
+        var fade = _play.Owner.AddComponent(new Fade { Opacity = 0f });
+        var recorder = new RecordingPainter();
+
+        ui.System.Draw(recorder, 1920, 1080);
+        ui.Click(Middle);
+        Assert.Empty(recorder.Order);
+        Assert.Equal(new[] { "Go" }, _counter.Calls);
+
+        fade.Opacity = 0.5f;
+        ui.Game.Frames(1);
+        ui.System.Draw(recorder, 1920, 1080);
+        Assert.Equal(128, recorder.Fills[^1].Color.A);
+    }
+
+    [Fact]
     public void Hover_press_and_disabled_states_change_the_tint_of_the_button_and_its_label()
     {
         var ui = Menu();

@@ -14,6 +14,10 @@ public class CommandLineOptionsTests
         { ["--settings", "s.json", "--size", "1920x1080", "--fullscreen"], new CommandLineOptions { SettingsPath = "s.json", Width = 1920, Height = 1080, Fullscreen = true } },
         { ["--size", "320X240"], new CommandLineOptions { Width = 320, Height = 240 } },
         { ["--help"], new CommandLineOptions { Help = true } },
+        { ["--version"], new CommandLineOptions { Version = true } },
+        // A value in the option's own word, as many launchers and desktop files write it; it may start with dashes or hold '='.
+        { ["--store=/tmp/p.db", "--size=800x600", "--headless"], new CommandLineOptions { StorePath = "/tmp/p.db", Width = 800, Height = 600, Headless = true } },
+        { ["--log=--odd=name.log", "--frame-cap=0"], new CommandLineOptions { LogPath = "--odd=name.log", FrameCap = 0 } },
         // The last of a repeated option wins, as on most command lines.
         { ["--scene", "0", "--scene", "2"], new CommandLineOptions { Scene = "2" } },
     };
@@ -29,4 +33,12 @@ public class CommandLineOptionsTests
     [InlineData("--headless", "extra")]
     public void Bad_values_and_stray_words_are_refused(string option, string value) =>
         Assert.Throws<UsageException>(() => CommandLineOptions.Parse([option, value]));
+
+    [Theory]
+    [InlineData("--headless=yes")]
+    [InlineData("--size=1280")]
+    [InlineData("--store=")]
+    [InlineData("--colour=red")]
+    public void Bad_inline_values_are_refused(string arg) =>
+        Assert.Throws<UsageException>(() => CommandLineOptions.Parse([arg]));
 }

@@ -34,6 +34,7 @@ public sealed class ProgramTests : IDisposable
         { ["--store", ":memory:"], "--store takes the path of a file; ':memory:' is a database address, which would keep nothing." },
         { ["--store", "file:progress?mode=memory"], "'file:progress?mode=memory' is a database address" },
         { ["--store", "."], "--store names the folder '.'; give the file inside it" },
+        { ["--headless=1"], "--headless takes no value; '--headless=1' gives it one." },
     };
 
     [Theory]
@@ -52,10 +53,32 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_built_version_and_exits_0()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.Matches(@"^City Drive \d+\.\d+\.\d+\r?\n$", _output.ToString());
+    }
+
+    [Fact]
     public void An_unknown_first_scene_exits_2()
     {
         Assert.Equal(2, Run("--headless", "--store", _folder.File("p.db"), "--scene", "Nowhere"));
         Assert.Contains("--scene: no scene is named 'Nowhere'", _errors.ToString());
+    }
+
+    [Fact]
+    public async Task SIGTERM_ends_the_game_as_closing_it_does_and_the_options_are_saved()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string store = _folder.File("progress.db");
+        var run = Task.Run(() => Run("--headless", "--store", store));
+        // Once the store is open the game is running its frames and answers the signal.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(store), TimeSpan.FromSeconds(30)), "the game did not start");
+        Thread.Sleep(200);
+        OwnSignal.Send("TERM");
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.True(File.Exists(Platform.PlayerOptions.PathFor(store)));
+        Assert.Contains("Closing: the system sent SIGTERM", File.ReadAllText(_folder.File("citydrive.log")));
     }
 
     [Fact]
@@ -161,7 +184,7 @@ public sealed class ProgramTests : IDisposable
         var more = options.Select(o => o.StartsWith("logs/", StringComparison.Ordinal) ? _folder.File(o) : o).ToArray();
         Assert.Equal(0, RunScript("expect-scene LevelMap\nseconds 10\nexpect-log \"Compare greater530\"", ["--scene", "LevelMap", .. more]));
 
-        var logged = File.ReadAllLines(_folder.File(file));
+        var logged = LogFileLines.Read(_folder.File(file));
         Assert.InRange(logged.Count(l => l == "Compare greater530"), 590, 610);
         static bool IsProblem(string line) => line.StartsWith("warning: ", StringComparison.Ordinal) || line.StartsWith("error: ", StringComparison.Ordinal);
         var console = _output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
@@ -199,12 +222,12 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, RunScript("frames 1"));
 
         string line = $"error: The options file {options} cannot be read";
-        Assert.StartsWith(line, File.ReadAllLines(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
+        Assert.StartsWith(line, LogFileLines.Read(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
         Assert.Contains(line, _errors.ToString());
         Assert.Equal("", _output.ToString());
     }
 
-    public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "another process holding the write lock" };
+    public static TheoryData<string> UnwritableStores => new() { "a read-only file", "a read-only folder", "a full disk", "another process holding the write lock" };
 
     [Theory]
     [MemberData(nameof(UnwritableStores))]
@@ -212,33 +235,51 @@ public sealed class ProgramTests : IDisposable
     {
         string folder = Directory.CreateDirectory(_folder.File("saves")).FullName;
         string store = Path.Combine(folder, "progress.db");
-        int Play(string name, string script)
+        string[] Play(string name, string script)
         {
             File.WriteAllText(_folder.File(name), script);
-            return Run("--headless", "--store", store, "--script", _folder.File(name));
+            return ["--headless", "--store", store, "--script", _folder.File(name)];
         }
-        Assert.Equal(0, Play("save.txt", "set-int score 1700\nset-int total_Level 3"));
+        Assert.Equal(0, Run(Play("save.txt", "set-int score 1700\nset-int total_Level 3")));
 
-        using (fault switch
+        var chooseABus = Play("choose-a-bus.txt", """
+            click op:Load(3)
+            until-scene BusGarage 5
+            expect-label Score 1700
+            click op:select_btn
+            until-scene LevelMap 5
+            expect-int bus_selected 1
+            expect-active "Lock 4" no
+            expect-active "Lock 5" yes
+            """);
+        // A read-only folder and a full disk are the game's own process, run where they hold for it whoever runs the tests.
+        string[] game = [Path.Combine(AppContext.BaseDirectory, "CityDrive.dll"), .. chooseABus];
+        var run = fault switch
         {
-            "a read-only file" => new ReadOnlyPath(store),
-            "a read-only folder" => new ReadOnlyPath(folder),
-            _ => (IDisposable)StoreWriterProcess.HoldLock(store),
-        })
-        {
-            Assert.Equal(0, Play("choose-a-bus.txt", """
-                click op:Load(3)
-                until-scene BusGarage 5
-                expect-label Score 1700
-                click op:select_btn
-                until-scene LevelMap 5
-                expect-int bus_selected 1
-                expect-active "Lock 4" no
-                expect-active "Lock 5" yes
-                """));
-        }
-        Assert.Contains($"The progress file {store} cannot be written (", _errors.ToString());
-        Assert.Contains("the saved progress is shown, but nothing will be saved this session.", _errors.ToString());
-        Assert.Equal(0, Play("check.txt", "expect-int bus_selected 0\nexpect-int score 1700"));
+            "a read-only folder" => HostileMachine.InReadOnlyFolder(folder, "dotnet", game),
+            "a full disk" => HostileMachine.OnFullDisk(folder, "dotnet", game),
+            "a read-only file" => WhileReadOnly(store, () => RunHere(chooseABus)),
+            _ => WhileLocked(store, () => RunHere(chooseABus)),
+        };
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"The progress file {store} cannot be written (", run.Errors);
+        Assert.Contains("the saved progress is shown, but nothing will be saved this session.", run.Errors);
+        Assert.Equal(0, Run(Play("check.txt", "expect-int bus_selected 0\nexpect-int score 1700")));
+    }
+
+    private ProgramRun RunHere(string[] args)
+    {
+        _errors.GetStringBuilder().Clear();
+        return new ProgramRun(Run(args), _output.ToString(), _errors.ToString());
+    }
+
+    private static ProgramRun WhileReadOnly(string path, Func<ProgramRun> run)
+    {
+        using (new ReadOnlyPath(path)) return run();
+    }
+
+    private static ProgramRun WhileLocked(string store, Func<ProgramRun> run)
+    {
+        using (StoreWriterProcess.HoldLock(store)) return run();
     }
 }

@@ -77,7 +77,7 @@ public class ChaseViewTests
 
         drive.Options.CameraDistance = CameraDistance.Far;
         drive.Frames(1);
-        Assert.Equal((DriveCameraView.Bus.Far.Distance, DriveCameraView.Bus.Far.Height), (chase.Distance, chase.Height));
+        Assert.Equal(DriveCameraView.Bus.Far, new DriveCameraView.Reach(chase.Distance, chase.Height, chase.LookAhead));
     }
 
     private sealed class Drive

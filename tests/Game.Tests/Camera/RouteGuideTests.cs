@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityDrive.Camera;
 using CityDrive.Scenes;
+using CityDrive.Scenes.Courses;
+using CityDrive.Tests.Scenes;
 
 namespace CityDrive.Tests.Camera;
 
@@ -58,18 +60,73 @@ public class RouteGuideTests
         Assert.Equal(new[] { 1, 1, -1, -1 }, turns.Select(t => Math.Sign(t.Degrees)));
     }
 
+    /// <summary>At 8 m/s "turn now" comes 8 m and a further 2.75 s of driving, 30 m in all, before the corner's middle.</summary>
+    /// <summary>
+    /// Wherever the way meets another street and bends there by more than 20 degrees over the 25 m either side, a corner
+    /// its own way round is told of there: map level 6's drop-off street leaves a fork at 35 degrees.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelSceneTests.EveryCourse), MemberType = typeof(LevelSceneTests))]
+    public void Every_bend_of_the_way_where_streets_meet_is_told_of(int level)
+    {
+        var course = LevelScene.Courses[level];
+        var junctions = CourseGeometry.Junctions(course.Roads, course.RoadWidth).ToArray();
+        foreach (var (way, leg) in LevelScene.GuideWays(course).Select((w, i) => (w, i)))
+            foreach (var junction in junctions)
+            {
+                var place = way.Locate(junction);
+                if (place.Off > course.RoadWidth) continue;
+                var (before, _) = way.PointAt(place.Along - 25);
+                var (at, _) = way.PointAt(place.Along);
+                var (after, _) = way.PointAt(place.Along + 25);
+                float bend = MathF.IEEERemainder(MathF.Atan2(after.X - at.X, after.Z - at.Z) - MathF.Atan2(at.X - before.X, at.Z - before.Z), 2 * MathF.PI) * 180 / MathF.PI;
+                if (MathF.Abs(bend) <= RoutePath.ForkDegrees) continue;
+                Assert.True(way.Turns.Any(t => MathF.Abs(t.At - place.Along) < 20 && MathF.Sign(t.Degrees) == MathF.Sign(bend)),
+                    $"leg {leg + 1}: the bend of {bend:0} degrees at the junction {junction} is not told of");
+            }
+    }
+
     [Theory]
     [InlineData(30, GuideSign.None, false)]
     [InlineData(60, GuideSign.Right, false)]
-    [InlineData(185, GuideSign.Right, false)]
-    [InlineData(195, GuideSign.Right, true)]
+    [InlineData(168, GuideSign.Right, false)]
+    [InlineData(172, GuideSign.Right, true)]
     [InlineData(210, GuideSign.Right, true)]
-    public void A_corner_is_told_from_well_before_it_and_turn_now_once_it_is_close(float driven, GuideSign sign, bool now)
+    public void A_corner_is_told_from_well_before_it_and_turn_now_once_it_is_under_three_seconds_off(float driven, GuideSign sign, bool now)
     {
         var guide = new RouteGuide(CornerRight(), roadWidth: 14);
         var reading = Drive(guide, At(0, 0), At(0, driven), North);
         Assert.Equal((sign, now), (reading.Sign, reading.Now));
         if (sign == GuideSign.Right && !now) Assert.Equal(200 - driven, reading.Distance, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0f, 8f)]
+    [InlineData(4f, 19f)]
+    [InlineData(14f, 46.5f)]
+    public void Turn_now_comes_at_least_two_and_a_half_seconds_ahead_at_the_speed_the_vehicle_comes_up(float speed, float from)
+    {
+        var guide = new RouteGuide(CornerRight(), roadWidth: 14);
+        var before = guide.Read(At(0, 200 - from - 0.5f), North, North * speed, 1 / 60f);
+        var after = guide.Read(At(0, 200 - from + 0.5f), North, North * speed, 1 / 60f);
+        Assert.Equal((false, true), (before.Now, after.Now));
+        if (speed > 0) Assert.True(after.Distance / speed >= 2.5f);
+    }
+
+    [Fact]
+    public void Turn_now_stays_on_to_the_corner_though_the_vehicle_slows_and_the_distance_counts_down_a_metre_for_a_metre()
+    {
+        var guide = new RouteGuide(CornerRight(), roadWidth: 14);
+        int counted = 0;
+        for (float z = 100; z <= 200; z += 1, counted++)
+        {
+            var reading = guide.Read(At(0, z), North, North * 10, 0.1f);
+            if (reading.Now) break;
+            Assert.Equal(200 - z, reading.Distance, 0.01f);
+        }
+        Assert.InRange(counted, 60, 70);
+        for (float z = 175; z <= 200; z += 1)
+            Assert.True(guide.Read(At(0, z), North, North * 0.5f, 0.1f).Now, $"turn now gone at {z}");
     }
 
     [Fact]
@@ -133,6 +190,66 @@ public class RouteGuideTests
         Drive(guide, At(0, 0), At(0, 120), North);
         var reading = Drive(guide, At(0, 120), At(0, 100), facingSouth ? -North : North);
         Assert.Equal(sign, reading.Sign);
+    }
+
+    /// <summary>
+    /// Moves of a manoeuvre, each from where the last ended: so many metres along a heading (degrees, 0 north, 90 east) at
+    /// a speed (below 0 backing, 0 standing for a second), facing that heading.
+    /// </summary>
+    public static TheoryData<string, (float Heading, float Metres, float Speed)[]> Manoeuvres() => new()
+    {
+        {
+            "backing out of the wrong road to the junction in short goes, stopping between them",
+            [.. Enumerable.Repeat((0f, 1.5f, -3f), 1).Concat(Enumerable.Range(0, 14).SelectMany(_ => new[] { (0f, 0f, 0f), (0f, 3f, -3f) }))]
+        },
+        {
+            "turning about in three goes on the wrong road and driving back to the junction",
+            [(0f, 0f, 0f), (270f, 4f, 3f), (270f, 3f, -2f), (180f, 6f, 3f), (180f, 3f, -2f), (180f, 40f, 6f)]
+        },
+    };
+
+    /// <summary>A driver who has gone 45 m down the wrong road past <see cref="CornerRight"/>'s corner and been told to turn back.</summary>
+    [Theory]
+    [MemberData(nameof(Manoeuvres))]
+    public void Backing_turning_and_standing_never_flip_the_plate_between_turn_back_and_the_corner(string what, (float Heading, float Metres, float Speed)[] moves)
+    {
+        var guide = new RouteGuide(CornerRight(), roadWidth: 14);
+        Drive(guide, At(0, 0), At(0, 198), North);
+        Assert.Equal(GuideSign.TurnBack, Drive(guide, At(0, 198), At(0, 245), North).Sign);
+        var at = At(0, 245);
+        var told = new List<GuideSign> { GuideSign.TurnBack };
+        foreach (var (heading, metres, speed) in moves)
+        {
+            var facing = new Vector3(MathF.Sin(heading * MathF.PI / 180), 0, MathF.Cos(heading * MathF.PI / 180));
+            var velocity = facing * speed;
+            float seconds = speed == 0 ? 1 : metres / MathF.Abs(speed);
+            for (float t = 0; t < seconds; t += 1 / 60f)
+            {
+                at += velocity / 60;
+                var sign = guide.Read(at, facing, velocity, 1 / 60f).Sign;
+                if (sign != told[^1]) told.Add(sign);
+            }
+        }
+        Assert.True(told.Count(s => s == GuideSign.TurnBack) == 1 && told.Count <= 2, $"{what}: told {string.Join(", ", told)}, at {at}");
+    }
+
+    [Fact]
+    public void Off_the_road_beside_the_way_the_corner_ahead_is_still_told_of()
+    {
+        var guide = new RouteGuide(CornerRight(), roadWidth: 14);
+        Drive(guide, At(0, 0), At(0, 150), North);
+        // Eased off onto the verge, 25 m from the way, and stopped there.
+        Drive(guide, At(0, 150), At(-25, 150), -Vector3.UnitX, speed: 0.9f);
+        var reading = default(GuideReading);
+        for (int frame = 0; frame < 120; frame++) reading = guide.Read(At(-25, 150), North, Vector3.Zero, 1 / 60f);
+        Assert.Equal(GuideSign.Right, reading.Sign);
+
+        // Standing on the corner's lot beside the side road, well down it, still facing the old road.
+        guide = new RouteGuide(CornerRight(), roadWidth: 14);
+        Drive(guide, At(0, 0), At(0, 180), North);
+        Drive(guide, At(0, 180), At(22, 188), North, speed: 0.9f);
+        for (int frame = 0; frame < 120; frame++) reading = guide.Read(At(22, 188), North, Vector3.Zero, 1 / 60f);
+        Assert.Equal(GuideSign.Right, reading.Sign);
     }
 
     [Fact]

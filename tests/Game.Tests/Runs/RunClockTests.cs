@@ -1,4 +1,5 @@
 using CityDrive.Engine.UI;
+using CityDrive.Platform;
 using CityDrive.Runs;
 
 namespace CityDrive.Tests.Runs;
@@ -119,7 +120,7 @@ public class RunClockTests
     {
         var level = new RunLevel();
         level.DriveAndComplete(2);
-        level.Records.ShowGhost(false);
+        level.Game.Runtime.Services.Set(new PlayerOptions { Ghost = false });
 
         level.Reload();
         Assert.Empty(level.Ghost.Owner.Children);

@@ -205,8 +205,8 @@ public class CarLevelPhysicsTests
     }
 
     /// <summary>
-    /// A driver who holds <paramref name="kmh"/> into the corner after the pick-up and, 0.7 s after the plate says TURN NOW,
-    /// steers on full lock until the car faces down the new street: the car comes round between the kerbs, neither cutting
+    /// A driver who holds <paramref name="kmh"/> into the corner after the pick-up, is told TURN NOW and, once half a second
+    /// of driving and 3 m short of the streets' middles, steers on full lock until the car faces down the new street: the car comes round between the kerbs, neither cutting
     /// the inside corner nor running wide onto the far pavement. Car level 1 turns right where the streets' middles cross at
     /// (0, 40); car level 2 turns left at (20, -40).
     /// </summary>
@@ -217,7 +217,7 @@ public class CarLevelPhysicsTests
     [InlineData("Car_Level_2", 15f)]
     [InlineData("Car_Level_2", 22f)]
     [InlineData("Car_Level_2", 30f)]
-    public void A_driver_who_turns_when_the_plate_says_turn_now_comes_round_between_the_kerbs(string name, float kmh)
+    public void A_driver_told_turn_now_who_turns_in_at_the_junction_comes_round_between_the_kerbs(string name, float kmh)
     {
         bool first = name == "Car_Level_1";
         var (start, ahead, corner, after) = first
@@ -226,7 +226,7 @@ public class CarLevelPhysicsTests
         var level = Play(name);
         level.Scene.AllObjects().Single(o => o.Name == "Radar1").SetActive(false);
         level.Scene.AllObjects().Single(o => o.Name == "DropOffHalf").SetActive(true);
-        var plate = level.Scene.FindAll<TurnGuide>().Single().text;
+        var plate = level.Scene.FindAll<TurnGuide>().Single();
         level.Car.Transform.SetPositionAndRotation(start + Vector3.UnitY * 0.05f, Rotations.LookRotation(ahead, Vector3.UnitY));
         level.Car.GetComponent<RigidBody>()!.Velocity = ahead * (kmh / 3.6f);
         var pedals = new HeldPedals(level.Car.GetComponent<VehicleDriverInput>()!);
@@ -236,7 +236,11 @@ public class CarLevelPhysicsTests
         float half = RoutePoint.RoadWidth / 2;
         for (float t = 0; t < 20 && Vector3.Dot(level.Car.Transform.Position - corner, after) < 20; t += 1 / 60f)
         {
-            if (steerAt is null && plate.Text == "TURN NOW") steerAt = t + 0.7f;
+            if (steerAt is null && plate.Reading.Sign != GuideSign.None && plate.Reading.Distance <= 3f + 0.5f * kmh / 3.6f)
+            {
+                Assert.Equal("TURN NOW", plate.text.Text);
+                steerAt = t;
+            }
             round |= Vector3.Dot(level.Car.Transform.Forward, after) > 0.99f;
             float speed = level.Vehicle.Speed, held = kmh / 3.6f;
             float throttle = speed < held - 0.3f ? 1f : speed > held + 0.3f ? -0.3f : 0f;

@@ -243,14 +243,16 @@ public class CarLevelSceneTests
 
     /// <summary>
     /// Car level 1's right turn after the pick-up, its streets' middles crossing at (0, 40), come up to in the right-hand
-    /// lane. "TURN NOW" comes sooner the quicker the car: at 30 km/h a person still has the time to read it and turn in.
+    /// lane. The distance counts down a metre at a time, and "TURN NOW" comes 2.75 s ahead at the car's speed, and no
+    /// later than 3 m before the middle.
     /// </summary>
     [Theory]
-    [InlineData(30f, 16f, "20 m")]
-    [InlineData(30f, 12f, "TURN NOW")]
-    [InlineData(50f, 18f, "TURN NOW")]
-    [InlineData(10f, 12f, "10 m")]
-    [InlineData(10f, 5f, "TURN NOW")]
+    [InlineData(30f, 30f, "30 m")]
+    [InlineData(30f, 24f, "TURN NOW")]
+    [InlineData(50f, 40f, "TURN NOW")]
+    [InlineData(10f, 13f, "13 m")]
+    [InlineData(10f, 9f, "TURN NOW")]
+    [InlineData(0f, 4f, "4 m")]
     [InlineData(0f, 2.5f, "TURN NOW")]
     public void The_plate_says_turn_now_sooner_the_quicker_the_car_comes_to_the_corner(float kmh, float before, string told)
     {
@@ -278,7 +280,7 @@ public class CarLevelSceneTests
     {
         var game = Load("Car_Level_2");
         Board(game);
-        Assert.Equal("20 m", Plate(game, new Vector3(0, 0, -42), Vector3.UnitX, 30));
+        Assert.Equal("20 m", Plate(game, new Vector3(0, 0, -42), Vector3.UnitX, 20));
         Assert.Equal(GuideSign.Left, game.Scene.FindAll<TurnGuide>().Single().Reading.Sign);
         Assert.Equal("TURN NOW", Plate(game, new Vector3(8, 0, -42), Vector3.UnitX, 30));
         Assert.Equal("70 m", Plate(game, new Vector3(22, 0, -20), Vector3.UnitZ, 30));

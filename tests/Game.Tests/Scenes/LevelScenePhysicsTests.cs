@@ -21,6 +21,7 @@ public class LevelScenePhysicsTests
         public RigidBody Body => Bus.GetComponent<RigidBody>()!;
         public Log Log => Session.Runtime.Log;
         public bool Shown(string path) => Course.Find(path)!.ActiveInHierarchy;
+        public bool HitSomething => Log.Lines.Any(l => l.Text.StartsWith("Game Over:", StringComparison.Ordinal));
     }
 
     private static Level Play(int level)
@@ -97,7 +98,7 @@ public class LevelScenePhysicsTests
         var cone = level.Course.Find("World")!.Children.First(c => c.Tag == "fail" && c.Name.StartsWith("Cone"));
         RollInto(level, cone, before: 8f);
         level.Host.RunSeconds(3);
-        Assert.True(level.Log.Contains("Game Over:"));
+        Assert.True(level.Log.Contains($"Game Over: fail ({cone.Name})"));
         Assert.True(level.Shown("Hud/LevelFailed"));
         Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
         Assert.True(level.Body.IsKinematic);
@@ -283,7 +284,7 @@ public class LevelScenePhysicsTests
         var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
         Assert.True(at.Z >= 96f, $"held up at {at}, heading {Heading(level.Bus):0}");
         Assert.True(vehicle.SpeedKmh > 10f, $"down to {vehicle.SpeedKmh:0.0} km/h at {at}");
-        Assert.False(level.Log.Contains("Game Over:"));
+        Assert.False(level.HitSomething);
     }
 
     /// <summary>
@@ -307,13 +308,13 @@ public class LevelScenePhysicsTests
     }
 
     /// <summary>
-    /// A player keeps the speed with the gas by feel, puts on full lock when the turn plate says TURN NOW and holds it until
-    /// the bus points down the new road. The bus may ride over the pavement on the inside or the outside of the corner,
+    /// A player keeps the speed with the gas by feel, is told TURN NOW, puts on full lock as the bus comes to 8 m before the
+    /// corner's middle and holds it until the bus points down the new road. The bus may ride over the pavement on the inside or the outside of the corner,
     /// but no further, touches nothing and comes out on the new road.
     /// </summary>
     [Theory]
     [MemberData(nameof(JunctionSpeeds))]
-    public void Each_junction_of_the_first_course_is_taken_on_full_lock_from_TURN_NOW_at_town_speeds(int junction, float kmh)
+    public void Each_junction_of_the_first_course_is_taken_on_full_lock_from_8_m_before_its_middle_at_town_speeds(int junction, float kmh)
     {
         var level = Play(0);
         var course = CourseLoader.Load(Path.Combine(AppContext.BaseDirectory, "courses", "level00.json"));
@@ -327,7 +328,11 @@ public class LevelScenePhysicsTests
         for (int frame = 0; frame < 20 * 60 && (straight < 0 || frame < straight + 3 * 60); frame++)
         {
             float offExit = MathF.Abs(MathF.IEEERemainder(Heading(level.Bus) - exit, 360f));
-            if (turning < 0 && plate.Reading.Now) turning = frame;
+            if (turning < 0 && plate.Reading.Sign != CityDrive.Camera.GuideSign.None && plate.Reading.Distance <= CityDrive.Camera.RouteGuide.NowDistance)
+            {
+                Assert.True(plate.Reading.Now, "full lock before the plate said TURN NOW");
+                turning = frame;
+            }
             if (turning >= 0 && straight < 0 && offExit < 12f) straight = frame;
             float gas = vehicle.SpeedKmh < kmh ? 1f : 0f;
             hands.Ask = new VehicleKit.VehicleInput(gas, turning >= 0 && straight < 0 ? lockTo : 0f);
@@ -340,7 +345,7 @@ public class LevelScenePhysicsTests
         }
 
         Assert.True(straight >= 0, $"never came round to {exit} degrees: heading {Heading(level.Bus):0}, at {level.Bus.Transform.Position}");
-        Assert.False(level.Log.Contains("Game Over:"), "touched an obstacle");
+        Assert.False(level.HitSomething, "touched an obstacle");
         // A kerb and a town pavement: 3.4 m beyond the carriageway's edge.
         Assert.True(widest < 3.4f, $"a corner of the bus went {widest:0.00} m beyond the carriageway");
         Assert.True(MathF.Abs(MathF.IEEERemainder(Heading(level.Bus) - exit, 360f)) < 20f, $"heading {Heading(level.Bus):0} on the way out");
@@ -440,7 +445,7 @@ public class LevelScenePhysicsTests
         }
 
         Assert.True(level.Shown("Hud/LevelComplete"), $"drove past at {level.Bus.Transform.Position}");
-        Assert.False(level.Log.Contains("Game Over:"));
+        Assert.False(level.HitSomething);
         Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
     }
 

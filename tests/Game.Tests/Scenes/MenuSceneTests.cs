@@ -1,5 +1,6 @@
 using CityDrive.Engine.Input;
 using CityDrive.Engine.UI;
+using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Runs;
 using CityDrive.Scenes;
@@ -90,12 +91,9 @@ public class MenuSceneTests
         Assert.True(SteeringSettings.UseTilt);
         player.Click("SteerWHEEL");
         Assert.Equal((true, false), (SteeringSettings.UseSteeringWheel, SteeringSettings.UseTilt));
-        Assert.Equal("WHEEL", player.Find<Label>("SteeringNow").Text);
-        Assert.Equal(SettingsReadout.Chosen, player.Find<Image>("SteerWHEEL").Color);
-        Assert.NotEqual(SettingsReadout.Chosen, player.Find<Image>("SteerTILT").Color);
+        Assert.Equal("SteerWHEEL", Marked(player, "SteerWHEEL", "SteerTILT", "SteerBUTTONS"));
         player.Click("SoundOff");
-        Assert.Equal("OFF", player.Find<Label>("SoundNow").Text);
-        Assert.Equal((SettingsReadout.Chosen, false), (player.Find<Image>("SoundOff").Color, player.Find<Image>("SoundOn").Color == SettingsReadout.Chosen));
+        Assert.Equal("SoundOff", Marked(player, "SoundOn", "SoundOff"));
         Assert.Equal(0, player.Runtime.Audio.ListenerVolume);
         Assert.Equal(0, player.Store.GetInt(Prefs.music));
         player.Click("SoundOn");
@@ -115,8 +113,7 @@ public class MenuSceneTests
     {
         var player = new ScreenPlayer(saved: store => { if (music is { } value) store.SetInt(Prefs.music, value); });
         player.Click("Settings");
-        Assert.Equal(reads, player.Find<Label>("SoundNow").Text);
-        Assert.Equal(reads == "ON" ? 0 : 1, Array.FindIndex(new[] { "SoundOn", "SoundOff" }, b => player.Find<Image>(b).Color == SettingsReadout.Chosen));
+        Assert.Equal(reads == "ON" ? "SoundOn" : "SoundOff", Marked(player, "SoundOn", "SoundOff"));
     }
 
     [Fact]
@@ -124,17 +121,33 @@ public class MenuSceneTests
     {
         var player = new ScreenPlayer();
         player.Click("Settings");
-        Assert.Equal("ON", player.Find<Label>("GhostNow").Text);
+        Assert.Equal("GhostOn", Marked(player, "GhostOn", "GhostOff"));
         player.Click("GhostOff");
-        Assert.Equal(("OFF", SettingsReadout.Chosen), (player.Find<Label>("GhostNow").Text, player.Find<Image>("GhostOff").Color));
-        Assert.False(player.Runtime.Records.GhostShown());
+        Assert.Equal("GhostOff", Marked(player, "GhostOn", "GhostOff"));
+        Assert.False(player.Runtime.Services.Get<PlayerOptions>().Ghost);
 
         player.Runtime.Scenes.Load(GameScenes.Menu);
         player.Frames(2);
         player.Click("Settings");
-        Assert.Equal("OFF", player.Find<Label>("GhostNow").Text);
+        Assert.Equal("GhostOff", Marked(player, "GhostOn", "GhostOff"));
         player.Click("GhostOn");
-        Assert.True(player.Runtime.Records.GhostShown());
+        Assert.True(player.Runtime.Services.Get<PlayerOptions>().Ghost);
+    }
+
+    /// <summary>
+    /// The one option of a row drawn as chosen (bright, its dot shown), when exactly one is; the rest must be pale and empty.
+    /// </summary>
+    private static string? Marked(ScreenPlayer player, params string[] row)
+    {
+        bool IsMarked(string option)
+        {
+            var button = player.Find<Button>(option).Owner;
+            bool dot = button.Find("Mark/Chosen")!.ActiveSelf;
+            Assert.Equal(dot, button.GetComponent<Image>()!.Color == ChoiceRow.ChosenFace);
+            return dot;
+        }
+        var marked = row.Where(IsMarked).ToList();
+        return marked.Count == 1 ? marked[0] : null;
     }
 
     [Fact]

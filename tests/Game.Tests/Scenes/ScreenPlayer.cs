@@ -21,11 +21,13 @@ internal sealed class ScreenPlayer
 
     /// <param name="settings">The build settings; by default adverts are off, as the walks are about the way between screens.</param>
     /// <param name="screen">The window's size in pixels; the reference 1920x1080 by default.</param>
-    public ScreenPlayer(int firstScene = GameScenes.Menu, Action<IPreferenceStore>? saved = null, GameSettings? settings = null, Vector2? screen = null)
+    /// <param name="options">The player's options, as a start reads them from the options file; the defaults when null.</param>
+    public ScreenPlayer(int firstScene = GameScenes.Menu, Action<IPreferenceStore>? saved = null, GameSettings? settings = null, Vector2? screen = null,
+        PlayerOptions? options = null)
     {
         var store = new MemoryPreferenceStore();
         saved?.Invoke(store);
-        _session = GameSession.Create(store, new Log(), settings ?? new GameSettings { AdsEnabled = false });
+        _session = GameSession.Create(store, new Log(), settings ?? new GameSettings { AdsEnabled = false }, options: options);
         (_input, _ui) = (_session.Virtual!, _session.Ui);
         if (screen is { } size) _ui.ScreenSize = size;
         _host = new HeadlessHost(_session.Loop);

@@ -1,7 +1,12 @@
+using CityDrive.Camera;
+using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
 using CityDrive.Engine.Input;
+using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tests.Support;
 using CityDrive.Platform;
+using CityDrive.Runs;
+using CityDrive.Tests.Scenes;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.Screens;
@@ -27,10 +32,11 @@ public sealed class PlayerOptionsTests : IDisposable
     private const string Controls = "Overlays/ControlsPanel/Panel/";
 
     [Fact]
-    public void Keys_steering_display_and_camera_choices_outlast_the_game_and_the_next_start_uses_them()
+    public void Keys_steering_volume_display_camera_and_route_choices_outlast_the_game_and_the_next_start_uses_them()
     {
         Assert.Equal(0, Play($"""
             click Settings
+            click Overlays/SettingsPanel/Panel/SteerTILT
             click ControlKeys
             click {Controls}Place0
             key Q 0.1
@@ -38,14 +44,22 @@ public sealed class PlayerOptionsTests : IDisposable
             key Up 0.1
             click {Controls}Close
             click Overlays/SettingsPanel/Panel/Display
-            click Overlays/DisplayPanel/Panel/FrameRate
-            click Overlays/DisplayPanel/Panel/AntiAliasing
-            click Overlays/DisplayPanel/Panel/CameraDistance
+            click Overlays/DisplayPanel/Panel/FrameRateFps30
+            click Overlays/DisplayPanel/Panel/AntiAliasingOff
+            click Overlays/DisplayPanel/Panel/CameraDistanceFar
+            click Overlays/DisplayPanel/Panel/RouteOff
             """));
         Assert.Equal("progress.options.json", Path.GetFileName(OptionsFile));
+        // The kit's flags last for the process; the next start must find the steering in the file, not in them.
+        SteeringMethod.Buttons.Apply();
+        var file = File.ReadAllText(OptionsFile).Replace("\"musicVolume\": 1", "\"musicVolume\": 0.35");
+        File.WriteAllText(OptionsFile, file);
 
         Assert.True(0 == Play($"""
             click Settings
+            frames 1
+            expect-active Overlays/SettingsPanel/Panel/SteerTILT/Mark/Chosen yes
+            expect-label Overlays/SettingsPanel/Panel/MusicNow 35%
             click ControlKeys
             frames 1
             expect-label {Controls}Place0/Text Q
@@ -53,13 +67,85 @@ public sealed class PlayerOptionsTests : IDisposable
             click {Controls}Close
             click Overlays/SettingsPanel/Panel/Display
             frames 1
-            expect-label Overlays/DisplayPanel/Panel/FrameRate/Text 30
-            expect-label Overlays/DisplayPanel/Panel/AntiAliasing/Text OFF
-            expect-label Overlays/DisplayPanel/Panel/CameraDistance/Text FAR
+            expect-active Overlays/DisplayPanel/Panel/FrameRateFps30/Mark/Chosen yes
+            expect-active Overlays/DisplayPanel/Panel/AntiAliasingOff/Mark/Chosen yes
+            expect-active Overlays/DisplayPanel/Panel/CameraDistanceFar/Mark/Chosen yes
+            expect-active Overlays/DisplayPanel/Panel/RouteOff/Mark/Chosen yes
             """), _errors.ToString());
         var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.False(saved.Route);
         Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
+        Assert.Equal(((SteeringMethod?)SteeringMethod.Tilt, 0.35f), (saved.SteeringMethod, saved.MusicVolume));
     }
+
+    [Fact]
+    public void The_music_bar_moved_by_the_keys_is_saved_and_the_menu_music_starts_at_it_next_time()
+    {
+        // A click hides the ring: the first key only shows it again, on the first option.
+        string down = "key Down 0.1\nframes 1\n";
+        Assert.True(0 == Play(down + "click Settings\nframes 1\n" + string.Concat(Enumerable.Repeat(down, 5)) + """
+            expect-focus Overlays/SettingsPanel/Panel/MusicVolume
+            key Left 0.1
+            frames 1
+            key Left 0.1
+            frames 1
+            expect-label Overlays/SettingsPanel/Panel/MusicNow 90%
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal(0.9f, saved.MusicVolume, 3);
+        var player = new ScreenPlayer(options: saved);
+        player.Frames(1);
+        Assert.Equal(0.9f, player.Scene.Find("Sound")!.GetComponent<AudioSource>()!.Volume, 3);
+    }
+
+    [Fact]
+    public void The_camera_and_ghost_choices_are_kept_in_the_options_file_and_outlast_the_game()
+    {
+        Assert.True(0 == Play("""
+            click Settings
+            click op:free_btn
+            click op:ghost_off_btn
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((CameraMode.Free, false), (saved.Camera, saved.Ghost));
+        Assert.True(0 == Play($"""
+            click Settings
+            frames 1
+            expect-active {Settings}CameraFree/Mark/Chosen yes
+            expect-active {Settings}GhostOff/Mark/Chosen yes
+            """), _errors.ToString());
+    }
+
+    public static TheoryData<string?, string, string> OldStores => new()
+    {
+        // the options file before the start, then the camera and the ghost options the settings panel marks
+        { null, "Free", "Off" },
+        { """{ "antiAliasing": false }""", "Free", "Off" },
+        { """{ "camera": "chase", "ghost": true }""", "Chase", "On" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldStores))]
+    public void A_store_from_an_older_game_hands_its_camera_and_ghost_to_an_options_file_that_has_none_of_its_own(string? options, string camera, string ghost)
+    {
+        // Where an older game kept them: the camera in the progress table, the ghost switch in the records.
+        using (var store = (IDisposable)SqlitePreferenceStore.Open(Store, new Log())) ((IPreferenceStore)store).SetInt(OldChoices.CameraKey, 1);
+        using (var records = SqliteRecordStore.Open(Store, GameRecords.Table, new Log())) records.Write(OldChoices.GhostRecord, [0]);
+        if (options is not null) File.WriteAllText(OptionsFile, options);
+
+        Assert.True(0 == Play($"""
+            click Settings
+            frames 1
+            expect-active {Settings}Camera{camera}/Mark/Chosen yes
+            expect-active {Settings}Ghost{ghost}/Mark/Chosen yes
+            """), _errors.ToString());
+        var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.Equal((camera == "Free" ? CameraMode.Free : CameraMode.Chase, ghost == "On"), (saved.Camera, saved.Ghost));
+        // The rest of the file is kept as it was.
+        Assert.Equal(options?.Contains("antiAliasing") is not true, saved.AntiAliasing);
+    }
+
+    private const string Settings = "Overlays/SettingsPanel/Panel/";
 
     public static TheoryData<string, string, Func<PlayerOptions, object>, object> Files => new()
     {
@@ -73,7 +159,11 @@ public sealed class PlayerOptionsTests : IDisposable
         { "a position without its other half", """{ "window": { "x": 40 } }""", o => o.WindowPosition ?? (-1, -1), (-1, -1) },
         { "a camera distance offered", """{ "cameraDistance": "near" }""", o => o.CameraDistance, CameraDistance.Near },
         { "a camera distance not offered", """{ "cameraDistance": "miles" }""", o => o.CameraDistance, CameraDistance.Normal },
+        { "the route switched off", """{ "route": false }""", o => o.Route, false },
+        { "a route of the wrong kind", """{ "route": "no" }""", o => o.Route, true },
         { "comments and trailing commas", "// mine\n{ \"fullscreen\": true, }", o => o.Fullscreen, true },
+        { "a music volume out of range", """{ "musicVolume": 7 }""", o => o.MusicVolume, 1f },
+        { "a way of steering not offered", """{ "steering": "Tilt" }""", o => o.SteeringMethod ?? (object)"none", "none" },
     };
 
     [Theory]

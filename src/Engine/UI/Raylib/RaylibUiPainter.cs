@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -34,7 +35,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     /// <param name="font">The font rasterised beforehand (<see cref="RasteriseFont"/>); rasterised here when null.</param>
     public RaylibUiPainter(ICameraPictures? pictures = null, string? baseDirectory = null, FontAtlas? font = null)
     {
-        _assetsRoot = Path.Combine(baseDirectory ?? AppContext.BaseDirectory, "assets");
+        _assetsRoot = Path.Combine(baseDirectory ?? ProgramFiles.Folder, "assets");
         Pictures = pictures;
         _font = (font ?? RasteriseFont(baseDirectory))?.Upload() ?? default;
         if (!IsFontValid(_font)) _font = GetFontDefault();
@@ -45,7 +46,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     /// <summary>The interface's font as an atlas, made without the window: a worker can make it while the window opens.</summary>
     public static FontAtlas? RasteriseFont(string? baseDirectory = null) =>
-        FontAtlas.Rasterise(Path.Combine(baseDirectory ?? AppContext.BaseDirectory, FontFile), GlyphSize, Enumerable.Range(32, 224).ToArray());
+        FontAtlas.Rasterise(Path.Combine(baseDirectory ?? ProgramFiles.Folder, FontFile), GlyphSize, Enumerable.Range(32, 224).ToArray());
 
     /// <summary>Where camera pictures come from; without it camera images stay empty.</summary>
     public ICameraPictures? Pictures { get; set; }

@@ -80,5 +80,9 @@ public static class CourseGeometry
         return turn < 1e-3f ? float.PositiveInfinity : shorter / (2f * MathF.Tan(turn / 2f));
     }
 
+    /// <summary>The roads' points (ends and bends) that lie on another road, within <paramref name="reach"/> of its middle line: where streets meet.</summary>
+    public static IEnumerable<Vector3> Junctions(IReadOnlyList<IReadOnlyList<Vector3>> roads, float reach) =>
+        roads.SelectMany(road => road.Where(point => roads.Any(other => !ReferenceEquals(other, road) && DistanceToPath(point, other) < reach)));
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

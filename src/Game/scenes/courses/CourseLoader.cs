@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using CityDrive.Engine.Hosting;
 
 namespace CityDrive.Scenes.Courses;
 
@@ -37,7 +38,7 @@ public static class CourseLoader
     private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The courses shipped beside the game, in level order.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "courses");
+    public static string DefaultFolder => Path.Combine(ProgramFiles.Folder, "courses");
 
     /// <summary>
     /// Every "*.json" course of the folder, one for each of the <paramref name="levels"/> levels the maps offer, numbered
