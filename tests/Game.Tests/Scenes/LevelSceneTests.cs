@@ -193,7 +193,7 @@ public class LevelSceneTests
     [InlineData(3)]    // a countdown in minutes and seconds
     [InlineData(8)]    // the short time bar
     [InlineData(12)]   // the long time bar
-    public void A_time_up_shows_a_failed_panel_with_restart_and_menu_but_no_continue(int level)
+    public void A_time_up_shows_a_failed_panel_that_says_the_time_is_up_with_restart_and_menu_but_no_continue(int level)
     {
         var game = Play(level, bus: 1);
         var keeper = game.Scene.Find($"Levels/Level{level}/TimeLimit")!;
@@ -206,6 +206,7 @@ public class LevelSceneTests
         var buttons = game.Scene.Find(hud + "/TimeUp/Card")!.Children.Select(c => c.GetComponent<Engine.UI.Button>()?.Bindings.Single().Operation)
             .Where(operation => operation is not null);
         Assert.Equal(new[] { nameof(UI_Buttons.restart), nameof(UI_Buttons.menu_btn) }, buttons);
+        Assert.Equal("TIME IS UP", game.Scene.Find(hud + "/TimeUp/Card/Line")!.GetComponent<Engine.UI.Label>()!.Text);
     }
 
     private static Engine.UI.Button ButtonAt(TestGame game, string path) =>
