@@ -133,8 +133,17 @@ public static class Program
         using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
         if (start.Script is { } script) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
-        while (!session.Runtime.App.QuitRequested) host.RunFrame();
+        using var signals = new CloseSignals();
+        while (!session.Runtime.App.QuitRequested && !signals.Requested) host.RunFrame();
+        SayWhyClosing(signals, session.Runtime.Log);
+        // As a window's close keeps the options; without a window there is only what the settings changed.
+        start.Options.Save();
         return ScriptResult.Success;
+    }
+
+    private static void SayWhyClosing(CloseSignals signals, Log log)
+    {
+        if (signals.Signal is { } signal) log.Info($"Closing: the system sent {signal}");
     }
 
     /// <summary>
@@ -179,16 +188,20 @@ public static class Program
         using var stats = OpenFrameStats(options.FrameStatsPath, log);
         host.Stats = stats;
         var session = started.Session;
+        // A desktop logging out ends the game as closing the window does.
+        using var signals = new CloseSignals();
         if (started.Start.Script is not { } script)
         {
-            host.RunUntilClosed(session.Loop);
+            host.RunUntilClosed(session.Loop, _ => !signals.Requested);
+            SayWhyClosing(signals, log);
             RememberWindow(host, started.Start.Options);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot, ScriptFile = options.ScriptPath };
         using var frames = runner.Frames().GetEnumerator();
         // Closing the window ends the script as quitting the game does, with what held so far.
-        if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());
+        if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => !signals.Requested && frames.MoveNext());
+        SayWhyClosing(signals, log);
         return runner.Result;
     }
 

@@ -71,7 +71,7 @@ public sealed class PlayerOptions
     private float _musicVolume = 1f;
 
     /// <summary>The way of steering last chosen; none until the player chooses, when the kit's own start stands.</summary>
-    public SteeringChoice? SteeringMethod { get; set; }
+    public SteeringMethod? SteeringMethod { get; set; }
 
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
     public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
@@ -178,7 +178,7 @@ public sealed class PlayerOptions
         if (Member(json, "cameraDistance") is { ValueKind: JsonValueKind.String } reach && CameraDistances.Parse(reach.GetString()!) is { } distance)
             CameraDistance = distance;
         if (Number(json, "musicVolume") is { } volume) MusicVolume = (float)volume;
-        if (Member(json, "steering") is { ValueKind: JsonValueKind.String } steering) SteeringMethod = SteeringChoices.Parse(steering.GetString()!);
+        if (Member(json, "steering") is { ValueKind: JsonValueKind.String } steering) SteeringMethod = SteeringMethodOptions.Parse(steering.GetString()!);
         if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;
         if (Number(json, "speedSensitivity") is { } calming) Steering.SpeedSensitivity = (float)calming;
         if (Member(json, "keys") is { ValueKind: JsonValueKind.Object } keys)

@@ -31,10 +31,10 @@ internal static class CarLevelScene
         CarLevelTown.Build(scene, plan, level);
         var stations = BuildStations(scene, plan);
         var course = BuildRoute(scene, plan, stations);
-        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
+        var music = scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
+        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar, music);
         BuildTurnGuide(course, plan, stations, hud);
         AdObjects.AddTo(scene);
-        scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
 
         buttons.pause = hud.Pause;
         buttons.canvas = hud.Controls;

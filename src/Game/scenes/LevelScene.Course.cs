@@ -41,6 +41,7 @@ public static partial class LevelScene
         manager.car_transform = start.Transform;
         manager.cash_text = shared.Score;
         manager.level_fail = panels.Failed;
+        foreach (var bus in buses) NoticeHits(bus, panels);
         manager.level_complete = panels.Complete;
         manager.no_cash = panels.NoVideo;
         root.AddComponent(manager);
@@ -89,6 +90,15 @@ public static partial class LevelScene
     }
 
     private const float DriveCameraPitch = 16f;
+
+    /// <summary>What makes a bus's hit plain: its crunch, its driving camera's view of the hit, the failed panel's line.</summary>
+    private static void NoticeHits(SceneObject bus, CoursePanels panels)
+    {
+        var view = bus.Find("DriveCamera")!.AddComponent(new HitView { vehicle = bus.Transform, size = new Vector3(BusModel.Width, BusModel.Height, BusModel.Length) });
+        // On an object of its own: the engine takes whatever audio source its own object carries.
+        var crunch = bus.CreateChild("Crunch").AddComponent(new AudioSource { Clip = "crunch", Volume = 0.7f });
+        bus.AddComponent(new HitNotice { crunch = crunch, view = view, level_fail = panels.Failed, reason = panels.FailedLine });
+    }
 
     /// <summary>Each leg's way in world space, from its start to its goal, knowing where the course's streets meet.</summary>
     internal static RoutePath[] GuideWays(Course course)

@@ -67,6 +67,21 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public async Task SIGTERM_ends_the_game_as_closing_it_does_and_the_options_are_saved()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string store = _folder.File("progress.db");
+        var run = Task.Run(() => Run("--headless", "--store", store));
+        // Once the store is open the game is running its frames and answers the signal.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(store), TimeSpan.FromSeconds(30)), "the game did not start");
+        Thread.Sleep(200);
+        OwnSignal.Send("TERM");
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.True(File.Exists(Platform.PlayerOptions.PathFor(store)));
+        Assert.Contains("Closing: the system sent SIGTERM", File.ReadAllText(_folder.File("citydrive.log")));
+    }
+
+    [Fact]
     public void A_script_that_holds_exits_0_and_its_progress_is_kept_in_the_store()
     {
         Assert.Equal(0, RunScript("set-int score 700\nframes 2"));
@@ -169,7 +184,7 @@ public sealed class ProgramTests : IDisposable
         var more = options.Select(o => o.StartsWith("logs/", StringComparison.Ordinal) ? _folder.File(o) : o).ToArray();
         Assert.Equal(0, RunScript("expect-scene LevelMap\nseconds 10\nexpect-log \"Compare greater530\"", ["--scene", "LevelMap", .. more]));
 
-        var logged = File.ReadAllLines(_folder.File(file));
+        var logged = LogFileLines.Read(_folder.File(file));
         Assert.InRange(logged.Count(l => l == "Compare greater530"), 590, 610);
         static bool IsProblem(string line) => line.StartsWith("warning: ", StringComparison.Ordinal) || line.StartsWith("error: ", StringComparison.Ordinal);
         var console = _output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
@@ -207,7 +222,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, RunScript("frames 1"));
 
         string line = $"error: The options file {options} cannot be read";
-        Assert.StartsWith(line, File.ReadAllLines(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
+        Assert.StartsWith(line, LogFileLines.Read(_folder.File("citydrive.log"))[0], StringComparison.Ordinal);
         Assert.Contains(line, _errors.ToString());
         Assert.Equal("", _output.ToString());
     }

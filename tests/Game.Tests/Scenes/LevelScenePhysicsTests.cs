@@ -21,6 +21,7 @@ public class LevelScenePhysicsTests
         public RigidBody Body => Bus.GetComponent<RigidBody>()!;
         public Log Log => Session.Runtime.Log;
         public bool Shown(string path) => Course.Find(path)!.ActiveInHierarchy;
+        public bool HitSomething => Log.Lines.Any(l => l.Text.StartsWith("Game Over:", StringComparison.Ordinal));
     }
 
     private static Level Play(int level)
@@ -97,7 +98,7 @@ public class LevelScenePhysicsTests
         var cone = level.Course.Find("World")!.Children.First(c => c.Tag == "fail" && c.Name.StartsWith("Cone"));
         RollInto(level, cone, before: 8f);
         level.Host.RunSeconds(3);
-        Assert.True(level.Log.Contains("Game Over:"));
+        Assert.True(level.Log.Contains($"Game Over: fail ({cone.Name})"));
         Assert.True(level.Shown("Hud/LevelFailed"));
         Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
         Assert.True(level.Body.IsKinematic);
@@ -283,7 +284,7 @@ public class LevelScenePhysicsTests
         var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
         Assert.True(at.Z >= 96f, $"held up at {at}, heading {Heading(level.Bus):0}");
         Assert.True(vehicle.SpeedKmh > 10f, $"down to {vehicle.SpeedKmh:0.0} km/h at {at}");
-        Assert.False(level.Log.Contains("Game Over:"));
+        Assert.False(level.HitSomething);
     }
 
     /// <summary>
@@ -344,7 +345,7 @@ public class LevelScenePhysicsTests
         }
 
         Assert.True(straight >= 0, $"never came round to {exit} degrees: heading {Heading(level.Bus):0}, at {level.Bus.Transform.Position}");
-        Assert.False(level.Log.Contains("Game Over:"), "touched an obstacle");
+        Assert.False(level.HitSomething, "touched an obstacle");
         // A kerb and a town pavement: 3.4 m beyond the carriageway's edge.
         Assert.True(widest < 3.4f, $"a corner of the bus went {widest:0.00} m beyond the carriageway");
         Assert.True(MathF.Abs(MathF.IEEERemainder(Heading(level.Bus) - exit, 360f)) < 20f, $"heading {Heading(level.Bus):0} on the way out");
@@ -477,7 +478,7 @@ public class LevelScenePhysicsTests
         }
 
         Assert.True(level.Shown("Hud/LevelComplete"), $"drove past at {level.Bus.Transform.Position}");
-        Assert.False(level.Log.Contains("Game Over:"));
+        Assert.False(level.HitSomething);
         Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
     }
 

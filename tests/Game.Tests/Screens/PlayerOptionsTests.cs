@@ -51,7 +51,7 @@ public sealed class PlayerOptionsTests : IDisposable
             """));
         Assert.Equal("progress.options.json", Path.GetFileName(OptionsFile));
         // The kit's flags last for the process; the next start must find the steering in the file, not in them.
-        SteeringChoice.Buttons.Apply();
+        SteeringMethod.Buttons.Apply();
         var file = File.ReadAllText(OptionsFile).Replace("\"musicVolume\": 1", "\"musicVolume\": 0.35");
         File.WriteAllText(OptionsFile, file);
 
@@ -75,7 +75,7 @@ public sealed class PlayerOptionsTests : IDisposable
         var saved = PlayerOptions.Load(OptionsFile, new Log());
         Assert.False(saved.Route);
         Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
-        Assert.Equal((SteeringChoice.Tilt, 0.35f), (saved.SteeringMethod, saved.MusicVolume));
+        Assert.Equal(((SteeringMethod?)SteeringMethod.Tilt, 0.35f), (saved.SteeringMethod, saved.MusicVolume));
     }
 
     [Fact]
