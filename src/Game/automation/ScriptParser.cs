@@ -18,6 +18,9 @@ public sealed class ScriptParser
     /// <param name="sceneNames">The scene list; when given, scene names and indices are checked against it.</param>
     public ScriptParser(IReadOnlyCollection<string>? sceneNames = null) => _sceneNames = sceneNames;
 
+    /// <summary>The slowest reaction a driver in a script may have, in seconds: a person's is well under one.</summary>
+    public const float LongestReaction = 2f;
+
     /// <summary>The largest script read: far beyond any real one, and it keeps a device file or a stray log from filling memory.</summary>
     public const int LargestScript = 4 * 1024 * 1024;
 
@@ -73,7 +76,7 @@ public sealed class ScriptParser
             "key" => new KeyCommand(n, line.Exactly(2).Key(1), line.Seconds(2)),
             "drag" => new DragCommand(n, line.Exactly(3).Decimal(1), line.Decimal(2), line.Seconds(3)),
             "drive" => new DriveCommand(n, line.Exactly(2).Object(1), line.Seconds(2)),
-            "drive-keys" => new DriveCommand(n, line.Exactly(2).Object(1), line.Seconds(2), Keys: true),
+            "drive-keys" => new DriveCommand(n, line.Between(2, 3).Object(1), line.Seconds(2), Keys: true, line.Last == 3 ? line.Reaction(3) : 0f),
             "place" => new PlaceCommand(n, line.Exactly(1).Object(1)),
             "set-int" => new SetIntCommand(n, line.Exactly(2).Word(1), line.Integer(2)),
             "set-text" => new SetTextCommand(n, line.AtLeast(1).Word(1), line.Rest(2)),
@@ -156,6 +159,10 @@ public sealed class ScriptParser
         public Line AtLeast(int count) =>
             _words.Count - 1 >= count ? this : Fail($"{ScriptText.Quote(Verb)} takes at least {Plural(count, "argument")}, found {_words.Count - 1}");
 
+        public Line Between(int least, int most) =>
+            _words.Count - 1 >= least && _words.Count - 1 <= most ? this
+                : Fail($"{ScriptText.Quote(Verb)} takes {least} to {Plural(most, "argument")}, found {_words.Count - 1}");
+
         public string Word(int i) => _words[i].Text;
 
         /// <summary>Words <paramref name="from"/> up to (not including) <paramref name="to"/> as one text.</summary>
@@ -186,6 +193,14 @@ public sealed class ScriptParser
         {
             float value = float.TryParse(Word(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : float.NaN;
             return value > 0 && float.IsFinite(value) ? value : Fail<float>($"{ScriptText.Quote(Word(i))} is not a time in seconds above 0");
+        }
+
+        /// <summary>A person's reaction time: 0 up to <see cref="LongestReaction"/> seconds.</summary>
+        public float Reaction(int i)
+        {
+            float value = float.TryParse(Word(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : float.NaN;
+            return value is >= 0 and <= LongestReaction
+                ? value : Fail<float>($"{ScriptText.Quote(Word(i))} is not a reaction time from 0 to {LongestReaction} seconds");
         }
 
         public bool YesNo(int i) => Word(i) switch
