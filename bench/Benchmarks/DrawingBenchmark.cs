@@ -22,7 +22,7 @@ namespace CityDrive.Benchmarks;
 /// picture, the transparent pads and shadows and the whole HUD. <see cref="Engine"/> runs the game's frame (physics,
 /// interface, collecting and culling the draw list, both cameras, the widgets); <see cref="RawRaylib"/> draws the same
 /// visible meshes of both cameras, the same sky behind them and the same widget shapes with plain raylib calls and the same
-/// shader, set up once.
+/// shader, set up once. Both smooth the 3D picture with the anti-aliasing filter, as the game ships.
 /// Needs a display: run under Xvfb, frame rate uncapped,
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- --filter '*Drawing*'
 /// </summary>
@@ -40,6 +40,7 @@ public unsafe class DrawingBenchmark : IDisposable
     private GpuMeshes _gpu = null!;
     private RaylibUiPainter _painter = null!;
     private RenderTexture2D _picture;
+    private EdgeFilter _filter = null!;
     private RlMaterial _material;
 
     /// <summary>What one camera draws of the frame, taken from the engine's own selection.</summary>
@@ -49,7 +50,7 @@ public unsafe class DrawingBenchmark : IDisposable
     public void SetUp()
     {
         var log = new Log { KeepsLines = false };
-        _host = new DesktopHost(new DesktopOptions { FrameRateCap = 0, Sound = false }, log);
+        _host = new DesktopHost(new DesktopOptions { FrameRateCap = 0, Sound = false, AntiAliasing = true }, log);
         var store = new MemoryPreferenceStore();
         store.SetInt(Prefs.level_No, Course);
         _session = GameSession.Create(store, log, new GameSettings(), _host.Backends(new Engine.Input.VirtualInput()));
@@ -78,6 +79,7 @@ public unsafe class DrawingBenchmark : IDisposable
         _material.Shader = _shader.Shader;
         _painter = new RaylibUiPainter();
         _picture = LoadRenderTexture(SceneRenderer.PictureSize, SceneRenderer.PictureSize);
+        _filter = new EdgeFilter();
         _session.Ui.Draw(new Recorder(_widgets, _picture), _host.Width, _host.Height);
     }
 
@@ -85,6 +87,7 @@ public unsafe class DrawingBenchmark : IDisposable
     public void Dispose()
     {
         UnloadRenderTexture(_picture);
+        _filter.Dispose();
         _painter.Dispose();
         _gpu.Dispose();
         _shader.Dispose();
@@ -109,17 +112,17 @@ public unsafe class DrawingBenchmark : IDisposable
     {
         int w = _host.Width, h = _host.Height;
         BeginDrawing();
-        ClearBackground(Color.Black);
         foreach (var pass in _passes)
         {
-            if (pass.ToPicture)
-            {
-                BeginTextureMode(_picture);
-                DrawPass(pass, SceneRenderer.PictureSize, SceneRenderer.PictureSize);
-                EndTextureMode();
-            }
-            else DrawPass(pass, w, h);
+            if (!pass.ToPicture) continue;
+            BeginTextureMode(_picture);
+            DrawPass(pass, SceneRenderer.PictureSize, SceneRenderer.PictureSize);
+            EndTextureMode();
         }
+        _filter.Begin(w, h);
+        foreach (var pass in _passes)
+            if (!pass.ToPicture) DrawPass(pass, w, h);
+        _filter.End();
         foreach (var draw in _widgets) draw(_painter);
         _painter.Finish();
         EndDrawing();

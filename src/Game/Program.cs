@@ -2,6 +2,7 @@ using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Physics;
@@ -133,8 +134,17 @@ public static class Program
         using var session = start.Session();
         var host = new HeadlessHost(session.Loop);
         if (start.Script is { } script) return new ScriptRunner(script, session, output) { ScriptFile = options.ScriptPath }.RunHeadless(host);
-        while (!session.Runtime.App.QuitRequested) host.RunFrame();
+        using var signals = new CloseSignals();
+        while (!session.Runtime.App.QuitRequested && !signals.Requested) host.RunFrame();
+        SayWhyClosing(signals, session.Runtime.Log);
+        // As a window's close keeps the options; without a window there is only what the settings changed.
+        start.Options.Save();
         return ScriptResult.Success;
+    }
+
+    private static void SayWhyClosing(CloseSignals signals, Log log)
+    {
+        if (signals.Signal is { } signal) log.Info($"Closing: the system sent {signal}");
     }
 
     /// <summary>
@@ -179,16 +189,20 @@ public static class Program
         using var stats = OpenFrameStats(options.FrameStatsPath, log);
         host.Stats = stats;
         var session = started.Session;
+        // A desktop logging out ends the game as closing the window does.
+        using var signals = new CloseSignals();
         if (started.Start.Script is not { } script)
         {
-            host.RunUntilClosed(session.Loop);
+            host.RunUntilClosed(session.Loop, _ => !signals.Requested);
+            SayWhyClosing(signals, log);
             RememberWindow(host, started.Start.Options);
             return ScriptResult.Success;
         }
         var runner = new ScriptRunner(script, session, output) { Screenshot = host.Screenshot, ScriptFile = options.ScriptPath };
         using var frames = runner.Frames().GetEnumerator();
         // Closing the window ends the script as quitting the game does, with what held so far.
-        if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => frames.MoveNext());
+        if (frames.MoveNext()) host.RunUntilClosed(session.Loop, _ => !signals.Requested && frames.MoveNext());
+        SayWhyClosing(signals, log);
         return runner.Result;
     }
 
@@ -245,7 +259,7 @@ public static class Program
     private static GameSettings LoadSettings(string? path)
     {
         if (path is null) return GameSettings.Load(GameSettings.DefaultPath);
-        if (!File.Exists(path)) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
+        if (HandedFile.KindOf(path) == FileKind.Missing) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
         return GameSettings.Load(path);
     }
 
@@ -259,7 +273,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.KeepNoFile();
-            log.Warning($"The log file {path} cannot be written ({e.Message.TrimEnd('.')}); this session keeps no log file.");
+            log.Warning($"The log file {path} cannot be written ({FileFault.Reason(e)}); this session keeps no log file.");
         }
     }
 
@@ -268,12 +282,15 @@ public static class Program
         if (path is null) return true;
         try
         {
+            // A named pipe would hold the start until something reads it; a device the player names (/dev/null) is theirs to choose.
+            var kind = HandedFile.KindOf(path);
+            if (kind is not (FileKind.File or FileKind.Missing or FileKind.Device)) throw new IOException(HandedFile.NotAFile(kind));
             log.OpenFile(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Cannot write the log file '{path}': {e.Message}");
+            errors.WriteLine($"Cannot write the log file '{path}': {FileFault.Reason(e)}.");
             return false;
         }
     }

@@ -68,6 +68,9 @@ public sealed class VehicleController : Component, IFixedStepListener
     /// <summary>Angle of the front wheels now, in degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
 
+    /// <summary>How far the wheels are turned, as a share of what full steering turns them to at this speed (-1 .. 1).</summary>
+    public float SteerShare { get; private set; }
+
     public int WheelCount => _wheels.Count;
     public int GroundedWheels => _wheels.Count(w => w.Grounded);
 
@@ -150,6 +153,40 @@ public sealed class VehicleController : Component, IFixedStepListener
             _body.ApplyImpulse(wheel.TyreImpulse, wheel.TyrePoint);
         }
         AntiRoll(step);
+        if (MathF.Abs(input.Steer) < NoSteer && OnLevelGround()) HoldLine(step);
+    }
+
+    /// <summary>Below this steering ask the driver's hands are off: a key let go, a stick back in the middle.</summary>
+    private const float NoSteer = 0.02f;
+
+    /// <summary>
+    /// All but one wheel on the ground and none of them on a slope. Riding a kerb's edge, the ground itself turns the
+    /// vehicle, back towards the road, and nothing takes that out.
+    /// </summary>
+    private bool OnLevelGround()
+    {
+        int grounded = 0;
+        foreach (var wheel in _wheels)
+        {
+            if (!wheel.Grounded) continue;
+            if (wheel.GroundNormal.Y < LevelGround) return false;
+            grounded++;
+        }
+        return grounded >= _wheels.Count - 1;
+    }
+
+    /// <summary>Cosine of the steepest ground still counted as level (about 5 degrees).</summary>
+    private const float LevelGround = 0.996f;
+
+    /// <summary>
+    /// With no steering asked, the stability control takes the vehicle's turn out, on top of what the tyres do: what is
+    /// left of a correction dies away instead of carrying the nose on towards the kerb.
+    /// </summary>
+    private void HoldLine(float step)
+    {
+        var spin = _body!.AngularVelocity;
+        float yaw = Vector3.Dot(spin, _up);
+        _body.AngularVelocity = spin - _up * (yaw * (1f - MathF.Exp(-Preset.YawDamping * step)));
     }
 
     protected override void OnLateUpdate()
@@ -206,10 +243,23 @@ public sealed class VehicleController : Component, IFixedStepListener
         float atSpeed = Math.Clamp(MathF.Abs(speed) / Preset.TopSpeed, 0f, 1f);
         float reach = 1f + (Preset.SteerAtTopSpeed - 1f) * atSpeed;
         float target = steer * Preset.MaxSteerAngle * reach;
-        bool returning = MathF.Abs(target) < MathF.Abs(SteerAngle) && target * SteerAngle >= 0f;
-        float turn = (returning ? Preset.SteerReturnRate : Preset.SteerRate) * step;
-        SteerAngle += Math.Clamp(target - SteerAngle, -turn, turn);
+        // Towards the middle, or past it the other way, the tyres' own pull brings the wheels back straight quickly;
+        // only turning them out from the middle goes at the steering's pace.
+        bool centring = SteerAngle != 0f && (target * SteerAngle <= 0f || MathF.Abs(target) < MathF.Abs(SteerAngle));
+        float towards = centring && target * SteerAngle <= 0f ? 0f : target;
+        float turn = (centring ? Preset.SteerReturnRate : Preset.SteerRate) * step;
+        SteerAngle += Math.Clamp(towards - SteerAngle, -turn, turn);
+        SteerShare = SteerAngle / (Preset.MaxSteerAngle * reach);
     }
+
+    /// <summary>
+    /// Degrees a front wheel on sloping ground is knocked round, downhill, as a kerb's edge pushes a tyre that rides up it
+    /// at a glance: the vehicle is turned back towards the road instead of running on along the kerb.
+    /// </summary>
+    private float Knock(Vector3 ground) => KerbKnock * Vector3.Dot(ground, Vector3.Cross(_up, _forward));
+
+    /// <summary>Degrees of knock for ground leaning a whole unit sideways; a kerb's bevel leans about 0.4.</summary>
+    private const float KerbKnock = 30f;
 
     /// <summary>Gas against the way the vehicle rolls brakes it; from (nearly) standing it drives that way.</summary>
     private static (float Drive, float Brake) Pedals(float throttle, float speed)
@@ -244,11 +294,12 @@ public sealed class VehicleController : Component, IFixedStepListener
         // tyre rides that step, pushed up, and grips as on level ground. Taken as it stands, the face shoved the vehicle
         // sideways and held it on a rail along the step that no steering could turn it off.
         var normal = Vector3.Dot(hit.Normal, up) < SteepestGround ? up : hit.Normal;
+        wheel.GroundNormal = hit.Normal;
         wheel.SpringImpulse = normal * (load * step);
         wheel.ContactPoint = hit.Point;
 
         var forward = _forward;
-        if (wheel.Front) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f));
+        if (wheel.Front) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, (SteerAngle + Knock(normal)) * MathF.PI / 180f));
         forward = Vector3.Normalize(forward - normal * Vector3.Dot(forward, normal));
         var side = Vector3.Cross(normal, forward);
 

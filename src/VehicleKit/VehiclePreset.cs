@@ -43,8 +43,17 @@ public sealed record VehiclePreset
     /// <summary>How fast the front wheels turn towards the asked angle, in degrees a second: a key eases the wheel in.</summary>
     public float SteerRate { get; init; } = 100f;
 
-    /// <summary>How fast the front wheels come back straight when the steering is let go, in degrees a second.</summary>
-    public float SteerReturnRate { get; init; } = 160f;
+    /// <summary>
+    /// How fast the front wheels come back straight when the steering is let go, in degrees a second: the tyres' own pull,
+    /// quick enough that a key let go has the wheels straight within a tenth of a second.
+    /// </summary>
+    public float SteerReturnRate { get; init; } = 400f;
+
+    /// <summary>
+    /// How quickly the turn dies away once the steering is let go, per second: the stability control's share, on top of the
+    /// tyres', which alone would let a heavy body swing on for a second.
+    /// </summary>
+    public float YawDamping { get; init; } = 25f;
 
     /// <summary>Share of the steering angle left at top speed, so fast driving does not spin.</summary>
     public float SteerAtTopSpeed { get; init; } = 0.35f;
@@ -89,7 +98,7 @@ public sealed record VehiclePreset
         LinearDamping = 0.0005f,
         MaxSteerAngle = 38f,
         SteerRate = 70f,
-        SteerReturnRate = 110f,
+        SteerReturnRate = 300f,
         SteerAtTopSpeed = 0.5f,
         Grip = 1f,
         WheelRadius = 0.55f,

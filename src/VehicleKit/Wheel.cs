@@ -29,6 +29,9 @@ internal sealed class Wheel
     public float Compression { get; set; }
     public bool Grounded { get; set; }
 
+    /// <summary>Which way the ground the wheel stands on faces, in world space.</summary>
+    public Vector3 GroundNormal { get; set; } = Vector3.UnitY;
+
     /// <summary>Speed of the tyre's tread along the road, for the spinning model.</summary>
     public float RollingSpeed { get; set; }
     public float SpinAngle { get; set; }

@@ -22,6 +22,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     private readonly Log _log;
     private readonly float? _fixedFrameTime;
     private readonly Queue<string> _screenshots = new();
+    private readonly FramePacer _pacer = new();
     private readonly Task<FontAtlas?> _font;
     private readonly Task<RaylibAudio?> _audio;
     private SceneRenderer? _renderer;
@@ -127,7 +128,7 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
     public void SetFrameRateCap(int? framesPerSecond)
     {
         FrameRateCap = framesPerSecond is { } cap ? Math.Max(0, cap) : RefreshRate;
-        SetTargetFPS(FrameRateCap);
+        _pacer.FramesPerSecond = FrameRateCap;
     }
     public long Frame { get; private set; }
     public int Width => GetScreenWidth();
@@ -174,10 +175,16 @@ public sealed class DesktopHost : IFrameRenderer, IDisplay, IDisposable
         long started = Stopwatch.GetTimestamp();
         if (!Fullscreen && !IsWindowMinimized() && !IsWindowMaximized()) Windowed = CurrentWindow();
         float delta = _fixedFrameTime ?? GetFrameTime();
-        // The frame is counted under the scene it showed, not the one a load at its end brings in.
-        string scene = loop.Runtime.Scenes.Active?.Name ?? "";
+        var shown = loop.Runtime.Scenes.Active;
         loop.Step(delta);
-        Stats?.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Renderer.DrawCalls, Renderer.Triangles);
+        _pacer.Wait();
+        if (Stats is { } stats)
+        {
+            // A frame that loads a scene at its end is counted on its own, so that each scene's worst frame is one it drew.
+            var active = loop.Runtime.Scenes.Active;
+            var scene = ReferenceEquals(active, shown) ? shown?.Name ?? "" : FrameStatsFile.LoadOf(active?.Name ?? "");
+            stats.Record(Frame, scene, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Renderer.DrawCalls, Renderer.Triangles);
+        }
         if (Frame == 0)
         {
             using var process = Process.GetCurrentProcess();

@@ -4,13 +4,19 @@ using System.Text;
 namespace CityDrive.Engine.Desktop;
 
 /// <summary>
-/// A CSV of every frame drawn, for finding where the time goes: the frame's number, the scene it showed, its whole wall
-/// time in milliseconds, and the meshes and triangles every camera submitted. Rows are formatted without allocating, so
+/// A CSV of every frame drawn, for finding where the time goes: the frame's number, the scene it showed (or, for the frame
+/// whose end loads a scene, <see cref="LoadOf"/> that scene), its whole wall time in milliseconds, and the meshes and
+/// triangles every camera submitted. Rows are formatted without allocating, so
 /// recording a frame does not change what the frame costs.
 /// </summary>
 public sealed class FrameStatsFile : IDisposable
 {
     public const string Header = "frame,scene,ms,draws,triangles";
+
+    /// <summary>What the scene cell says of the frame that loads <paramref name="scene"/>.</summary>
+    public static string LoadOf(string scene) => scene + LoadSuffix;
+
+    public const string LoadSuffix = ":load";
 
     private readonly StreamWriter _writer;
     private readonly char[] _number = new char[32];

@@ -28,15 +28,36 @@ public sealed unsafe class GpuMeshes : IDisposable
     /// <summary>The GPU copy to draw this frame.</summary>
     public Mesh Get(EngineMesh mesh)
     {
-        if (_uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        if (_uploaded.TryGetValue(mesh, out var entry))
         {
             entry.LastHeld = _frame;
+            if (entry.Version != mesh.Version) Rewrite(entry, mesh);
             return entry.Gpu;
         }
-        if (entry is not null) UnloadMesh(entry.Gpu);
         var gpu = Upload(mesh);
         _uploaded[mesh] = new Entry(gpu, mesh.Version) { LastHeld = _frame };
         return gpu;
+    }
+
+    /// <summary>
+    /// A mesh rewritten in place (the route drawn ahead of the vehicle) keeps its GPU copy: its buffers are written over,
+    /// with nothing made or freed, unless its size changed.
+    /// </summary>
+    private static void Rewrite(Entry entry, EngineMesh mesh)
+    {
+        entry.Version = mesh.Version;
+        var gpu = entry.Gpu;
+        if (gpu.VertexCount != mesh.Positions.Length)
+        {
+            UnloadMesh(gpu);
+            entry.Gpu = Upload(mesh);
+            return;
+        }
+        Fill(gpu, mesh);
+        int count = mesh.Positions.Length;
+        UpdateMeshBuffer(gpu, 0, gpu.Vertices, count * 3 * sizeof(float), 0);
+        UpdateMeshBuffer(gpu, 2, gpu.Normals, count * 3 * sizeof(float), 0);
+        UpdateMeshBuffer(gpu, 3, gpu.Colors, count * 4, 0);
     }
 
     /// <summary>Call once a frame after drawing: counts frames and frees what has gone unused.</summary>
@@ -64,6 +85,15 @@ public sealed unsafe class GpuMeshes : IDisposable
             Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
             Colors = (byte*)MemAlloc((uint)(count * 4)),
         };
+        Fill(gpu, mesh);
+        UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    /// <summary>Copies the mesh's vertices into the GPU mesh's own arrays.</summary>
+    private static void Fill(Mesh gpu, EngineMesh mesh)
+    {
+        int count = mesh.Positions.Length;
         for (int i = 0; i < count; i++)
         {
             var p = mesh.Positions[i];
@@ -73,8 +103,6 @@ public sealed unsafe class GpuMeshes : IDisposable
             gpu.Normals[i * 3] = n.X; gpu.Normals[i * 3 + 1] = n.Y; gpu.Normals[i * 3 + 2] = n.Z;
             gpu.Colors[i * 4] = c.R; gpu.Colors[i * 4 + 1] = c.G; gpu.Colors[i * 4 + 2] = c.B; gpu.Colors[i * 4 + 3] = c.A;
         }
-        UploadMesh(ref gpu, false);
-        return gpu;
     }
 
     public void Dispose()
@@ -85,8 +113,8 @@ public sealed unsafe class GpuMeshes : IDisposable
 
     private sealed class Entry(Mesh gpu, int version)
     {
-        public Mesh Gpu { get; } = gpu;
-        public int Version { get; } = version;
+        public Mesh Gpu { get; set; } = gpu;
+        public int Version { get; set; } = version;
         public long LastHeld { get; set; }
     }
 }

@@ -11,6 +11,7 @@ internal static partial class NativeGl
     private const uint DepthBufferBit = 0x00000100;
     private const uint Always = 0x0207, LessOrEqual = 0x0203;
     private const uint PolygonOffsetFill = 0x8037;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Nearest = 0x2600;
 
     /// <summary>
     /// Clears only the depth buffer (inside the scissor box), for cameras that draw over what earlier cameras drew or that
@@ -38,6 +39,24 @@ internal static partial class NativeGl
         PolygonOffset(1f, 2f);
         Enable(PolygonOffsetFill);
     }
+
+    /// <summary>
+    /// Copies a render texture's picture onto the same pixels of the window, as they are, with no shader run for each pixel:
+    /// software OpenGL does it for half what a textured quad over the window costs.
+    /// </summary>
+    public static void CopyToWindow(uint framebuffer, int width, int height)
+    {
+        BindFramebuffer(ReadFramebuffer, framebuffer);
+        BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    [LibraryImport("GL", EntryPoint = "glBindFramebuffer")]
+    private static partial void BindFramebuffer(uint target, uint framebuffer);
+
+    [LibraryImport("GL", EntryPoint = "glBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, uint filter);
 
     [LibraryImport("GL", EntryPoint = "glClear")]
     private static partial void Clear(uint mask);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using CityDrive.Engine.Files;
 
 namespace CityDrive.Engine.Diagnostics;
@@ -8,7 +10,7 @@ public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 
 /// <summary>
 /// The diagnostic log: information, warning and error lines, to a file and to the console.
-/// The file takes every line; the console only those from <see cref="ConsoleLevel"/> up, since some screens write a line
+/// The file takes every line, each after the time since launch and the frame number; the console only those from <see cref="ConsoleLevel"/> up, since some screens write a line
 /// every frame, and warnings and errors go to the console's error stream. Lines are kept in memory too, so play scripts and
 /// tests can ask what was said; a plain play session turns that off. Lines may come from more than one thread while the
 /// game starts; each is written whole. A file that cannot be written is dropped, never a reason to stop the game.
@@ -51,6 +53,17 @@ public sealed class Log : IDisposable
 
     /// <summary>The frame number stamped on new lines.</summary>
     public Func<long> FrameSource { get; set; } = () => 0;
+
+    /// <summary>The time since launch stamped on the file's lines.</summary>
+    public Func<TimeSpan> Uptime { get; set; } = SinceLaunch;
+
+    private static readonly DateTime Launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+    private static TimeSpan SinceLaunch() => DateTime.UtcNow - Launched;
+
+    /// <summary>How a file line begins: "[12.345 s, frame 678] ".</summary>
+    public static string Stamp(TimeSpan uptime, long frame) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{uptime.TotalSeconds:0.000} s, frame {frame}] ");
 
     public event Action<LogLine>? Written;
 
@@ -125,7 +138,7 @@ public sealed class Log : IDisposable
         {
             if (KeepsLines) _lines.Add(line);
             if (level >= ConsoleLevel) (level == LogLevel.Info ? _console : _errors)?.WriteLine(formatted);
-            ToFile(formatted);
+            ToFile(Stamp(Uptime(), line.Frame) + formatted);
             Written?.Invoke(line);
         }
     }

@@ -27,12 +27,17 @@ public sealed class Mesh
     public int TriangleCount => Positions.Length / 3;
 
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
-    public Bounds Bounds { get; }
+    public Bounds Bounds { get; private set; }
 
     /// <summary>Bumped by whoever rewrites the arrays, so a back end knows to upload the mesh again.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Call after rewriting the arrays in place: the box round them is measured again and the back end uploads them.</summary>
+    public void MarkChanged()
+    {
+        Bounds = Bounds.Of(Positions);
+        Version++;
+    }
 }
 
 /// <summary>An axis-aligned box.</summary>

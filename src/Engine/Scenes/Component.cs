@@ -12,7 +12,7 @@ namespace CityDrive.Engine.Scenes;
 /// <item>set-up (<see cref="OnSetUp"/>): once, at the start of the first frame the component runs in (before the scene's first frame for objects active at load);</item>
 /// <item>contact and trigger steps (<see cref="OnContact"/>, <see cref="OnTrigger"/>) as the fixed physics steps report them, then
 /// button operations and tap steps (<see cref="OnTap"/>) from the player's input;</item>
-/// <item>per frame (<see cref="OnUpdate"/>), then routines and delayed calls, then late per frame (<see cref="OnLateUpdate"/>);</item>
+/// <item>per frame (<see cref="OnUpdate"/>), then routines and delayed calls, then late per frame (<see cref="OnLateUpdate"/>), those with <see cref="LateStepLast"/> after the rest;</item>
 /// <item>disabling (<see cref="OnDisable"/>): every time it stops running; end (<see cref="OnEnd"/>): when its object is destroyed or its scene unloaded.</item>
 /// </list>
 /// <see cref="Lifecycle"/> runs these calls; the frame loop order is in <see cref="GameLoop.Step"/>.
@@ -49,6 +49,12 @@ public abstract class Component
 
     /// <summary>Running now: enabled, on an active object, in a loaded scene.</summary>
     public bool IsActiveAndEnabled => Running;
+
+    /// <summary>
+    /// Whether the late per-frame step waits until every other one has run: for a step that adjusts what another one placed,
+    /// such as a shake on top of a follow camera, whichever of the two started running last.
+    /// </summary>
+    protected internal virtual bool LateStepLast => false;
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

@@ -9,6 +9,7 @@ internal sealed class Lifecycle
     private readonly Scene _scene;
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _lastLateUpdaters = new();
     private readonly List<Component> _pendingSetUp = new();
     private readonly List<SceneObject> _pendingDestroy = new();
     private bool _listsDirty;
@@ -92,7 +93,11 @@ internal sealed class Lifecycle
 
     public void Update() => RunEach(_updaters, Updating);
 
-    public void LateUpdate() => RunEach(_lateUpdaters, LateUpdating);
+    public void LateUpdate()
+    {
+        RunEach(_lateUpdaters, LateUpdating);
+        RunEach(_lastLateUpdaters, LateUpdating);
+    }
 
     // The steps as shared delegates: a method group (c.OnEnable) would allocate one for every call on every component.
     private static readonly Action<Component> Creating = c => c.OnCreate();
@@ -132,6 +137,7 @@ internal sealed class Lifecycle
         {
             _updaters.RemoveAll(c => !c.Running);
             _lateUpdaters.RemoveAll(c => !c.Running);
+            _lastLateUpdaters.RemoveAll(c => !c.Running);
             _listsDirty = false;
         }
     }
@@ -143,6 +149,7 @@ internal sealed class Lifecycle
         _scene.IsUnloaded = true;
         _updaters.Clear();
         _lateUpdaters.Clear();
+        _lastLateUpdaters.Clear();
         _pendingSetUp.Clear();
     }
 
@@ -186,7 +193,8 @@ internal sealed class Lifecycle
     {
         var overrides = Overrides.Of(c.GetType());
         if (overrides.Update && !_updaters.Contains(c)) _updaters.Add(c);
-        if (overrides.LateUpdate && !_lateUpdaters.Contains(c)) _lateUpdaters.Add(c);
+        var late = c.LateStepLast ? _lastLateUpdaters : _lateUpdaters;
+        if (overrides.LateUpdate && !late.Contains(c)) late.Add(c);
     }
 
     /// <summary>A fault in one component's call is logged and the frame goes on, as the engine never stops the game for one.</summary>

@@ -29,6 +29,9 @@ public sealed class GameClock
     /// <summary>This frame's real delta (unscaled), clamped.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The real time since the last frame, not clamped: a long one tells that the game was not running in between.</summary>
+    public float FrameGap { get; private set; }
+
     /// <summary>Game time since the process started, in seconds.</summary>
     public double Time { get; private set; }
 
@@ -37,7 +40,8 @@ public sealed class GameClock
 
     public void Advance(float realDelta)
     {
-        UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaxFrameTime);
+        FrameGap = float.IsNaN(realDelta) ? 0 : Math.Max(0, realDelta);
+        UnscaledDeltaTime = Math.Clamp(FrameGap, 0f, MaxFrameTime);
         DeltaTime = Suspended ? 0 : UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;

@@ -2,7 +2,7 @@ using CityDrive.Engine.Audio;
 
 namespace CityDrive.Art;
 
-/// <summary>The game's sounds, synthesised: a cheerful music loop, an engine hum, a door clunk and a button click.</summary>
+/// <summary>The game's sounds, synthesised: a cheerful music loop, an engine hum, a door clunk, a button click and the crunch of a hit.</summary>
 public static class GameSounds
 {
     private const int Rate = 22050;
@@ -15,6 +15,7 @@ public static class GameSounds
         bank.Add("engine", EngineHum);
         bank.Add("door", Door);
         bank.Add("click", Click);
+        bank.Add("crunch", Crunch);
         return bank;
     }
 
@@ -72,6 +73,44 @@ public static class GameSounds
             samples[i] = (float)(Math.Sin(Math.Tau * 1800 * t) * Math.Exp(-t * 90) * 0.7);
         }
         return new SoundClip("click", samples, Rate);
+    }
+
+    /// <summary>
+    /// Two thirds of a second of a vehicle hitting something: a deep thump under a burst of crackling, splintering noise, with
+    /// a few hard ticks of bits flying off, all dying away fast.
+    /// </summary>
+    public static SoundClip Crunch()
+    {
+        var samples = new float[(int)(0.7f * Rate)];
+        var noise = new Random(11);
+        double body = 0, crackle = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = (double)i / Rate;
+            double thump = Math.Sin(Math.Tau * (105 - 55 * Math.Min(t, 0.2)) * t) * Math.Exp(-t * 10);
+            // Low-passed noise is the crumple; sparse sharp grains on top of it, thinning out, are the splintering.
+            body += (noise.NextDouble() * 2 - 1 - body) * 0.18;
+            if (noise.NextDouble() < 0.08 * Math.Exp(-t * 6)) crackle = noise.NextDouble() * 2 - 1;
+            crackle *= 0.82;
+            double v = 0.75 * thump + (1.6 * body + 0.5 * crackle) * Math.Exp(-t * 7) * Math.Min(1, t * 400);
+            samples[i] = (float)v;
+        }
+        foreach (var (at, pitch) in new[] { (0.06, 1400.0), (0.13, 950.0), (0.22, 1750.0), (0.31, 1200.0) })
+            AddTick(samples, at, pitch);
+        // Squashed hard, as a crash is: dense and loud over the music, never past full scale.
+        float peak = samples.Max(MathF.Abs);
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.95f * MathF.Tanh(3f * samples[i] / peak) / MathF.Tanh(3f);
+        return new SoundClip("crunch", samples, Rate);
+    }
+
+    private static void AddTick(float[] into, double start, double frequency)
+    {
+        int first = (int)(start * Rate);
+        for (int i = 0; first + i < into.Length && i < Rate / 20; i++)
+        {
+            double t = (double)i / Rate;
+            into[first + i] += (float)(Math.Sin(Math.Tau * frequency * t) * Math.Exp(-t * 70) * 0.35);
+        }
     }
 
     private static float Semitones(int n) => MathF.Pow(2f, n / 12f);

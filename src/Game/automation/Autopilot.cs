@@ -81,7 +81,7 @@ public sealed class Autopilot
     public IEnumerable<int> Drive(DriveCommand command, Action<ScriptCommand, string> fail)
     {
         if (Prepare(command, command.Target, fail) is not var (vehicle, target)) return [];
-        return DriveTo(vehicle, target, command.Seconds, message => fail(command, message), command.Target.ToString(), command.Keys);
+        return DriveTo(vehicle, target, command.Seconds, message => fail(command, message), command.Target.ToString(), command.Keys, command.Reaction);
     }
 
     /// <summary>
@@ -91,7 +91,9 @@ public sealed class Autopilot
     /// </summary>
     /// <param name="seconds">Frame time allowed; null allows what the route's length needs at a slow pace.</param>
     /// <param name="keys">Drive with the arrow keys only, as a person at a keyboard (<see cref="KeyHands"/>).</param>
-    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float? seconds, Action<string> fail, string name, bool keys = false)
+    /// <param name="reaction">With the keys, seconds of game time between what the driver sees and its hands acting on it.</param>
+    public IEnumerable<int> DriveTo(SceneObject vehicle, SceneObject target, float? seconds, Action<string> fail, string name, bool keys = false,
+        float reaction = 0f)
     {
         if (vehicle.GetComponent<VehicleDriverInput>() is not { } driver || vehicle.GetComponent<VehicleController>() is not { } controller)
         {
@@ -107,7 +109,7 @@ public sealed class Autopilot
         double start = clock.UnscaledTime, stuckSince = start, reverseUntil = 0;
         // Hands off the screen: a pointer resting to one side would steer a vehicle set to tilt steering.
         if (_session.Virtual is { PointerHeld: false } pointer) pointer.MoveTo(_session.Ui.ScreenSize / 2);
-        using (IDriverHands hands = keys ? new KeyHands(new ScriptPointer(_session).Input, clock) : new PedalHands(driver))
+        using (IDriverHands hands = keys ? new KeyHands(new ScriptPointer(_session).Input, clock, () => controller.SteerShare, reaction) : new PedalHands(driver))
         {
             while (!watch.Met(target, mark))
             {

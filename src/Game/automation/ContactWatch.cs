@@ -6,6 +6,10 @@ namespace CityDrive.Automation;
 public sealed class ContactWatch : Component
 {
     private readonly List<SceneObject> _met = new();
+    private readonly List<SceneObject> _touched = new();
+
+    /// <summary>What the vehicle has bumped into, in order: solid things only, not the volumes it drove through.</summary>
+    public IReadOnlyList<SceneObject> Touched => _touched;
 
     /// <summary>How many touches have been noted; a mark to ask <see cref="Met"/> about later ones.</summary>
     public int Count => _met.Count;
@@ -21,7 +25,11 @@ public sealed class ContactWatch : Component
     /// <summary>The watch on this vehicle, put on it the first time it is asked for.</summary>
     public static ContactWatch On(SceneObject vehicle) => vehicle.GetComponent<ContactWatch>() ?? vehicle.AddComponent<ContactWatch>();
 
-    protected override void OnContact(Contact contact) => _met.Add(contact.Other);
+    protected override void OnContact(Contact contact)
+    {
+        _met.Add(contact.Other);
+        _touched.Add(contact.Other);
+    }
 
     protected override void OnTrigger(SceneObject volume) => _met.Add(volume);
 

@@ -37,7 +37,9 @@ public sealed class LevelPlayer
     /// </summary>
     /// <param name="secondsPerLeg">Frame time the autopilot may take to reach each stop; by default what the leg's length needs.</param>
     /// <param name="keys">Drive with the arrow keys alone, as <c>drive-keys</c> does.</param>
-    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null, bool keys = false) => ClosingAdverts(PlayLevel(fail, secondsPerLeg, keys));
+    /// <param name="reaction">With the keys, the driver's reaction time in seconds.</param>
+    public IEnumerable<int> Play(Action<string> fail, float? secondsPerLeg = null, bool keys = false, float reaction = 0f) =>
+        ClosingAdverts(PlayLevel(fail, secondsPerLeg, keys, reaction));
 
     /// <summary>Presses the shown button bound to one of the operations (a result panel's next or restart), once it can be pressed.</summary>
     public IEnumerable<int> Press(Action<string> fail, params string[] operations) => ClosingAdverts(PressWhenShown(fail, operations));
@@ -72,7 +74,7 @@ public sealed class LevelPlayer
         }
     }
 
-    private IEnumerable<int> PlayLevel(Action<string> fail, float? secondsPerLeg, bool keys)
+    private IEnumerable<int> PlayLevel(Action<string> fail, float? secondsPerLeg, bool keys, float reaction)
     {
         if (Scene.FindFirst<CourseRoute>() is not { } route)
         {
@@ -92,7 +94,7 @@ public sealed class LevelPlayer
                 () => Fail($"expected the stop shown and the vehicle free to drive within {ShowSeconds} s"))) yield return f;
             if (failed) yield break;
 
-            foreach (var f in _autopilot.DriveTo(_autopilot.Vehicle!, leg.Goal, secondsPerLeg, Fail, leg.Goal.Path, keys)) yield return f;
+            foreach (var f in _autopilot.DriveTo(_autopilot.Vehicle!, leg.Goal, secondsPerLeg, Fail, leg.Goal.Path, keys, reaction)) yield return f;
             if (failed) yield break;
 
             if (!doors) continue;

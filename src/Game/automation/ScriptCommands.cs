@@ -38,7 +38,8 @@ public sealed record TapCommand(int Line, ObjectRef Target) : ScriptCommand(Line
 public sealed record KeyCommand(int Line, Key Key, float Seconds) : ScriptCommand(Line);
 public sealed record DragCommand(int Line, float Dx, float Dy, float Seconds) : ScriptCommand(Line);
 /// <param name="Keys">Drive with the arrow keys only, as a person at a keyboard does ("drive-keys").</param>
-public sealed record DriveCommand(int Line, ObjectRef Target, float Seconds, bool Keys = false) : ScriptCommand(Line);
+/// <param name="Reaction">With the keys, how many seconds of game time late the driver acts on what it sees.</param>
+public sealed record DriveCommand(int Line, ObjectRef Target, float Seconds, bool Keys = false, float Reaction = 0f) : ScriptCommand(Line);
 public sealed record PlaceCommand(int Line, ObjectRef Target) : ScriptCommand(Line);
 public sealed record SetIntCommand(int Line, string Key, int Value) : ScriptCommand(Line);
 public sealed record SetTextCommand(int Line, string Key, string Value) : ScriptCommand(Line);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Input;
 
 namespace CityDrive.Automation;
@@ -18,29 +19,19 @@ public sealed class ScriptParser
     /// <param name="sceneNames">The scene list; when given, scene names and indices are checked against it.</param>
     public ScriptParser(IReadOnlyCollection<string>? sceneNames = null) => _sceneNames = sceneNames;
 
-    /// <summary>The largest script read: far beyond any real one, and it keeps a device file or a stray log from filling memory.</summary>
-    public const int LargestScript = 4 * 1024 * 1024;
+    /// <summary>The slowest reaction a driver in a script may have, in seconds: a person's is well under one.</summary>
+    public const float LongestReaction = 2f;
 
     public IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
         string text;
-        try { text = ReadText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        try { text = HandedFile.ReadAllText(path, "play script"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptSyntaxException(0, $"cannot be read: {e.Message}", path);
+            throw new ScriptSyntaxException(0, $"cannot be read: {FileFault.Reason(e)}.", path);
         }
         try { return Parse(text); }
         catch (ScriptSyntaxException e) { throw new ScriptSyntaxException(e.Line, e.Fault, path); }
-    }
-
-    private static string ReadText(string path)
-    {
-        using var file = File.OpenRead(path);
-        var bytes = new byte[LargestScript + 1];
-        int length = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-        if (length > LargestScript) throw new IOException($"it is larger than {LargestScript / (1024 * 1024)} MB, which no play script is.");
-        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Encoding.UTF8);
-        return reader.ReadToEnd();
     }
 
     public IReadOnlyList<ScriptCommand> Parse(string text)
@@ -73,7 +64,7 @@ public sealed class ScriptParser
             "key" => new KeyCommand(n, line.Exactly(2).Key(1), line.Seconds(2)),
             "drag" => new DragCommand(n, line.Exactly(3).Decimal(1), line.Decimal(2), line.Seconds(3)),
             "drive" => new DriveCommand(n, line.Exactly(2).Object(1), line.Seconds(2)),
-            "drive-keys" => new DriveCommand(n, line.Exactly(2).Object(1), line.Seconds(2), Keys: true),
+            "drive-keys" => new DriveCommand(n, line.Between(2, 3).Object(1), line.Seconds(2), Keys: true, line.Last == 3 ? line.Reaction(3) : 0f),
             "place" => new PlaceCommand(n, line.Exactly(1).Object(1)),
             "set-int" => new SetIntCommand(n, line.Exactly(2).Word(1), line.Integer(2)),
             "set-text" => new SetTextCommand(n, line.AtLeast(1).Word(1), line.Rest(2)),
@@ -156,6 +147,10 @@ public sealed class ScriptParser
         public Line AtLeast(int count) =>
             _words.Count - 1 >= count ? this : Fail($"{ScriptText.Quote(Verb)} takes at least {Plural(count, "argument")}, found {_words.Count - 1}");
 
+        public Line Between(int least, int most) =>
+            _words.Count - 1 >= least && _words.Count - 1 <= most ? this
+                : Fail($"{ScriptText.Quote(Verb)} takes {least} to {Plural(most, "argument")}, found {_words.Count - 1}");
+
         public string Word(int i) => _words[i].Text;
 
         /// <summary>Words <paramref name="from"/> up to (not including) <paramref name="to"/> as one text.</summary>
@@ -186,6 +181,14 @@ public sealed class ScriptParser
         {
             float value = float.TryParse(Word(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : float.NaN;
             return value > 0 && float.IsFinite(value) ? value : Fail<float>($"{ScriptText.Quote(Word(i))} is not a time in seconds above 0");
+        }
+
+        /// <summary>A person's reaction time: 0 up to <see cref="LongestReaction"/> seconds.</summary>
+        public float Reaction(int i)
+        {
+            float value = float.TryParse(Word(i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : float.NaN;
+            return value is >= 0 and <= LongestReaction
+                ? value : Fail<float>($"{ScriptText.Quote(Word(i))} is not a reaction time from 0 to {LongestReaction} seconds");
         }
 
         public bool YesNo(int i) => Word(i) switch

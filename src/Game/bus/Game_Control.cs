@@ -18,7 +18,8 @@ public class Game_Control : Component
         if (contact.Tag == "fail")
         {
             StartRoutine(level_Fail());
-            Runtime.Log.Info("Game Over:");
+            // The line's colon waits for what was touched: the tag, and the object's name to tell which one it was.
+            Runtime.Log.Info($"Game Over: {contact.Tag} ({contact.Other.Name})");
         }
     }
 

@@ -28,6 +28,9 @@ public class DriveCameraChoice : Component
 
     protected override void OnEnable() => Apply(Saved(this));
 
+    /// <summary>Drives with the saved camera now: the settings opened over a paused level may have changed it.</summary>
+    public void TakeSaved() => Apply(Saved(this));
+
     protected override void OnUpdate()
     {
         bool pressed = Runtime.Services.TryGet<KeyBindings>() is { } keys

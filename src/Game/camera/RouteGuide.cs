@@ -38,9 +38,6 @@ public sealed class RouteGuide
     // Slower than this, towards or away from the way, the vehicle is standing or manoeuvring, not leaving.
     private const float AwaySpeed = 1f;
 
-    // Farther than this from the way near where it was last, the vehicle was put somewhere else: look along the whole way.
-    private const float Lost = 30f;
-
     private readonly RoutePath _path;
     private readonly float _offWay;
     private readonly float _wrongRoad;
@@ -78,9 +75,7 @@ public sealed class RouteGuide
 
     public GuideReading Read(Vector3 position, Vector3 forward, Vector3 velocity, float deltaTime)
     {
-        var place = _path.Locate(position, _segment - 2, _segment + 6);
-        if (place.Off > Lost) place = _path.Locate(position);
-        _segment = place.Segment;
+        var place = _path.Follow(position, ref _segment);
 
         var moving = new Vector2(velocity.X, velocity.Z);
         var facing = Vector2.Normalize(new Vector2(forward.X, forward.Z) + new Vector2(1e-6f, 0));

@@ -75,6 +75,22 @@ public sealed class RoutePath
         return best;
     }
 
+    /// <summary>
+    /// The nearest place for a vehicle moving along the way, looked for near where it was last (<paramref name="segment"/>,
+    /// updated), so a way that passes near itself is not jumped across; over the whole way when the vehicle has been put
+    /// somewhere else.
+    /// </summary>
+    public Place Follow(Vector3 point, ref int segment)
+    {
+        var place = Locate(point, segment - 2, segment + 6);
+        if (place.Off > Lost) place = Locate(point);
+        segment = place.Segment;
+        return place;
+    }
+
+    // Farther than this from the way near where it was last, the vehicle was put somewhere else.
+    private const float Lost = 30f;
+
     /// <summary>The point <paramref name="along"/> metres along the way (clamped to its ends) and the way's direction there.</summary>
     public (Vector3 At, Vector3 Direction) PointAt(float along)
     {

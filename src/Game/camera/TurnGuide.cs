@@ -47,6 +47,10 @@ public class TurnGuide : Component
     /// <summary>What the plate says now; none before the first frame.</summary>
     public GuideReading Reading { get; private set; }
 
+    /// <summary>The leg driven now (-1 before the first frame) and the vehicle driving it.</summary>
+    public int Leg => _leg;
+    public SceneObject? Vehicle => _player;
+
     /// <summary>The way of the leg driven now, and the corner told of on it (-1 for none); none before the first frame.</summary>
     public RoutePath? Way => _route?.Path;
     public int Corner => _route?.Corner ?? -1;

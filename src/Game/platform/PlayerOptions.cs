@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using CityDrive.Camera;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 using CityDrive.VehicleKit;
@@ -10,7 +11,7 @@ namespace CityDrive.Platform;
 
 /// <summary>
 /// What the player sets for this machine and these hands: the window, the frame-rate cap, anti-aliasing, the driving camera
-/// and its distance, the ghost, the music's volume, the way of steering, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
+/// and its distance, the ghost, the route drawn ahead, the music's volume, the way of steering, the steering feel and the keys. Kept in a JSON file beside the progress file (so a fresh store is a fresh install, options and all), and
 /// written whole, through a file put in its place, whenever one changes. A file that cannot be read only costs the
 /// defaults, with a line in the log: these are comforts, never a reason to stop the game.
 /// </summary>
@@ -51,6 +52,9 @@ public sealed class PlayerOptions
     /// <summary>The GHOST setting: whether the best run's ghost drives beside the player.</summary>
     public bool Ghost { get; set; } = true;
 
+    /// <summary>The ROUTE setting: whether the way to the next goal is drawn on the road and the radar.</summary>
+    public bool Route { get; set; } = true;
+
     /// <summary>The file's own keys, as it was read: what it does not hold may still be found where older versions kept it.</summary>
     public IReadOnlySet<string> KeysRead => _keysRead;
 
@@ -68,7 +72,7 @@ public sealed class PlayerOptions
     private float _musicVolume = 1f;
 
     /// <summary>The way of steering last chosen; none until the player chooses, when the kit's own start stands.</summary>
-    public SteeringChoice? SteeringMethod { get; set; }
+    public SteeringMethod? SteeringMethod { get; set; }
 
     /// <summary>The driving actions and the game's own (the camera), with their keys and gamepad buttons.</summary>
     public KeyBindings Keys { get; } = DrivingActions.Register(new KeyBindings())
@@ -103,17 +107,18 @@ public sealed class PlayerOptions
     public static PlayerOptions Load(string? path, Log log)
     {
         var options = new PlayerOptions(path, log);
-        if (path is null || !File.Exists(path)) return options;
+        if (path is null || HandedFile.KindOf(path) == FileKind.Missing) return options;
         try
         {
             // Read before the window opens, so through the document rather than the heavier node tree.
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(HandedFile.ReadAllBytes(path, "options file"), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the options must be one JSON object");
             options.Read(document.RootElement);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            log.Error($"The options file {path} cannot be read ({e.Message.TrimEnd('.')}); the defaults are used and the file will be written afresh.");
+            string why = e is JsonException json ? JsonProblem.WithLine(json) : FileFault.Reason(e);
+            log.Error($"The options file {path} cannot be read ({why.TrimEnd('.')}); the defaults are used and the file will be written afresh.");
         }
         return options;
     }
@@ -133,6 +138,7 @@ public sealed class PlayerOptions
             ["antiAliasing"] = AntiAliasing,
             ["camera"] = Camera == CameraMode.Free ? "free" : "chase",
             ["ghost"] = Ghost,
+            ["route"] = Route,
             ["cameraDistance"] = CameraDistance.Saved(),
             ["musicVolume"] = Math.Round(MusicVolume, 3),
             ["steering"] = SteeringMethod?.Saved(),
@@ -150,7 +156,7 @@ public sealed class PlayerOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Error($"The options file {Path} cannot be written ({e.Message.TrimEnd('.')}); the options last for this session only.");
+            _log?.Error($"The options file {Path} cannot be written ({FileFault.Reason(e)}); the options last for this session only.");
         }
     }
 
@@ -170,10 +176,11 @@ public sealed class PlayerOptions
         if (Flag(json, "antiAliasing") is { } smooth) AntiAliasing = smooth;
         if (Member(json, "camera") is { ValueKind: JsonValueKind.String } camera) Camera = camera.GetString() == "free" ? CameraMode.Free : CameraMode.Chase;
         if (Flag(json, "ghost") is { } ghost) Ghost = ghost;
+        if (Flag(json, "route") is { } route) Route = route;
         if (Member(json, "cameraDistance") is { ValueKind: JsonValueKind.String } reach && CameraDistances.Parse(reach.GetString()!) is { } distance)
             CameraDistance = distance;
         if (Number(json, "musicVolume") is { } volume) MusicVolume = (float)volume;
-        if (Member(json, "steering") is { ValueKind: JsonValueKind.String } steering) SteeringMethod = SteeringChoices.Parse(steering.GetString()!);
+        if (Member(json, "steering") is { ValueKind: JsonValueKind.String } steering) SteeringMethod = SteeringMethodOptions.Parse(steering.GetString()!);
         if (Number(json, "steeringSensitivity") is { } sensitivity) Steering.Sensitivity = (float)sensitivity;
         if (Number(json, "speedSensitivity") is { } calming) Steering.SpeedSensitivity = (float)calming;
         if (Member(json, "keys") is { ValueKind: JsonValueKind.Object } keys)

@@ -39,7 +39,7 @@ internal sealed class CarLevelHud
     /// <summary>Each car's own door button at each station, all hidden until that car reaches the station.</summary>
     public SceneObject[,] DoorButtons { get; }
 
-    public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar)
+    public static CarLevelHud Build(Scene scene, CarLevelPlan plan, Game_play buttons, int cars, Engine.Rendering.Camera radar, Engine.Audio.AudioSource music)
     {
         var canvas = Ui.Canvas(scene);
         canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
@@ -53,7 +53,6 @@ internal sealed class CarLevelHud
         // Beside the driving controls, not among them: the pads hide the controls while the car stands at a pick-up.
         var pauseButton = Ui.Button(canvas, "PauseButton", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Navy)
             .AsBackButton().Bind(buttons.pause_btn);
-        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
         canvas.AddComponent<InstantRetry>();
 
         var doorButtons = new SceneObject[cars, plan.StationCount];
@@ -67,9 +66,9 @@ internal sealed class CarLevelHud
                 doorButtons[car, station] = button.Owner;
             }
 
-        var pause = Panel(canvas, "Pause", "PAUSED",
-            ("RESUME", ButtonBinding.Of(buttons.resume), UiStyle.Grass), ("RESTART", ButtonBinding.Of(buttons.restart), UiStyle.Sun), ("MENU", ButtonBinding.Of(buttons.menu_btn), UiStyle.Sky));
-        pause.Find("Card/Resume")!.GetComponent<Button>()!.AsBackButton();
+        var pause = PauseCard.Build(canvas, "Pause", SettingsPanel.OverLevel(scene, music),
+            ButtonBinding.Of(buttons.resume), ButtonBinding.Of(buttons.restart), ButtonBinding.Of(buttons.menu_btn));
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton, pause = canvas.AddComponent(new PausePanel { panel = pause, controls = { controls } }) });
         var complete = Panel(canvas, "Complete", "LEVEL COMPLETE",
             ("NEXT", ButtonBinding.Of(buttons.next_btn), UiStyle.Grass), ("RESTART", ButtonBinding.Of(buttons.restart), UiStyle.Sun), ("MENU", ButtonBinding.Of(buttons.menu_btn), UiStyle.Sky));
         var card = complete.Find("Card")!;

@@ -31,10 +31,10 @@ internal static class CarLevelScene
         CarLevelTown.Build(scene, plan, level);
         var stations = BuildStations(scene, plan);
         var course = BuildRoute(scene, plan, stations);
-        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar);
+        var music = scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
+        var hud = CarLevelHud.Build(scene, plan, buttons, cars.Length, radar, music);
         BuildTurnGuide(course, plan, stations, hud);
         AdObjects.AddTo(scene);
-        scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
 
         buttons.pause = hud.Pause;
         buttons.canvas = hud.Controls;
@@ -95,7 +95,9 @@ internal static class CarLevelScene
         var guide = LevelScene.TurnPlate(hud.Canvas, Legs(p => p.Position, c => c.Middle), RoutePoint.RoadWidth);
         guide.nowDistance = TurnNowDistance;
         guide.guides = stations.Select(s => s.Radar).ToArray();
-        guide.marks = LevelScene.BuildTurnMarks(course, Legs(p => p.Lane, c => c.Lane));
+        var lanes = Legs(p => p.Lane, c => c.Lane);
+        guide.marks = LevelScene.BuildTurnMarks(course, lanes);
+        LevelScene.BuildRouteLine(course, guide, lanes);
     }
 
     /// <summary>

@@ -41,6 +41,7 @@ public static partial class LevelScene
         manager.car_transform = start.Transform;
         manager.cash_text = shared.Score;
         manager.level_fail = panels.Failed;
+        foreach (var bus in buses) NoticeHits(bus, panels);
         manager.level_complete = panels.Complete;
         manager.no_cash = panels.NoVideo;
         root.AddComponent(manager);
@@ -53,6 +54,7 @@ public static partial class LevelScene
         root.AddComponent(new RadarGoal { guides = guides });
         panels.Guide.guides = guides;
         panels.Guide.marks = BuildTurnMarks(root, panels.Guide.ways);
+        BuildRouteLine(root, panels.Guide, panels.Guide.ways);
         BuildRunClock(root, course, buses, panels, closeUps);
         foreach (var (checkpoint, i) in course.Checkpoints.Select((c, i) => (c, i))) BuildCheckpoint(root, course.AlongRoute(checkpoint), course.RoadWidth, i);
         BuildWorld(scene, root, course);
@@ -89,6 +91,15 @@ public static partial class LevelScene
 
     private const float DriveCameraPitch = 16f;
 
+    /// <summary>What makes a bus's hit plain: its crunch, its driving camera's view of the hit, the failed panel's line.</summary>
+    private static void NoticeHits(SceneObject bus, CoursePanels panels)
+    {
+        var view = bus.Find("DriveCamera")!.AddComponent(new HitView { vehicle = bus.Transform, size = new Vector3(BusModel.Width, BusModel.Height, BusModel.Length) });
+        // On an object of its own: the engine takes whatever audio source its own object carries.
+        var crunch = bus.CreateChild("Crunch").AddComponent(new AudioSource { Clip = "crunch", Volume = 0.7f });
+        bus.AddComponent(new HitNotice { crunch = crunch, view = view, level_fail = panels.Failed, reason = panels.FailedLine });
+    }
+
     /// <summary>Each leg's way in world space, from its start to its goal, knowing where the course's streets meet.</summary>
     internal static RoutePath[] GuideWays(Course course)
     {
@@ -113,6 +124,16 @@ public static partial class LevelScene
             marks.SetActive(leg == 0);
             return marks;
         }).ToArray();
+
+    /// <summary>The chevrons on the road (and the radar) from the vehicle along the leg the plate follows, for ways along the lane.</summary>
+    internal static RouteLine BuildRouteLine(SceneObject parent, TurnGuide plate, RoutePath[] lanes)
+    {
+        var line = parent.CreateChild("RouteLine");
+        var renderer = line.AddComponent(new MeshRenderer { Material = RouteLineMaterial, Layer = Layers.Map });
+        return line.AddComponent(new RouteLine { plate = plate, ways = lanes, line = renderer });
+    }
+
+    private static readonly Material RouteLineMaterial = new(Color32.White) { Blended = true, Emission = 0.9f };
 
     // Metres before a corner's middle: the nearer just short of where its curve begins.
     private static readonly float[] TurnMarkDistances = [28f, 50f];

@@ -19,7 +19,7 @@ public static partial class LevelScene
     /// The canvas every course shares: score, radar, pause button, driving controls and the pause panel, with the buttons'
     /// handlers (<see cref="UI_Buttons"/>) on the canvas object.
     /// </summary>
-    private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar)
+    private static SharedHud BuildSharedHud(Scene scene, levels_Code sequence, Engine.Rendering.Camera radar, Engine.Audio.AudioSource music)
     {
         var canvas = Ui.Canvas(scene);
         canvas.GetComponent<Canvas>()!.KeyboardFocus = false;
@@ -33,26 +33,17 @@ public static partial class LevelScene
         // The pause button comes before the panel, so the panel's shade covers it while the game is paused.
         var pauseButton = Ui.Button(canvas, "Pause", "II", Anchor.TopRight, new UiBox(-40, -30, UiStyle.IconButtonSize, UiStyle.IconButtonSize), UiStyle.Sun)
             .AsBackButton().Bind(buttons.pause_btn);
-        var pause = canvas.AddComponent(new PausePanel { panel = PausePanelOf(canvas, buttons, out var resume), controls = { controls } });
+        var panel = PauseCard.Build(canvas, "PausePanel", SettingsPanel.OverLevel(scene, music),
+            ButtonBinding.Of(buttons.resume), ButtonBinding.Of(buttons.restart), ButtonBinding.Of(buttons.menu_btn));
+        var pause = canvas.AddComponent(new PausePanel { panel = panel, controls = { controls } });
         pauseButton.Bind(pause.Show);
-        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton });
+        canvas.AddComponent(new PauseOnFocusLoss { button = pauseButton, pause = pause });
         canvas.AddComponent<InstantRetry>();
-        resume.Bind(pause.Hide);
+        panel.Find("Card/Resume")!.GetComponent<Button>()!.Bind(pause.Hide);
         return new SharedHud(score, buttons, sequence, pause);
     }
 
-    private static SceneObject PausePanelOf(SceneObject canvas, UI_Buttons buttons, out Button resume)
-    {
-        var shade = Ui.Shade(canvas, "PausePanel");
-        var card = Card(shade.Owner, "PAUSED", UiStyle.Sky);
-        resume = CardButton(card, "Resume", "RESUME", 0, UiStyle.Grass).AsBackButton().Bind(buttons.resume);
-        CardButton(card, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons.restart);
-        CardButton(card, "Menu", "MENU", 2, UiStyle.Tomato).Bind(buttons.menu_btn);
-        shade.Owner.SetActive(false);
-        return shade.Owner;
-    }
-
-    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split, TurnGuide Guide);
+    private sealed record CoursePanels(SceneObject Complete, SceneObject Failed, Label FailedLine, SceneObject NoVideo, Label RunTime, SceneObject NewBest, SplitBanner Split, TurnGuide Guide);
 
     /// <summary>
     /// The course's own canvas above the shared one: its result panels, bound to its own manager, and its time display.
@@ -88,20 +79,20 @@ public static partial class LevelScene
         // A finish already shows the manager's interstitial over the panel; a trip shows none, so its panel asks for the video.
         if (course.Goal == GoalKind.Trip) complete.Owner.AddComponent<Complete_Ads1>();
 
-        var failed = Ui.Shade(canvas, "LevelFailed");
-        var lost = Card(failed.Owner, "LEVEL FAILED", UiStyle.Tomato);
-        var noVideo = Ui.Shade(canvas, "NoVideo");
-        var notice = Card(noVideo.Owner, "NO VIDEO", UiStyle.Navy);
-        Ui.Label(notice, "Text", "No video is ready right now.", Anchor.Top, new UiBox(0, -185, 1000, 70), UiStyle.TextSize, UiStyle.Ink);
-        var closer = canvas.AddComponent(new crash { fail = noVideo.Owner });
-        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky).AsBackButton().Bind(closer.level_fail_false);
-        Ui.Label(lost, "Text", "Watch a video to go on from the last checkpoint.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
-        CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun).Bind(manager.Restart);
-        CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky).Bind(buttons.restart);
-        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato).AsBackButton().Bind(buttons.menu_btn);
+        var failed = FailureShade(canvas, "LevelFailed");
+        // The line is the hit's, named as it happens.
+        var (lost, reason) = LowCard(failed, "LEVEL FAILED", "", "Watch a video to go on from the last checkpoint.");
+        // Dimmed as other panels are: over the failed card, which it hides, the hit has been seen.
+        var noVideo = Ui.Shade(canvas, "NoVideo").Owner;
+        var (notice, _) = LowCard(noVideo, "NO VIDEO", "No video is ready right now.", "", UiStyle.Navy);
+        var closer = canvas.AddComponent(new crash { fail = noVideo });
+        CardButton(notice, "Ok", "OK", 2, UiStyle.Sky, LowButtons).AsBackButton().Bind(closer.level_fail_false);
+        CardButton(lost, "Continue", "CONTINUE", 0, UiStyle.Sun, LowButtons).Bind(manager.Restart);
+        CardButton(lost, "Restart", "RESTART", 1, UiStyle.Sky, LowButtons).Bind(buttons.restart);
+        CardButton(lost, "Menu", "MENU", 2, UiStyle.Tomato, LowButtons).AsBackButton().Bind(buttons.menu_btn);
 
-        foreach (var panel in new[] { complete, failed, noVideo }) panel.Owner.SetActive(false);
-        return new CoursePanels(complete.Owner, failed.Owner, noVideo.Owner, runTime, newBest, RunPanel.Banner(canvas, SplitY, SplitX), guide);
+        foreach (var panel in new[] { complete.Owner, failed, noVideo }) panel.SetActive(false);
+        return new CoursePanels(complete.Owner, failed, reason, noVideo, runTime, newBest, RunPanel.Banner(canvas, SplitY, SplitX), guide);
     }
 
     // Beside the time box, level with it, where neither covers the road ahead.
@@ -156,13 +147,12 @@ public static partial class LevelScene
     /// </summary>
     private static SceneObject TimeUpPanel(SceneObject canvas, UI_Buttons buttons)
     {
-        var shade = Ui.Shade(canvas, "TimeUp");
-        var card = Card(shade.Owner, "TIME UP", UiStyle.Tomato);
-        Ui.Label(card, "Text", "The time ran out. Try the level again.", Anchor.Top, new UiBox(0, -185, 1200, 70), UiStyle.SmallTextSize, UiStyle.Ink);
-        CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky).Bind(buttons.restart);
-        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato).AsBackButton().Bind(buttons.menu_btn);
-        shade.Owner.SetActive(false);
-        return shade.Owner;
+        var shade = FailureShade(canvas, "TimeUp");
+        var (card, _) = LowCard(shade, "LEVEL FAILED", "TIME IS UP", "A video cannot give back spent time: try the level again.");
+        CardButton(card, "Restart", "RESTART", 0.5f, UiStyle.Sky, LowButtons).Bind(buttons.restart);
+        CardButton(card, "Menu", "MENU", 1.5f, UiStyle.Tomato, LowButtons).AsBackButton().Bind(buttons.menu_btn);
+        shade.SetActive(false);
+        return shade;
     }
 
     private static Slider TimeBar(SceneObject box, float full)
@@ -171,16 +161,46 @@ public static partial class LevelScene
         return Ui.Slider(box, "Bar", Anchor.Bottom, new UiBox(0, 18, 360, UiStyle.BarHeight), 0, full, 0, fill: UiStyle.Tomato);
     }
 
-    /// <summary>A centred white card with a coloured title, holding up to three buttons in a row.</summary>
-    private static SceneObject Card(SceneObject shade, string title, Color32 color, float height = 540)
+    /// <summary>A centred white card with a coloured title, holding up to three buttons in a row (four on a wider card).</summary>
+    internal static SceneObject Card(SceneObject shade, string title, Color32 color, float height = 540, float width = 1300)
     {
-        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(1300, height));
+        var card = Ui.Panel(shade, "Card", Anchor.Center, UiBox.Sized(width, height));
         var band = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 150), color);
         Ui.Label(band.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize, UiStyle.TextOn(color));
         return card.Owner;
     }
 
     /// <summary>A card's button at a slot of its row: 0 on the left, 1 in the middle, 2 on the right, halves between.</summary>
-    private static Button CardButton(SceneObject card, string name, string text, float slot, Color32 color) =>
-        Ui.Button(card, name, text, Anchor.Bottom, new UiBox((slot - 1) * (UiStyle.ButtonWidth + UiStyle.Spacing), 60, UiStyle.ButtonWidth, UiStyle.ButtonHeight), color);
+    internal static Button CardButton(SceneObject card, string name, string text, float slot, Color32 color, float bottom = 60) =>
+        Ui.Button(card, name, text, Anchor.Bottom, new UiBox((slot - 1) * (UiStyle.ButtonWidth + UiStyle.Spacing), bottom, UiStyle.ButtonWidth, UiStyle.ButtonHeight), color);
+
+    /// <summary>
+    /// The screen under a failure's card: it takes the presses, and dims the scene only a little, so the bus and what it hit
+    /// stay plain above the card.
+    /// </summary>
+    private static SceneObject FailureShade(SceneObject canvas, string name)
+    {
+        var shade = Ui.Shade(canvas, name);
+        shade.Color = UiStyle.Dim with { A = 70 };
+        return shade.Owner;
+    }
+
+    /// <summary>
+    /// A failure's card, low on the screen: its top edge comes no higher than the line the driving camera keeps the bus and
+    /// what it hit above (<see cref="HitView.keepAbove"/>). A coloured title, the line that says what happened, a smaller
+    /// hint, and a row of buttons at <see cref="LowButtons"/>.
+    /// </summary>
+    private static (SceneObject Card, Label Line) LowCard(SceneObject shade, string title, string line, string hint, Color32? color = null)
+    {
+        var band = color ?? UiStyle.Tomato;
+        // Solid, so a card over another (no video over the failed one) shows nothing of the one below.
+        var card = Ui.Panel(shade, "Card", Anchor.Bottom, new UiBox(0, 24, 1300, 420), UiStyle.PanelFill with { A = 255 });
+        var top = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 100), band);
+        Ui.Label(top.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize * 0.8f, UiStyle.TextOn(band));
+        var said = Ui.Label(card.Owner, "Line", line, Anchor.Top, new UiBox(0, -112, 1240, 72), UiStyle.TextSize, UiStyle.Ink);
+        if (hint.Length > 0) Ui.Label(card.Owner, "Text", hint, Anchor.Top, new UiBox(0, -186, 1240, 50), UiStyle.SmallTextSize, UiStyle.Ink);
+        return (card.Owner, said);
+    }
+
+    private const float LowButtons = 28;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityDrive.Art;
+using CityDrive.Bus;
 using CityDrive.Engine.Physics;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
@@ -31,31 +32,36 @@ public static partial class LevelScene
     {
         SceneObject thing;
         Vector3 size;
+        string what;
         switch (obstacle.Kind)
         {
             case ObstacleKind.Cone:
                 thing = TrafficConeModel.Build(scene, world, $"Cone{index}");
                 size = new Vector3(0.5f, 0.75f, 0.5f);
+                what = "A CONE";
                 break;
             case ObstacleKind.Barrier:
                 thing = BarrierModel.Build(scene, world, BarrierKind.Striped, $"Barrier{index}");
                 size = new Vector3(2f, 1.1f, 0.5f);
+                what = "A BARRIER";
                 break;
             case ObstacleKind.Concrete:
                 thing = BarrierModel.Build(scene, world, BarrierKind.Concrete, $"Divider{index}");
                 size = new Vector3(3f, 0.8f, 0.6f);
+                what = "A CONCRETE BARRIER";
                 break;
             case ObstacleKind.ParkedCar:
                 thing = CarModel.Build(scene, world, Palette.Paints[(index * 3 + 1) % Palette.Paints.Length], $"ParkedCar{index}");
                 // Only the bus's door points may carry the names the passengers look for.
                 foreach (var point in thing.Children.Where(c => c.Name is "Door1" or "Door2").ToList()) point.Name = "CarDoorPoint";
                 size = new Vector3(CarModel.Width, 1.5f, CarModel.Length);
+                what = "A PARKED CAR";
                 break;
             default:
                 BuildWall(world, obstacle, index);
                 return;
         }
-        thing.Tag = "fail";
+        Failing(thing, what);
         thing.Transform.SetPositionAndRotation(obstacle.At, Rotations.FromEuler(0, obstacle.Heading, 0));
         thing.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
     }
@@ -71,7 +77,7 @@ public static partial class LevelScene
         var along = to - from;
         var size = new Vector3(0.5f, 1.2f, along.Length());
         var wall = Block(world, $"Wall{index}", (from + to) / 2, Rotations.LookRotation(along, Vector3.UnitY), size, Palette.BarrierRed);
-        wall.Tag = "fail";
+        Failing(wall, "A WALL");
         var top = new MeshBuilder().Box(new Vector3(0, size.Y + 0.08f, 0), new Vector3(size.X + 0.04f, 0.16f, size.Z), Color32.White).Build("wall top");
         ModelParts.Part(wall, "Top", top, Material.White);
     }
@@ -94,7 +100,14 @@ public static partial class LevelScene
         var across = new Vector3(span, 2.2f, 2f);
         var along = new Vector3(2f, 2.2f, span);
         foreach (var (at, size) in new[] { (new Vector3(0, 0, edge), across), (new Vector3(0, 0, -edge), across), (new Vector3(edge, 0, 0), along), (new Vector3(-edge, 0, 0), along) })
-            Block(world, "Hedge", at, Quaternion.Identity, size, Palette.LeavesDark).Tag = "fail";
+            Failing(Block(world, "Hedge", at, Quaternion.Identity, size, Palette.LeavesDark), "THE HEDGE");
+    }
+
+    /// <summary>Makes a thing fail the level when touched, and gives the failed panel its name for it.</summary>
+    private static void Failing(SceneObject thing, string what)
+    {
+        thing.Tag = "fail";
+        thing.AddComponent(new HitName { what = what });
     }
 
     /// <summary>

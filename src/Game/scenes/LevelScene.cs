@@ -33,8 +33,8 @@ public static partial class LevelScene
         var sequence = container.AddComponent<levels_Code>();
         var radar = BuildRadar(scene);
         SkyModel.Build(scene, null);
-        scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
-        var shared = BuildSharedHud(scene, sequence, radar);
+        var music = scene.CreateObject("Sound").AddComponent(new AudioSource { Clip = "music", Loop = true, PlayOnSetUp = true });
+        var shared = BuildSharedHud(scene, sequence, radar, music);
         // After the shared buttons, which initialise the ad service with the main id first.
         AdObjects.AddAnsweringShowAds(scene);
         foreach (var course in courses) BuildCourse(scene, container, course, shared);

@@ -11,7 +11,7 @@ internal static partial class SettingsPanel
 {
     private static SceneObject DisplayPanel(SceneObject overlays, PanelSwitcher panels)
     {
-        var sheet = new SettingsSheet(overlays, panels, "DisplayPanel", "DISPLAY", "Close", 220, 5);
+        var sheet = new SettingsSheet(overlays, panels, "DisplayPanel", "DISPLAY", "Close", 236, 5);
         var display = sheet.Panel.AddComponent<DisplaySettings>();
         sheet.Choices("FULL SCREEN", () => display.Fullscreen ? 0 : 1,
             new("FullscreenOn", "ON", ButtonBinding.Of(display.SetFullscreen, true)),
@@ -25,6 +25,9 @@ internal static partial class SettingsPanel
         sheet.Choices("CAMERA DISTANCE", () => (int)display.CameraDistance,
             Enum.GetValues<CameraDistance>().Select(distance =>
                 new SettingsSheet.Option("CameraDistance" + distance, distance.Text(), ButtonBinding.Of(display.SetCameraDistance, distance))).ToArray());
+        sheet.Choices("ROUTE", () => display.Route ? 0 : 1,
+            new("RouteOn", "ON", ButtonBinding.Of(display.SetRoute, true)),
+            new("RouteOff", "OFF", ButtonBinding.Of(display.SetRoute, false)));
         display.inForce = sheet.Note("InForce", "");
         sheet.Note("Note", "Anti-aliasing changes at the next start. F11 also switches full screen.");
         sheet.Finish();

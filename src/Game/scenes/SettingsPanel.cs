@@ -5,6 +5,7 @@ using CityDrive.Engine.UI;
 using CityDrive.Platform;
 using CityDrive.Progress;
 using CityDrive.Screens;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Scenes;
 
@@ -14,6 +15,14 @@ namespace CityDrive.Scenes;
 /// </summary>
 internal static partial class SettingsPanel
 {
+    /// <summary>The panels over a level, on a canvas of its own above the level's; a pause panel's SETTINGS shows them.</summary>
+    public static (PanelSwitcher Panels, SceneObject Panel) OverLevel(Scene scene, AudioSource music)
+    {
+        var overlays = Ui.Canvas(scene, "Overlays", sortOrder: 5);
+        var panels = overlays.AddComponent<PanelSwitcher>();
+        return (panels, Build(overlays, panels, music));
+    }
+
     /// <summary>Builds the panels, hidden, on an overlay canvas; returns the settings panel's shade, for a button to show.</summary>
     public static SceneObject Build(SceneObject overlays, PanelSwitcher panels, AudioSource music)
     {
@@ -26,7 +35,7 @@ internal static partial class SettingsPanel
         var camera = panel.AddComponent<CameraSetting>();
         var ghost = panel.AddComponent<GhostSetting>();
 
-        sheet.Choices("STEERING", () => (int)SteeringChoices.InForce,
+        sheet.Choices("STEERING", () => SteeringMethods.Current switch { SteeringMethod.Wheel => 0, SteeringMethod.Tilt => 1, _ => 2 },
             new("SteerWHEEL", "WHEEL", ButtonBinding.Of(controls.button, "steering")),
             new("SteerTILT", "TILT", ButtonBinding.Of(controls.button, "tilt")),
             new("SteerBUTTONS", "BUTTONS", ButtonBinding.Of(controls.button, "LftRigjtBtns")));

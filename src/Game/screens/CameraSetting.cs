@@ -3,10 +3,17 @@ using CityDrive.Engine.Scenes;
 
 namespace CityDrive.Screens;
 
-/// <summary>The settings panel's camera buttons: the choice is saved at once and the levels drive with it.</summary>
+/// <summary>The settings panel's camera buttons: the choice is saved at once and the levels drive with it, a paused one too.</summary>
 public class CameraSetting : Component
 {
-    public void chase_btn() => DriveCameraChoice.Save(this, CameraMode.Chase);
+    public void chase_btn() => Choose(CameraMode.Chase);
 
-    public void free_btn() => DriveCameraChoice.Save(this, CameraMode.Free);
+    public void free_btn() => Choose(CameraMode.Free);
+
+    private void Choose(CameraMode mode)
+    {
+        DriveCameraChoice.Save(this, mode);
+        // Over a paused level, its camera switches at once, as the camera key does.
+        Owner.Scene.FindFirst<DriveCameraChoice>()?.TakeSaved();
+    }
 }

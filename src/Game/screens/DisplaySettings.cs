@@ -7,7 +7,7 @@ namespace CityDrive.Screens;
 
 /// <summary>
 /// The display panel: full screen and the frame-rate cap change the window at once, anti-aliasing from the next start (the
-/// window is made with it); each is saved as it changes. Without a window (headless) only the saved options change.
+/// window is made with it), the camera distance and the route line at once; each is saved as it changes. Without a window (headless) only the saved options change.
 /// </summary>
 public class DisplaySettings : Component
 {
@@ -26,6 +26,8 @@ public class DisplaySettings : Component
     public bool AntiAliasing => Options.AntiAliasing;
 
     public CameraDistance CameraDistance => Options.CameraDistance;
+
+    public bool Route => Options.Route;
 
     public void SetFullscreen(bool on)
     {
@@ -51,6 +53,13 @@ public class DisplaySettings : Component
     public void SetCameraDistance(CameraDistance distance)
     {
         Options.CameraDistance = distance;
+        Options.Save();
+    }
+
+    /// <summary>Whether the route line is drawn on the road and the radar; a level's line follows it at once.</summary>
+    public void SetRoute(bool on)
+    {
+        Options.Route = on;
         Options.Save();
     }
 

@@ -1,6 +1,7 @@
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Platform;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Screens;
 
@@ -13,19 +14,19 @@ public class SettingsMemory : Component
 {
     public Slider volume = null!;
 
-    private SteeringChoice _steering;
+    private SteeringMethod _steering;
     private bool _unsaved;
 
     private PlayerOptions? Options => Runtime.Services.TryGet<PlayerOptions>();
 
-    protected override void OnSetUp() => _steering = SteeringChoices.InForce;
+    protected override void OnSetUp() => _steering = SteeringMethods.Current;
 
     protected override void OnUpdate()
     {
         if (Options is not { } options) return;
-        if (SteeringChoices.InForce != _steering)
+        if (SteeringMethods.Current != _steering)
         {
-            _steering = SteeringChoices.InForce;
+            _steering = SteeringMethods.Current;
             options.SteeringMethod = _steering;
             _unsaved = true;
         }

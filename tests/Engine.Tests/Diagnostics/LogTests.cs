@@ -51,7 +51,7 @@ public class LogTests
             writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("boom"));
         Assert.Equal(shown, Echoed(console));
         Assert.Equal(shownAsErrors, Echoed(errors));
-        var file = File.ReadAllLines(folder.File("game.log"));
+        var file = LogFileLines.Read(folder.File("game.log"));
         Assert.Equal(["Compare Less400", "warning: No audio device: the game runs silent.", "error: Faulty.Explode(): InvalidOperationException: boom"], file[..3]);
         Assert.Contains(file, line => line.StartsWith("System.InvalidOperationException: boom", StringComparison.Ordinal));
         Assert.Equal("error: The ad failed to be shown.", file[^1]);
@@ -77,6 +77,27 @@ public class LogTests
     }
 
     [Fact]
+    public void Every_file_line_begins_with_the_time_since_launch_and_the_frame_while_the_console_keeps_its_short_form()
+    {
+        using var folder = new TempFolder();
+        var console = new StringWriter();
+        long frame = 0;
+        using (var log = new Log(console) { HoldsLinesForFile = true, FrameSource = () => frame, Uptime = () => TimeSpan.FromMilliseconds(412) })
+        {
+            // Held for the file, and stamped as it was said.
+            log.Info("Initializing raylib 5.5");
+            (frame, log.Uptime) = (1234, () => TimeSpan.FromSeconds(75.5));
+            log.OpenFile(folder.File("game.log"));
+            log.Warning("No audio device: the game runs silent.");
+        }
+
+        Assert.Equal(["[0.412 s, frame 0] Initializing raylib 5.5", "[75.500 s, frame 1234] warning: No audio device: the game runs silent."],
+            File.ReadAllLines(folder.File("game.log")));
+        Assert.Equal(["Initializing raylib 5.5", "warning: No audio device: the game runs silent."],
+            console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void A_session_file_keeps_the_last_sessions_beside_it_and_stops_growing_at_its_limit()
     {
         using var folder = new TempFolder();
@@ -92,7 +113,7 @@ public class LogTests
         Assert.Equal(["game.log", "game.previous.log"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
         foreach (var (file, session) in new[] { (path, "third"), (Log.PreviousOf(path), "second") })
         {
-            var lines = File.ReadAllLines(file);
+            var lines = LogFileLines.Read(file);
             Assert.Equal($"{session} session, line 0", lines[0]);
             Assert.Equal("The log file is full; later lines are not written to it.", lines[^1]);
             Assert.InRange(new FileInfo(file).Length, 900, 1100);
@@ -120,7 +141,7 @@ public class LogTests
         log.OpenFile(folder.File("game.log"));
         log.Info("Store opened");
 
-        Assert.Equal(file, File.ReadAllLines(folder.File("game.log")));
+        Assert.Equal(file, LogFileLines.Read(folder.File("game.log")));
         Assert.False(log.HoldsLinesForFile);
     }
 
@@ -138,7 +159,7 @@ public class LogTests
             Assert.Equal(2000, log.Lines.Count);
         }
 
-        var lines = File.ReadAllLines(folder.File("game.log"));
+        var lines = LogFileLines.Read(folder.File("game.log"));
         Assert.Equal(2000, lines.Length);
         Assert.All(lines, line => Assert.Matches(@"^thread [0-3] line \d+$", line));
         Assert.Equal(500, lines.Count(line => line.StartsWith("thread 2 ", StringComparison.Ordinal)));

@@ -47,6 +47,43 @@ public class LifecycleTests
 
     private static TestGame Game(Action<Scene> build) => new TestGame().WithScene("Test", build).Start();
 
+    private class Late : Component
+    {
+        public static List<string> Calls = new();
+        public string Id = "";
+
+        protected override void OnLateUpdate() => Calls.Add(Id);
+    }
+
+    private sealed class LateLast : Late
+    {
+        protected override bool LateStepLast => true;
+    }
+
+    [Fact]
+    public void A_late_step_marked_last_runs_after_every_other_even_one_switched_on_after_it()
+    {
+        Late.Calls = new();
+        Late placer = null!, again = null!;
+        var game = Game(scene =>
+        {
+            var camera = scene.CreateObject("camera");
+            placer = camera.AddComponent(new Late { Id = "place" });
+            camera.AddComponent(new LateLast { Id = "shake" });
+            again = camera.AddComponent(new Late { Id = "other" });
+        });
+        game.Frames(1);
+        Assert.Equal(new[] { "place", "other", "shake" }, Late.Calls);
+
+        placer.Enabled = false;
+        game.Frames(1);
+        placer.Enabled = true;
+        again.Enabled = false;
+        Late.Calls.Clear();
+        game.Frames(1);
+        Assert.Equal(new[] { "place", "shake" }, Late.Calls);
+    }
+
     [Fact]
     public void The_frame_that_loads_a_scene_readies_it_for_its_systems_after_its_set_ups_and_before_its_first_frame()
     {

@@ -36,4 +36,32 @@ public class KeyHandsTests
         }
         Assert.InRange((right - left) / total, steer - 0.02, steer + 0.02);
     }
+
+    /// <summary>
+    /// The ask turns to full right one second in, for 0.3 s: the key goes down a reaction time later, at the first choice
+    /// after it, and stays down for at least a choice.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    public void A_change_in_the_ask_reaches_the_keys_a_reaction_time_later(float reaction)
+    {
+        var keys = new VirtualInput();
+        var clock = new GameClock();
+        var hands = new KeyHands(keys, clock, reaction: reaction);
+        double? down = null, up = null;
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            double now = clock.Time;
+            hands.Apply(new DriveAsk(0, now >= 1 && now < 1.3 ? 1 : 0));
+            bool held = keys.ReadFrame().HeldKeys.Contains(Key.Right);
+            if (held) down ??= now;
+            else if (down is not null) up ??= now;
+            clock.Advance(1 / 60f);
+        }
+        Assert.NotNull(down);
+        Assert.InRange(down.Value, 1 + reaction - 1e-3, 1 + reaction + KeyHands.DecisionSeconds + 1e-3);
+        Assert.True(up - down >= KeyHands.DecisionSeconds - 1e-3, $"held only from {down:0.000} to {up:0.000} s");
+    }
 }

@@ -82,7 +82,7 @@ public class LevelManagerTests
     {
         var level = new LevelFixture(store => store.SetInt(Prefs.bus_selected, 1));
         Touch.Contact(level.Bus, level.Obstacle("fail"));
-        Assert.True(level.Game.Log.Contains("Game Over:"));
+        Assert.True(level.Game.Log.Contains("Game Over: fail (thing)"));
         level.Game.Seconds(0.05f);
         Assert.False(level.Failed.ActiveSelf);
         level.Game.Seconds(0.1f);

@@ -1,5 +1,8 @@
+using CityDrive.AdKit;
 using CityDrive.Engine.Input;
+using CityDrive.Platform;
 using CityDrive.Scenes;
+using CityDrive.Screens;
 using CityDrive.VehicleKit;
 
 namespace CityDrive.Tests.Scenes;
@@ -32,7 +35,56 @@ public class FocusLossTests
         player.Input.Focused = true;
         player.Frames(30);
         Assert.Equal(0f, player.Runtime.Clock.TimeScale);
-        Assert.Equal(1, player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads"));
+        // The game's own pause, not the pause button's.
+        Assert.Equal((0, 1), (player.Runtime.Log.Lines.Count(l => l.Text == "Pause Buttton Ads"), player.Runtime.Log.Lines.Count(l => l.Text == AwayLine)));
+    }
+
+    private const string AwayLine = "Paused: the window was away";
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Losing_the_window_with_adverts_on_pauses_without_one(string level, int scene, string panel)
+    {
+        var player = new ScreenPlayer(scene, settings: new GameSettings { LoadSeconds = 1 });
+        player.Seconds(1.1f);
+        var ads = player.Runtime.GetSystem<AdHost>()!;
+        Assert.Null(ads.Current);
+
+        player.Input.Focused = false;
+        player.Frames(2);
+        player.Input.Focused = true;
+        player.Frames(2);
+        Assert.True(player.Scene.Find(panel) is not null, $"{level}: {panel} is not shown");
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        Assert.Null(ads.Current);
+        Assert.False(player.Runtime.Log.Contains("Pause Buttton Ads"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_frame_that_comes_long_after_the_last_pauses_the_level_as_a_window_that_was_minimised(string level, int scene, string panel)
+    {
+        var player = new ScreenPlayer(scene);
+        player.Frames(5);
+        player.Session.Loop.Step(PauseOnFocusLoss.AwayGap * 0.8f);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
+
+        player.Session.Loop.Step(3f);
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        Assert.True(player.Scene.Find(panel) is not null, $"{level}: {panel} is not shown");
+        Assert.True(player.Runtime.Log.Contains(AwayLine));
+    }
+
+    [Fact]
+    public void The_long_first_frame_after_a_level_loads_does_not_count_as_the_window_being_away()
+    {
+        var player = new ScreenPlayer(GameScenes.Menu);
+        player.Frames(2);
+        player.Runtime.Scenes.Load(GameScenes.FirstCarLevel);
+        player.Frames(1);
+        player.Session.Loop.Step(2f);
+        player.Frames(2);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
     }
 
     [Theory]

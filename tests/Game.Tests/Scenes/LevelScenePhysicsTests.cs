@@ -21,6 +21,7 @@ public class LevelScenePhysicsTests
         public RigidBody Body => Bus.GetComponent<RigidBody>()!;
         public Log Log => Session.Runtime.Log;
         public bool Shown(string path) => Course.Find(path)!.ActiveInHierarchy;
+        public bool HitSomething => Log.Lines.Any(l => l.Text.StartsWith("Game Over:", StringComparison.Ordinal));
     }
 
     private static Level Play(int level)
@@ -97,7 +98,7 @@ public class LevelScenePhysicsTests
         var cone = level.Course.Find("World")!.Children.First(c => c.Tag == "fail" && c.Name.StartsWith("Cone"));
         RollInto(level, cone, before: 8f);
         level.Host.RunSeconds(3);
-        Assert.True(level.Log.Contains("Game Over:"));
+        Assert.True(level.Log.Contains($"Game Over: fail ({cone.Name})"));
         Assert.True(level.Shown("Hud/LevelFailed"));
         Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
         Assert.True(level.Body.IsKinematic);
@@ -283,7 +284,7 @@ public class LevelScenePhysicsTests
         var vehicle = level.Bus.GetComponent<VehicleKit.VehicleController>()!;
         Assert.True(at.Z >= 96f, $"held up at {at}, heading {Heading(level.Bus):0}");
         Assert.True(vehicle.SpeedKmh > 10f, $"down to {vehicle.SpeedKmh:0.0} km/h at {at}");
-        Assert.False(level.Log.Contains("Game Over:"));
+        Assert.False(level.HitSomething);
     }
 
     /// <summary>
@@ -344,10 +345,43 @@ public class LevelScenePhysicsTests
         }
 
         Assert.True(straight >= 0, $"never came round to {exit} degrees: heading {Heading(level.Bus):0}, at {level.Bus.Transform.Position}");
-        Assert.False(level.Log.Contains("Game Over:"), "touched an obstacle");
+        Assert.False(level.HitSomething, "touched an obstacle");
         // A kerb and a town pavement: 3.4 m beyond the carriageway's edge.
         Assert.True(widest < 3.4f, $"a corner of the bus went {widest:0.00} m beyond the carriageway");
         Assert.True(MathF.Abs(MathF.IEEERemainder(Heading(level.Bus) - exit, 360f)) < 20f, $"heading {Heading(level.Bus):0} on the way out");
+    }
+
+    /// <summary>
+    /// A player who drove straight on past the first course's first junction is told TURN BACK, then backs up to it with
+    /// the brake key in short goes, standing between them: the plate tells of the corner again once the bus is back at the
+    /// junction, and never flips to and fro on the way, as it did each time the bus stood well down the wrong road.
+    /// </summary>
+    [Fact]
+    public void Backing_to_a_missed_junction_in_short_goes_turns_the_plate_from_turn_back_to_the_corner_once()
+    {
+        var level = Play(0);
+        var plate = level.Session.Runtime.Scenes.Active!.FindAll<CityDrive.Camera.TurnGuide>().Single();
+        RollFrom(level, -196.5f, 60f, 0f, 8f);
+        var hands = Hold(level, 1f, 0f);
+        var told = new List<CityDrive.Camera.GuideSign>();
+        void Frame()
+        {
+            level.Host.RunFrame();
+            if (told.Count == 0 || told[^1] != plate.Reading.Sign) told.Add(plate.Reading.Sign);
+        }
+        while (level.Bus.Transform.Position.Z < 140) Frame();
+        // Each go: the brake key held a second (it stops the bus, then backs it), then the handbrake to a stand.
+        for (int go = 0; go < 40 && level.Bus.Transform.Position.Z > 100; go++)
+        {
+            hands.Ask = new VehicleKit.VehicleInput(-1f, 0f);
+            for (int frame = 0; frame < 60; frame++) Frame();
+            hands.Ask = new VehicleKit.VehicleInput(0f, 0f, Handbrake: true);
+            for (int frame = 0; frame < 60; frame++) Frame();
+        }
+
+        Assert.True(level.Bus.Transform.Position.Z <= 100, $"never backed to the junction: at {level.Bus.Transform.Position}");
+        var changes = told.SkipWhile(s => s != CityDrive.Camera.GuideSign.TurnBack).ToList();
+        Assert.True(changes.Count == 2 && changes[1] == CityDrive.Camera.GuideSign.Right, $"told {string.Join(", ", told)}");
     }
 
     /// <summary>
@@ -444,7 +478,7 @@ public class LevelScenePhysicsTests
         }
 
         Assert.True(level.Shown("Hud/LevelComplete"), $"drove past at {level.Bus.Transform.Position}");
-        Assert.False(level.Log.Contains("Game Over:"));
+        Assert.False(level.HitSomething);
         Assert.Equal(0f, level.Session.Runtime.Clock.TimeScale);
     }
 

@@ -22,7 +22,7 @@ public class LevelSceneTests
         return levels;
     }
 
-    private static TestGame Play(int level, int bus)
+    internal static TestGame Play(int level, int bus)
     {
         var game = new TestGame();
         GameScenes.Register(game.Runtime.Scenes);
@@ -193,7 +193,7 @@ public class LevelSceneTests
     [InlineData(3)]    // a countdown in minutes and seconds
     [InlineData(8)]    // the short time bar
     [InlineData(12)]   // the long time bar
-    public void A_time_up_shows_a_failed_panel_with_restart_and_menu_but_no_continue(int level)
+    public void A_time_up_shows_a_failed_panel_that_says_the_time_is_up_with_restart_and_menu_but_no_continue(int level)
     {
         var game = Play(level, bus: 1);
         var keeper = game.Scene.Find($"Levels/Level{level}/TimeLimit")!;
@@ -206,6 +206,7 @@ public class LevelSceneTests
         var buttons = game.Scene.Find(hud + "/TimeUp/Card")!.Children.Select(c => c.GetComponent<Engine.UI.Button>()?.Bindings.Single().Operation)
             .Where(operation => operation is not null);
         Assert.Equal(new[] { nameof(UI_Buttons.restart), nameof(UI_Buttons.menu_btn) }, buttons);
+        Assert.Equal("TIME IS UP", game.Scene.Find(hud + "/TimeUp/Card/Line")!.GetComponent<Engine.UI.Label>()!.Text);
     }
 
     private static Engine.UI.Button ButtonAt(TestGame game, string path) =>
@@ -290,6 +291,33 @@ public class LevelSceneTests
         player.Key(Engine.Input.Key.Escape);
         player.Key(Engine.Input.Key.Backspace);
         Assert.True(Vector3.Distance(start, bus.Transform.Position) < 1, "the bus is back at the start");
+    }
+
+    [Theory]
+    [InlineData(GameScenes.LevelScene, "Canvas/PausePanel")]
+    [InlineData("Car_Level_2", "Canvas/Pause")]
+    public void The_pause_panels_settings_open_over_the_paused_level_and_escape_goes_back_to_the_pause_panel(string scene, string panel)
+    {
+        var player = new ScreenPlayer(GameScenes.BuildOrder.ToList().IndexOf(scene));
+        player.Frames(2);
+        player.Key(Engine.Input.Key.Escape);
+        player.Click(panel + "/Card/Settings");
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Overlays/SettingsPanel/Panel/SoundOn"));
+        Assert.Equal(Engine.UI.PressOutcome.Covered, player.Probe(panel + "/Card/Resume"));
+        player.Click("Overlays/SettingsPanel/Panel/SoundOn");
+        Assert.Equal((1f, 1), (player.Runtime.Audio.ListenerVolume, player.Store.GetInt(CityDrive.Progress.Prefs.music)));
+        player.Click("Overlays/SettingsPanel/Panel/CameraFree");
+        Assert.True(player.Scene.FindFirst<CityDrive.Camera.DriveCameraChoice>()!.free.Enabled, "the paused level's camera is the free one now");
+        player.Click("Overlays/SettingsPanel/Panel/Display");
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe("Overlays/SettingsPanel/Panel/SoundOn"));
+
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Null(player.Scene.Find("Overlays/SettingsPanel"));
+        Assert.Equal(Engine.UI.PressOutcome.Pressable, player.Probe(panel + "/Card/Resume"));
+        Assert.Equal(0f, player.Runtime.Clock.TimeScale);
+        player.Key(Engine.Input.Key.Escape);
+        Assert.Equal(1f, player.Runtime.Clock.TimeScale);
     }
 
     [Theory]

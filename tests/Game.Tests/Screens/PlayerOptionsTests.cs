@@ -1,6 +1,7 @@
 using CityDrive.Camera;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tests.Support;
@@ -32,7 +33,7 @@ public sealed class PlayerOptionsTests : IDisposable
     private const string Controls = "Overlays/ControlsPanel/Panel/";
 
     [Fact]
-    public void Keys_steering_volume_display_and_camera_choices_outlast_the_game_and_the_next_start_uses_them()
+    public void Keys_steering_volume_display_camera_and_route_choices_outlast_the_game_and_the_next_start_uses_them()
     {
         Assert.Equal(0, Play($"""
             click Settings
@@ -47,10 +48,11 @@ public sealed class PlayerOptionsTests : IDisposable
             click Overlays/DisplayPanel/Panel/FrameRateFps30
             click Overlays/DisplayPanel/Panel/AntiAliasingOff
             click Overlays/DisplayPanel/Panel/CameraDistanceFar
+            click Overlays/DisplayPanel/Panel/RouteOff
             """));
         Assert.Equal("progress.options.json", Path.GetFileName(OptionsFile));
         // The kit's flags last for the process; the next start must find the steering in the file, not in them.
-        SteeringChoice.Buttons.Apply();
+        SteeringMethod.Buttons.Apply();
         var file = File.ReadAllText(OptionsFile).Replace("\"musicVolume\": 1", "\"musicVolume\": 0.35");
         File.WriteAllText(OptionsFile, file);
 
@@ -69,10 +71,12 @@ public sealed class PlayerOptionsTests : IDisposable
             expect-active Overlays/DisplayPanel/Panel/FrameRateFps30/Mark/Chosen yes
             expect-active Overlays/DisplayPanel/Panel/AntiAliasingOff/Mark/Chosen yes
             expect-active Overlays/DisplayPanel/Panel/CameraDistanceFar/Mark/Chosen yes
+            expect-active Overlays/DisplayPanel/Panel/RouteOff/Mark/Chosen yes
             """), _errors.ToString());
         var saved = PlayerOptions.Load(OptionsFile, new Log());
+        Assert.False(saved.Route);
         Assert.Equal((Key.Q, Key.Up), (saved.Keys.KeyOf(DrivingActions.Gas, 0)!.Value, saved.Keys.KeyOf(DrivingActions.Brake, 0)!.Value));
-        Assert.Equal((SteeringChoice.Tilt, 0.35f), (saved.SteeringMethod, saved.MusicVolume));
+        Assert.Equal(((SteeringMethod?)SteeringMethod.Tilt, 0.35f), (saved.SteeringMethod, saved.MusicVolume));
     }
 
     [Fact]
@@ -156,6 +160,8 @@ public sealed class PlayerOptionsTests : IDisposable
         { "a position without its other half", """{ "window": { "x": 40 } }""", o => o.WindowPosition ?? (-1, -1), (-1, -1) },
         { "a camera distance offered", """{ "cameraDistance": "near" }""", o => o.CameraDistance, CameraDistance.Near },
         { "a camera distance not offered", """{ "cameraDistance": "miles" }""", o => o.CameraDistance, CameraDistance.Normal },
+        { "the route switched off", """{ "route": false }""", o => o.Route, false },
+        { "a route of the wrong kind", """{ "route": "no" }""", o => o.Route, true },
         { "comments and trailing commas", "// mine\n{ \"fullscreen\": true, }", o => o.Fullscreen, true },
         { "a music volume out of range", """{ "musicVolume": 7 }""", o => o.MusicVolume, 1f },
         { "a way of steering not offered", """{ "steering": "Tilt" }""", o => o.SteeringMethod ?? (object)"none", "none" },
@@ -171,6 +177,30 @@ public sealed class PlayerOptionsTests : IDisposable
         Assert.True(Equals(expected, read(options)), $"{file}: {read(options)}");
         bool unreadable = file is "not JSON at all" or "not an object";
         Assert.Equal(unreadable, log.Lines.Any(l => l.Text.StartsWith($"The options file {OptionsFile} cannot be read", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, string> UnreadableFiles => new()
+    {
+        { "broken JSON", "line 2: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed" },
+        { "a file larger than any options file", "it is larger than 4 MB, which no options file is" },
+        { "a named pipe", "it is a named pipe, not a file" },
+        { "a folder", "it is a folder, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public async Task An_options_file_that_cannot_be_read_gives_the_defaults_with_one_line_saying_why_in_words(string file, string why)
+    {
+        using var pipe = file == "a named pipe" ? new NamedPipe(OptionsFile) : null;
+        if (file == "broken JSON") File.WriteAllText(OptionsFile, "{\n  \"window\": ");
+        else if (file == "a folder") Directory.CreateDirectory(OptionsFile);
+        else if (pipe is null) File.WriteAllText(OptionsFile, "{" + new string(' ', HandedFile.Limit) + "\"fullscreen\": true }");
+        var log = new Log();
+
+        var options = await Task.Run(() => PlayerOptions.Load(OptionsFile, log)).WaitAsync(NamedPipe.Patience);
+
+        Assert.False(options.Fullscreen);
+        Assert.Equal($"The options file {OptionsFile} cannot be read ({why}); the defaults are used and the file will be written afresh.", Assert.Single(log.Lines).Text);
     }
 
     [Fact]

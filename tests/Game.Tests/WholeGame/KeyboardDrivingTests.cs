@@ -16,8 +16,8 @@ using Xunit.Abstractions;
 namespace CityDrive.Tests.WholeGame;
 
 /// <summary>
-/// Every bus course and car level driven with the arrow keys alone, as a person at a keyboard would, inside the level's own
-/// time limit: from the start, and on a bus course from each checkpoint after a failure and a CONTINUE.
+/// Every bus course and car level driven with the arrow keys alone, as a person at a keyboard would, with a person's
+/// reaction time and touching no obstacle, inside the level's own time limit: from the start, and on a bus course from each checkpoint after a failure and a CONTINUE.
 /// </summary>
 public sealed class KeyboardDrivingTests : IDisposable
 {
@@ -121,12 +121,17 @@ public sealed class KeyboardDrivingTests : IDisposable
         Assert.True(failure is null, failure);
     }
 
+    /// <summary>A person's reaction time: the keys act on what the driver saw this long ago.</summary>
+    private const float Reaction = 0.4f;
+
     private void PlayWithKeys(GameSession session, Action runFrame)
     {
         string? failure = null;
-        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, keys: true)) runFrame();
+        var hits = new ObstacleHits(session);
+        foreach (var _ in new LevelPlayer(session).Play(message => failure ??= message, keys: true, reaction: Reaction)) runFrame();
         _output.WriteLine($"driven with the keys in {session.Runtime.Clock.FrameCount} frames");
         Assert.True(failure is null, failure);
+        Assert.True(hits.Since() is [], $"ran into {string.Join(", ", hits.Since())}");
         var errors = _log.Lines.Where(l => l.Level == LogLevel.Error && !Monkey.ExpectedErrors.Contains(l.Text)).Select(l => l.Text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

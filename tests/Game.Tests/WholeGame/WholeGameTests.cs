@@ -34,8 +34,8 @@ public sealed class WholeGameTests : IDisposable
     public static TheoryData<string> CarLevels() => new(GameScenes.BuildOrder.Where(n => n.StartsWith("Car_Level", StringComparison.Ordinal)));
 
     /// <summary>
-    /// Without adverts the courses are driven with the arrow keys alone, as a person at a keyboard; with them, by the autopilot
-    /// on the pedals, so both drivers finish every course.
+    /// Without adverts the courses are driven with the arrow keys alone, as a person at a keyboard who reacts 0.4 s late;
+    /// with them, by the autopilot on the pedals, so both drivers finish every course, neither touching an obstacle.
     /// </summary>
     [Theory]
     [InlineData(false, true)]
@@ -96,14 +96,19 @@ public sealed class WholeGameTests : IDisposable
         }
     }
 
+    /// <summary>A person's reaction time, which the keys drive with.</summary>
+    private const float Reaction = 0.4f;
+
     /// <summary>The autopilot drives the level shown to its end; true when it was a finish drive, false for a trip.</summary>
     private bool DriveThrough(ScreenPlayer player, int level, bool keys)
     {
         bool finish = player.Scene.FindFirst<CourseRoute>()!.Legs[^1].Goal.Tag == "collide";
         string? failure = null;
-        player.Run(new LevelPlayer(player.Session).Play(message => failure ??= message, keys: keys));
+        var hits = new ObstacleHits(player.Session);
+        player.Run(new LevelPlayer(player.Session).Play(message => failure ??= message, keys: keys, reaction: keys ? Reaction : 0f));
         _output.WriteLine($"level {level}: driven through by frame {player.Runtime.Clock.FrameCount}");
         Assert.True(failure is null, $"level {level}: {failure}");
+        Assert.True(hits.Since() is [], $"level {level}: ran into {string.Join(", ", hits.Since())}");
         Assert.Equal(0f, player.Runtime.Clock.TimeScale);
         return finish;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -39,7 +40,7 @@ public sealed class LayeredUiPainter : IUiPainter, IDisposable
 
     /// <summary>
     /// Lays the frame's interface over the window. With nothing drawn under it (no camera drew this frame) the lowest layer
-    /// is copied over the whole window, as the frame's clear and its interface in one pass.
+    /// is copied over the whole window, as the frame's clear and its interface in one copy.
     /// </summary>
     public void Finish(bool overPicture)
     {
@@ -106,12 +107,7 @@ public sealed class LayeredUiPainter : IUiPainter, IDisposable
     private static void Copy(RenderTexture2D picture, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        BeginQuads(picture.Texture);
-        Quad(picture.Texture, new UiRect(0, 0, width, height));
-        EndQuads();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        NativeGl.CopyToWindow(picture.Id, width, height);
     }
 
     private static void BeginQuads(Texture2D texture)

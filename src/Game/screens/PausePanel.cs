@@ -1,8 +1,8 @@
 using CityDrive.Engine.Scenes;
 
-namespace CityDrive.Bus;
+namespace CityDrive.Screens;
 
-/// <summary>Shows the bus level's pause panel in place of the driving controls, and back; the pause buttons stop and start the clock.</summary>
+/// <summary>Shows a level's pause panel in place of the driving controls, and back; the pause buttons stop and start the clock.</summary>
 public class PausePanel : Component
 {
     public SceneObject panel = null!;
