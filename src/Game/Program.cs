@@ -2,6 +2,7 @@ using CityDrive.Art;
 using CityDrive.Automation;
 using CityDrive.Engine.Desktop;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Hosting;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Physics;
@@ -258,7 +259,7 @@ public static class Program
     private static GameSettings LoadSettings(string? path)
     {
         if (path is null) return GameSettings.Load(GameSettings.DefaultPath);
-        if (!File.Exists(path)) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
+        if (HandedFile.KindOf(path) == FileKind.Missing) throw new SettingsException(path, 0, "no such file (--settings must name a settings file)");
         return GameSettings.Load(path);
     }
 
@@ -272,7 +273,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.KeepNoFile();
-            log.Warning($"The log file {path} cannot be written ({e.Message.TrimEnd('.')}); this session keeps no log file.");
+            log.Warning($"The log file {path} cannot be written ({FileFault.Reason(e)}); this session keeps no log file.");
         }
     }
 
@@ -281,12 +282,15 @@ public static class Program
         if (path is null) return true;
         try
         {
+            // A named pipe would hold the start until something reads it; a device the player names (/dev/null) is theirs to choose.
+            var kind = HandedFile.KindOf(path);
+            if (kind is not (FileKind.File or FileKind.Missing or FileKind.Device)) throw new IOException(HandedFile.NotAFile(kind));
             log.OpenFile(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Cannot write the log file '{path}': {e.Message}");
+            errors.WriteLine($"Cannot write the log file '{path}': {FileFault.Reason(e)}.");
             return false;
         }
     }

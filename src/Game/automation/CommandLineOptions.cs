@@ -1,4 +1,5 @@
 using System.Globalization;
+using CityDrive.Engine.Files;
 
 namespace CityDrive.Automation;
 
@@ -80,14 +81,14 @@ public sealed record CommandLineOptions
                 "--version" => options with { Version = true },
                 "--store" => options with { StorePath = StoreFile(Value()) },
                 "--scene" => options with { Scene = Value() },
-                "--script" => options with { ScriptPath = Value() },
-                "--log" => options with { LogPath = Value() },
-                "--settings" => options with { SettingsPath = Value() },
-                "--courses" => options with { CoursesPath = Value() },
+                "--script" => options with { ScriptPath = Named(option, Value()) },
+                "--log" => options with { LogPath = Named(option, Value()) },
+                "--settings" => options with { SettingsPath = Named(option, Value()) },
+                "--courses" => options with { CoursesPath = Named(option, Value(), "folder") },
                 "--verbose" => options with { Verbose = true },
                 "--size" => WithSize(options, Value()),
                 "--frame-cap" => WithFrameCap(options, Value()),
-                "--frame-stats" => options with { FrameStatsPath = Value() },
+                "--frame-stats" => options with { FrameStatsPath = Named(option, Value()) },
                 _ => throw new UsageException($"Unknown option '{option}'. Try --help."),
             };
             if (inline is not null && !valueTaken) throw new UsageException($"{option} takes no value; '{args[i]}' gives it one.");
@@ -109,17 +110,24 @@ public sealed record CommandLineOptions
             ? options with { FrameCap = cap }
             : throw new UsageException($"--frame-cap takes frames a second from 0 (no limit) to 1000; '{text}' is not one.");
 
+    private static string Named(string option, string path, string what = "file") =>
+        path.Trim().Length > 0 ? path : throw new UsageException($"{option} needs the path of a {what}, not an empty text.");
+
     /// <summary>
     /// A path where the store can keep a file. The database library would also take its own addresses (":memory:",
     /// "file:...?mode=memory"), which keep nothing once the game closes, so those are refused.
     /// </summary>
     private static string StoreFile(string path)
     {
-        if (path.Trim().Length == 0) throw new UsageException("--store needs the path of a file, not an empty text.");
+        Named("--store", path);
         if (path.StartsWith(':') || path.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
             throw new UsageException($"--store takes the path of a file; '{path}' is a database address, which would keep nothing.");
-        if (Directory.Exists(path))
+        var kind = HandedFile.KindOf(path);
+        if (kind == FileKind.Folder)
             throw new UsageException($"--store names the folder '{path}'; give the file inside it, such as {Path.Combine(path, "progress.db")}.");
+        // A database opened on a named pipe would wait for a writer for ever; on a device it would be lost or do harm.
+        if (kind is not (FileKind.File or FileKind.Missing))
+            throw new UsageException($"--store takes the path of a file; '{path}' cannot be one: {HandedFile.NotAFile(kind)}.");
         return path;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Input;
 
 namespace CityDrive.Automation;
@@ -21,29 +22,16 @@ public sealed class ScriptParser
     /// <summary>The slowest reaction a driver in a script may have, in seconds: a person's is well under one.</summary>
     public const float LongestReaction = 2f;
 
-    /// <summary>The largest script read: far beyond any real one, and it keeps a device file or a stray log from filling memory.</summary>
-    public const int LargestScript = 4 * 1024 * 1024;
-
     public IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
         string text;
-        try { text = ReadText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        try { text = HandedFile.ReadAllText(path, "play script"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptSyntaxException(0, $"cannot be read: {e.Message}", path);
+            throw new ScriptSyntaxException(0, $"cannot be read: {FileFault.Reason(e)}.", path);
         }
         try { return Parse(text); }
         catch (ScriptSyntaxException e) { throw new ScriptSyntaxException(e.Line, e.Fault, path); }
-    }
-
-    private static string ReadText(string path)
-    {
-        using var file = File.OpenRead(path);
-        var bytes = new byte[LargestScript + 1];
-        int length = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-        if (length > LargestScript) throw new IOException($"it is larger than {LargestScript / (1024 * 1024)} MB, which no play script is.");
-        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Encoding.UTF8);
-        return reader.ReadToEnd();
     }
 
     public IReadOnlyList<ScriptCommand> Parse(string text)

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 
 namespace CityDrive.Platform;
 
@@ -72,7 +73,7 @@ public sealed record GamePaths(string Store, string Options, string LogFile)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{from} cannot be moved to {to} ({e.Message.TrimEnd('.')}); it stays where it is.");
+            log.Warning($"{from} cannot be moved to {to} ({FileFault.Reason(e)}); it stays where it is.");
             return false;
         }
     }

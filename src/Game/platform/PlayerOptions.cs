@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using CityDrive.Camera;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Scenes;
 using CityDrive.VehicleKit;
@@ -106,17 +107,18 @@ public sealed class PlayerOptions
     public static PlayerOptions Load(string? path, Log log)
     {
         var options = new PlayerOptions(path, log);
-        if (path is null || !File.Exists(path)) return options;
+        if (path is null || HandedFile.KindOf(path) == FileKind.Missing) return options;
         try
         {
             // Read before the window opens, so through the document rather than the heavier node tree.
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(HandedFile.ReadAllBytes(path, "options file"), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the options must be one JSON object");
             options.Read(document.RootElement);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            log.Error($"The options file {path} cannot be read ({e.Message.TrimEnd('.')}); the defaults are used and the file will be written afresh.");
+            string why = e is JsonException json ? JsonProblem.WithLine(json) : FileFault.Reason(e);
+            log.Error($"The options file {path} cannot be read ({why.TrimEnd('.')}); the defaults are used and the file will be written afresh.");
         }
         return options;
     }
@@ -154,7 +156,7 @@ public sealed class PlayerOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Error($"The options file {Path} cannot be written ({e.Message.TrimEnd('.')}); the options last for this session only.");
+            _log?.Error($"The options file {Path} cannot be written ({FileFault.Reason(e)}); the options last for this session only.");
         }
     }
 

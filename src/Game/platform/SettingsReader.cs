@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using CityDrive.Engine.Files;
 
 namespace CityDrive.Platform;
 
@@ -30,11 +31,11 @@ internal static class SettingsReader
     public static GameSettings Read(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = HandedFile.ReadAllBytes(path, "settings file"); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return new GameSettings(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SettingsException(path, 0, "cannot be read: " + e.Message);
+            throw new SettingsException(path, 0, "cannot be read: " + FileFault.Reason(e));
         }
         return Parse(bytes, path);
     }
@@ -67,7 +68,7 @@ internal static class SettingsReader
         }
         catch (JsonException e)
         {
-            throw new SettingsException(file, (int)(e.LineNumber ?? 0) + 1, "not valid JSON: " + ReaderProblem(e.Message));
+            throw new SettingsException(file, (int)(e.LineNumber ?? 0) + 1, "not valid JSON: " + JsonProblem.Of(e));
         }
         return settings;
     }
@@ -131,13 +132,6 @@ internal static class SettingsReader
         new(file, LineAt(json, reader.TokenStartIndex), problem);
 
     private static int LineAt(ReadOnlySpan<byte> json, long index) => json[..(int)Math.Min(index, json.Length)].Count((byte)'\n') + 1;
-
-    /// <summary>The reader's own words without the position it appends, since the line is given already.</summary>
-    private static string ReaderProblem(string message)
-    {
-        int position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return position < 0 ? message : message[..position];
-    }
 
     private sealed class BadValue(string message) : Exception(message);
 }

@@ -5,6 +5,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Garage;
 using CityDrive.Screens;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Scenes;
 
@@ -48,9 +49,9 @@ public static class BusGarageScene
         var prices = new Label[Prices.Length];
         for (int k = 0; k < Prices.Length; k++)
         {
-            string forSale = BusNames[k + 1] + "  " + Prices[k] + " COINS";
-            prices[k] = MenuScenePieces.HintPlate(canvas, "Price" + (k + 1), forSale, Anchor.Bottom, new UiBox(0, 200, 900, 110));
-            prices[k].Owner.AddComponent(new PricePlate { label = prices[k], buy = buy.Owner, forSale = forSale, owned = BusNames[k + 1] });
+            string forSale = Prices[k] + " COINS";
+            prices[k] = MenuScenePieces.HintPlate(canvas, "Price" + (k + 1), forSale, Anchor.Bottom, new UiBox(0, 200, 600, 110));
+            prices[k].Owner.AddComponent(new PricePlate { label = prices[k], plate = prices[k].Owner.GetComponent<Image>()!, buy = buy.Owner, forSale = forSale });
             prices[k].Owner.SetActive(false);
         }
         (garage.price1, garage.price2, garage.price3, garage.price4) = (prices[0], prices[1], prices[2], prices[3]);
@@ -58,6 +59,9 @@ public static class BusGarageScene
         garage.No_Cash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 310, 800, 120), UiStyle.Tomato).Owner;
         Ui.Label(garage.No_Cash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));
         garage.No_Cash.SetActive(false);
+
+        buy.Owner.AddComponent(new ShortOfCoins { buy = buy, price = () => garage.index > 0 ? Prices[garage.index - 1] : 0 });
+        MenuScenePieces.VehicleCard(canvas, BusNames.Select(name => (name, VehiclePreset.Bus)).ToArray(), () => garage.index);
 
         MenuScenePieces.ViewButton(canvas, view);
         MenuScenePieces.VideoButton(canvas, 500).Bind(garage.ShowRewardedAd);

@@ -12,7 +12,7 @@ public static class GameScenes
     private static readonly (string Name, Func<IReadOnlyList<Course>, Action<Scene>> Builder)[] Table =
     [
         ("Menu", _ => MenuScene.Build),            // main menu, with the car garage and car level choice panels
-        ("LevelMap", _ => LevelMapScene.Build),
+        ("LevelMap", courses => scene => LevelMapScene.Build(scene, courses)),
         ("Level_1", courses => scene => Scenes.LevelScene.Build(scene, courses)),   // the bus level scene with its courses
         ("BusGarage", _ => BusGarageScene.Build),
         ("MountainMap", _ => MountainMapScene.Build),

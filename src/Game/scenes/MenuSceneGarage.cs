@@ -6,6 +6,7 @@ using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Garage;
 using CityDrive.Screens;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Scenes;
 
@@ -20,6 +21,9 @@ internal static class MenuSceneGarage
         CarModel.Build(scene, MenuScenePieces.Stand(scene, menu, "MenuStand"), Palette.Paints[1], "MenuCar");
         return view;
     }
+
+    /// <summary>The four cars' names, in the garage's order.</summary>
+    public static readonly string[] CarNames = { "HATCH", "SALOON", "ESTATE", "COUPE" };
 
     public static Select_Car Build(SceneObject carSelect, SceneObject menu, SceneObject levelSelect, cam view)
     {
@@ -55,6 +59,7 @@ internal static class MenuSceneGarage
         {
             var buy = Ui.Button(canvas, "buy" + car, "BUY " + Select_Car.PriceOf(car), Anchor.Bottom, bottom, UiStyle.Grass);
             buy.Bind(operation);
+            buy.Owner.AddComponent(new ShortOfCoins { buy = buy, price = () => Select_Car.PriceOf(car) });
             return buy.Owner;
         }
         (garage.buy2, garage.buy3, garage.buy4) =
@@ -75,6 +80,8 @@ internal static class MenuSceneGarage
         }
         (garage.select1, garage.select2, garage.select3, garage.select4) = (selects[0], selects[1], selects[2], selects[3]);
         (garage.p1, garage.p2, garage.p3, garage.p4) = (markers[0], markers[1], markers[2], markers[3]);
+
+        MenuScenePieces.VehicleCard(canvas, CarNames.Select(name => (name, VehiclePreset.Car)).ToArray(), () => Array.FindIndex(garage.Cars, car => car.ActiveSelf));
 
         garage.incuficientCash = Ui.Panel(canvas, "NoCash", Anchor.Bottom, new UiBox(0, 220, 800, 120), UiStyle.Tomato).Owner;
         Ui.Label(garage.incuficientCash, "Text", "NOT ENOUGH COINS", Anchor.Stretch, UiBox.Inset(10));

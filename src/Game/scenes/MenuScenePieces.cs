@@ -6,7 +6,9 @@ using CityDrive.Engine.Audio;
 using CityDrive.Engine.Rendering;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
+using CityDrive.Garage;
 using CityDrive.Screens;
+using CityDrive.VehicleKit;
 
 namespace CityDrive.Scenes;
 
@@ -101,6 +103,27 @@ internal static class MenuScenePieces
     }
 
     private static readonly Color32 Hint = new(21, 32, 82, 200);
+
+    /// <summary>
+    /// The card under the BACK button naming the vehicle on show, with its top speed and handling as bars; the garage tells
+    /// it which vehicle is on show.
+    /// </summary>
+    public static VehicleCard VehicleCard(SceneObject canvas, (string Name, VehiclePreset Preset)[] vehicles, Func<int> onShow)
+    {
+        var card = Ui.Panel(canvas, "VehicleCard", Anchor.TopLeft, new UiBox(UiStyle.Spacing, -200, 620, 250), Hint).Owner;
+        var title = Ui.Label(card, "Name", "", Anchor.Top, new UiBox(0, -14, 580, 76), UiStyle.TextSize, UiStyle.Sun);
+        Slider Rating(string name, string caption, float fromTop)
+        {
+            Ui.Label(card, name + "Caption", caption, Anchor.TopLeft, new UiBox(24, -fromTop, 230, 60), UiStyle.SmallTextSize * 0.8f, Color32.White, TextAlign.Left);
+            var bar = Ui.Slider(card, name, Anchor.TopLeft, new UiBox(260, -fromTop - 16, 200, 28), fill: UiStyle.Sun);
+            bar.BackgroundColor = new Color32(255, 255, 255, 60);
+            return bar;
+        }
+        var speed = Rating("TopSpeed", "TOP SPEED", 100);
+        var speedText = Ui.Label(card, "TopSpeedValue", "", Anchor.TopRight, new UiBox(-20, -100, 130, 60), UiStyle.SmallTextSize * 0.8f, Color32.White, TextAlign.Right);
+        var handling = Rating("Handling", "HANDLING", 170);
+        return card.AddComponent(new VehicleCard { title = title, speed = speed, speedText = speedText, handling = handling, vehicles = vehicles, onShow = onShow });
+    }
 
     /// <summary>The rewarded-video button in the bottom left corner, naming the coins it pays.</summary>
     public static Button VideoButton(SceneObject parent, int reward) =>

@@ -11,6 +11,9 @@ public abstract class TimeLimitBar : FillingBar
 
     protected override Slider Bar => LoadingSlider;
 
+    /// <summary>How long the bar takes to fill: it grows a step a frame, so this is at 60 frames a second.</summary>
+    public float SecondsToFill => Threshold / Step / 60f;
+
     protected override void Full()
     {
         level_fail.SetActive(true);

@@ -1,4 +1,5 @@
 using CityDrive.Automation;
+using CityDrive.Engine.Files;
 using CityDrive.Scenes.Courses;
 using CityDrive.Engine.Tests.Support;
 
@@ -100,8 +101,8 @@ public sealed class ProgramTests : IDisposable
         { "set-int score 5\nframes many", " line 2: 'many' is not a whole number of 0 or more" },
         { "set-int score 5\n\u001b[2Jexpect-scene\u0007 0", " line 2: unknown command '\\u001B[2Jexpect-scene\\u0007'" },
         { "set-int score 5\nframes " + new string('9', 5000), $" line 2: '{new string('9', 60)}…' is not a whole number of 0 or more" },
-        { "set-int score 5\n" + new string('#', ScriptParser.LargestScript), ": cannot be read: it is larger than 4 MB, which no play script is." },
-        { "/dev/zero", ": cannot be read: it is larger than 4 MB, which no play script is." },
+        { "set-int score 5\n" + new string('#', HandedFile.Limit), ": cannot be read: it is larger than 4 MB, which no play script is." },
+        { "/dev/zero", ": cannot be read: it is a device, not a file." },
     };
 
     [Theory]
@@ -135,8 +136,7 @@ public sealed class ProgramTests : IDisposable
     [MemberData(nameof(BadCourses))]
     public void A_course_file_that_cannot_be_played_stops_the_start_with_exit_2_naming_the_file_and_line(string change, string message)
     {
-        var courses = Directory.CreateDirectory(_folder.File("courses")).FullName;
-        foreach (var file in Directory.GetFiles(CourseLoader.DefaultFolder, "*.json")) File.Copy(file, Path.Combine(courses, Path.GetFileName(file)));
+        var courses = CopyOfTheCourses();
         string name = change[..change.IndexOf(':')], target = Path.Combine(courses, name);
         string text = File.Exists(target) ? File.ReadAllText(target) : "";
         if (change.EndsWith("too many")) File.WriteAllText(target, text.Replace("\"roadWidth\": 12,", "\"roadWidth\": 12,,"));
@@ -148,6 +148,67 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(message, _errors.ToString());
         Assert.Contains(courses, _errors.ToString());
         Assert.False(File.Exists(_folder.File("progress.db")));
+    }
+
+    public static TheoryData<string, string> NamedPipes => new()
+    {
+        { "--script", "script {0}: cannot be read: it is a named pipe, not a file." },
+        { "--store", "--store takes the path of a file; '{0}' cannot be one: it is a named pipe, not a file." },
+        { "--settings", "{0}: cannot be read: it is a named pipe, not a file" },
+        { "--log", "Cannot write the log file '{0}': it is a named pipe, not a file." },
+        { "--courses", "Course \"level07.json\" cannot be read: it is a named pipe, not a file." },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedPipes))]
+    public async Task A_named_pipe_given_for_a_file_is_refused_with_exit_2_and_one_line_before_anything_waits_on_it(string option, string message)
+    {
+        string script = _folder.File("play.txt"), store = _folder.File("progress.db");
+        File.WriteAllText(script, "frames 1");
+        string courses = CopyOfTheCourses();
+        string named = option == "--courses" ? Path.Combine(courses, "level07.json") : _folder.File("pipe");
+        File.Delete(named);
+        using var pipe = new NamedPipe(named);
+        var args = new Dictionary<string, string> { ["--store"] = store, ["--script"] = script, ["--courses"] = courses };
+        args[option] = option == "--courses" ? courses : named;
+
+        int exit = await Task.Run(() => Run(["--headless", .. args.SelectMany(a => new[] { a.Key, a.Value })])).WaitAsync(NamedPipe.Patience);
+
+        Assert.Equal(2, exit);
+        Assert.Equal(string.Format(message, named), _errors.ToString().TrimEnd());
+        Assert.False(File.Exists(store));
+    }
+
+    public static TheoryData<string[], string> NamesInTheGamesWords => new()
+    {
+        { ["--script", ""], "--script needs the path of a file, not an empty text." },
+        { ["--settings", ""], "--settings needs the path of a file, not an empty text." },
+        { ["--log", ""], "--log needs the path of a file, not an empty text." },
+        { ["--courses", ""], "--courses needs the path of a folder, not an empty text." },
+        { ["--script", "{0}"], "script {0}: cannot be read: it is a folder, not a file." },
+        { ["--settings", "{0}"], "{0}: cannot be read: it is a folder, not a file" },
+        { ["--log", "{0}"], "Cannot write the log file '{0}': it is a folder, not a file." },
+        { ["--settings", "/dev/zero"], "/dev/zero: cannot be read: it is a device, not a file" },
+        { ["--settings", "{0}/big.json"], "{0}/big.json: cannot be read: it is larger than 4 MB, which no settings file is" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamesInTheGamesWords))]
+    public void A_file_the_game_cannot_use_is_refused_in_the_games_words_naming_it(string[] option, string message)
+    {
+        File.WriteAllText(_folder.File("play.txt"), "frames 1");
+        File.WriteAllText(_folder.File("big.json"), "{" + new string(' ', HandedFile.Limit) + "}");
+        string[] named = [option[0], string.Format(option[1], _folder.Path)];
+
+        Assert.Equal(2, Run(["--headless", "--store", _folder.File("progress.db"), "--script", _folder.File("play.txt"), .. named]));
+        Assert.Equal(string.Format(message, _folder.Path), _errors.ToString().TrimEnd());
+    }
+
+    private string CopyOfTheCourses()
+    {
+        var courses = Directory.CreateDirectory(_folder.File("courses")).FullName;
+        foreach (var file in Directory.GetFiles(CourseLoader.DefaultFolder, "*.json")) File.Copy(file, Path.Combine(courses, Path.GetFileName(file)));
+        return courses;
     }
 
     [Theory]

@@ -31,18 +31,42 @@ public class BusGarageSceneTests
     }
 
     [Fact]
-    public void A_bus_shows_its_price_only_while_it_is_for_sale()
+    public void Every_bus_is_named_on_its_card_and_shows_its_price_only_while_it_is_for_sale()
     {
         var player = Garage(BusGarageScene.Prices[0], 2);
+        player.Frames(1);
+        Assert.Equal("CITY", player.Find<Label>("Canvas/VehicleCard/Name").Text);
         player.Click("Right");
-        Assert.Equal("EXPRESS  1000 COINS", player.Find<Label>("Price1").Text);
+        Assert.Equal(("EXPRESS", "1000 COINS"), (player.Find<Label>("Canvas/VehicleCard/Name").Text, player.Find<Label>("Price1").Text));
         player.Click("Buy");
         player.Frames(1);
-        Assert.Equal("EXPRESS", player.Find<Label>("Price1").Text);
+        Assert.Equal("", player.Find<Label>("Price1").Text);
         player.Click("Right");
-        Assert.Equal("COACH", player.Find<Label>("Price2").Text);
+        Assert.Equal(("COACH", ""), (player.Find<Label>("Canvas/VehicleCard/Name").Text, player.Find<Label>("Price2").Text));
         player.Click("Right");
-        Assert.Equal("SHUTTLE  4000 COINS", player.Find<Label>("Price3").Text);
+        Assert.Equal("4000 COINS", player.Find<Label>("Price3").Text);
+        foreach (var _ in Enumerable.Range(0, 3)) player.Click("Left");
+        player.Frames(1);
+        Assert.Equal("CITY", player.Find<Label>("Canvas/VehicleCard/Name").Text);
+        Assert.Null(player.Scene.Find("Price1"));
+    }
+
+    [Fact]
+    public void Buy_is_greyed_while_the_coins_are_short_and_still_says_so_when_pressed()
+    {
+        var player = Garage(BusGarageScene.Prices[1] - 1);
+        player.Click("Right");
+        player.Frames(1);
+        var shortOf = player.Find<CityDrive.Garage.ShortOfCoins>("Buy");
+        Assert.False(shortOf.Short);
+        Assert.Equal(UiStyle.Grass, player.Find<Image>("Buy").Color);
+        player.Click("Right");
+        player.Frames(1);
+        Assert.True(shortOf.Short);
+        Assert.Equal(UiStyle.Grass.Greyed(), player.Find<Image>("Buy").Color);
+        player.Click("Buy");
+        Assert.True(player.Scene.Find("NoCash") is not null);
+        Assert.Equal(BusGarageScene.Prices[1] - 1, player.Store.GetInt(Prefs.score));
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public class CourseLoaderTests
         { "[3.5, 10], [3.5, 78]", "[3.5, 10], [3.5, 50], [5.5, 52], [3.5, 78]", 7, "the route turns at (3.5, 50) on a radius of 3.4 m; a bus turns no tighter than 8.6 m" },
         { "\"at\": [-3, 40]", "\"at\": [-5, 65]", 4, "the Cone at (-5, 65) stands 4.6 m from checkpoint 0; a bus put back there needs 20 m" },
         { "[[0, 65, 0]]", "[[0, 65, 120]]", 4, "checkpoint 0 faces 120°, across the route, which runs 0° there" },
+        { "\"level\": 3, ", "", 1, "\"level\" is missing; it says which level of the map the course is." },
+        { "\"level\": 3", "\"level\": -1", 2, "\"level\" must be 0 or more, not -1." },
     };
 
     [Theory]

@@ -41,6 +41,30 @@ public class LevelMapSceneTests
         Assert.Equal(GameScenes.LevelScene, player.Scene.Name);
     }
 
+    public static TheoryData<int, string, string> Levels => new()
+    {
+        // level, the words on its button under the number, the line above PLAY once it is picked
+        { 0, "Park Loop FINISH", "Park Loop: drive to the finish, no time limit" },
+        { 3, "Lighthouse Road FINISH 2:20", "Lighthouse Road: drive to the finish, 2:20 on the clock" },
+        { 5, "High Street TRIP", "High Street: pick up and drop off passengers, no time limit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_button_says_what_the_level_is_and_the_picked_one_is_told_above_play(int level, string button, string line)
+    {
+        var player = Map(BusLevels.Count - 1);
+        player.Frames(1);
+        string Words(string part) => player.Scene.Find($"Level {level + 1}")!.Find(part)!.GetComponent<Label>()!.Text;
+        Assert.Equal(button, string.Join(" ", new[] { "Name", "Kind/Text", "Limit" }.Select(Words).Where(w => w.Length > 0)));
+        // Before a pick, the line tells of the level PLAY would start: the stored one, the first on a fresh install.
+        Assert.Equal("Park Loop: drive to the finish, no time limit", player.Find<Label>("LevelLine").Text);
+        // Pressed as its binding presses it: a button further along the strip is off the screen until it slides in.
+        Assert.True(player.Find<Button>($"Level {level + 1}").Press());
+        player.Frames(1);
+        Assert.Equal(line, player.Find<Label>("LevelLine").Text);
+    }
+
     [Theory]
     [InlineData(GameScenes.LevelMap)]
     [InlineData(GameScenes.MountainMap)]

@@ -181,6 +181,24 @@ public class MenuSceneTests
         Assert.Equal(PressOutcome.Pressable, player.Probe("CarGarage"));
     }
 
+    [Fact]
+    public void Each_car_is_named_on_its_card_and_buy_is_greyed_while_the_coins_are_short_of_its_price()
+    {
+        var player = new ScreenPlayer(saved: store => store.SetInt(Prefs.score, 1500));
+        player.Click("CarGarage");
+        player.Frames(1);
+        string Card() => player.Find<Label>("car_select/GarageCanvas/VehicleCard/Name").Text;
+        Assert.Equal("HATCH", Card());
+        player.Click("right1");
+        player.Frames(1);
+        Assert.Equal(("SALOON", UiStyle.Grass), (Card(), player.Find<Image>("buy2").Color));
+        player.Click("right2");
+        player.Frames(1);
+        Assert.Equal(("ESTATE", UiStyle.Grass.Greyed()), (Card(), player.Find<Image>("buy3").Color));
+        player.Click("buy3");
+        Assert.True(player.Scene.Find("NoCash") is not null);
+    }
+
     [Theory]
     [InlineData(0, "Car1")]
     [InlineData(2, "Car3")]

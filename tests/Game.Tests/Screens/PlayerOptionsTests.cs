@@ -1,6 +1,7 @@
 using CityDrive.Camera;
 using CityDrive.Engine.Audio;
 using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Input;
 using CityDrive.Engine.Storage;
 using CityDrive.Engine.Tests.Support;
@@ -176,6 +177,30 @@ public sealed class PlayerOptionsTests : IDisposable
         Assert.True(Equals(expected, read(options)), $"{file}: {read(options)}");
         bool unreadable = file is "not JSON at all" or "not an object";
         Assert.Equal(unreadable, log.Lines.Any(l => l.Text.StartsWith($"The options file {OptionsFile} cannot be read", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, string> UnreadableFiles => new()
+    {
+        { "broken JSON", "line 2: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed" },
+        { "a file larger than any options file", "it is larger than 4 MB, which no options file is" },
+        { "a named pipe", "it is a named pipe, not a file" },
+        { "a folder", "it is a folder, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public async Task An_options_file_that_cannot_be_read_gives_the_defaults_with_one_line_saying_why_in_words(string file, string why)
+    {
+        using var pipe = file == "a named pipe" ? new NamedPipe(OptionsFile) : null;
+        if (file == "broken JSON") File.WriteAllText(OptionsFile, "{\n  \"window\": ");
+        else if (file == "a folder") Directory.CreateDirectory(OptionsFile);
+        else if (pipe is null) File.WriteAllText(OptionsFile, "{" + new string(' ', HandedFile.Limit) + "\"fullscreen\": true }");
+        var log = new Log();
+
+        var options = await Task.Run(() => PlayerOptions.Load(OptionsFile, log)).WaitAsync(NamedPipe.Patience);
+
+        Assert.False(options.Fullscreen);
+        Assert.Equal($"The options file {OptionsFile} cannot be read ({why}); the defaults are used and the file will be written afresh.", Assert.Single(log.Lines).Text);
     }
 
     [Fact]

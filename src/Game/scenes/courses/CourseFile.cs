@@ -8,7 +8,8 @@ namespace CityDrive.Scenes.Courses;
 
 internal sealed record CourseFile
 {
-    public int Level { get; init; } = -1;
+    // Nullable, so a missing key is told from level 0: the reader sets every key, given or not.
+    public int? Level { get; init; }
     public string? Name { get; init; }
     public string? Setting { get; init; }
     public float RoadWidth { get; init; }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using CityDrive.Engine.Files;
 using CityDrive.Engine.Hosting;
+using CityDrive.Platform;
 
 namespace CityDrive.Scenes.Courses;
 
@@ -65,10 +67,10 @@ public static class CourseLoader
     public static Course Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = HandedFile.ReadAllText(path, "course"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CourseException($"Course \"{Path.GetFileName(path)}\" cannot be read: {e.Message}", e);
+            throw new CourseException($"Course \"{Path.GetFileName(path)}\" cannot be read: {FileFault.Reason(e)}.", e);
         }
         return Parse(text, path);
     }
@@ -96,8 +98,7 @@ public static class CourseLoader
             return $"\"{key}\" is not a key of a course, or not in this place.";
         if (e.Message.Contains("could not be converted to", StringComparison.Ordinal))
             return $"\"{key}\" holds a value of the wrong kind (a number, a text or a list was expected).";
-        int tail = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return tail < 0 ? e.Message : e.Message[..tail].TrimEnd(' ', '|');
+        return JsonProblem.Of(e);
     }
 
     private sealed class Checker(string source, string? name, Lazy<JsonLines> lines)
@@ -112,7 +113,8 @@ public static class CourseLoader
         public Course Course(CourseFile file)
         {
             if (string.IsNullOrWhiteSpace(file.Name)) throw Fault("name", "\"name\" is missing.");
-            if (file.Level < 0) throw Fault("level", "\"level\" is missing or negative.");
+            if (file.Level is not { } level) throw Fault("level", "\"level\" is missing; it says which level of the map the course is.");
+            if (level < 0) throw Fault("level", $"\"level\" must be 0 or more, not {level}.");
             var setting = file.Setting switch
             {
                 "town" => Setting.Town,
@@ -128,7 +130,7 @@ public static class CourseLoader
             var (kind, pickup, dropoff, finish) = GoalOf(file.Goal);
             var limit = TimeLimitOf(file.TimeLimit);
             var route = RouteOf(file.Route, kind);
-            var course = new Course(file.Level, file.Name, setting, file.RoadWidth, start, roads, checkpoints, obstacles, kind,
+            var course = new Course(level, file.Name, setting, file.RoadWidth, start, roads, checkpoints, obstacles, kind,
                 pickup, dropoff, finish, limit, route);
             CheckPlayable(course);
             return course;
