@@ -24,7 +24,7 @@ public class HitView : Component
     public const float ShakeSeconds = 0.45f;
     public const float ShakeMetres = 0.3f;
 
-    // The spot: this far out from the hit and up, turned this far either side of straight out from the vehicle, nearest first.
+    // The spot: this far out from the hit and up, turned this far either side of straight out from the vehicle, tried in this order.
     private const float SpotDistance = 12f;
     private const float SpotHeight = 6f;
     private static readonly float[] SpotTurns = [35f, -35f, 70f, -70f, 0f, 110f, -110f];

@@ -82,7 +82,8 @@ public static partial class LevelScene
         var failed = FailureShade(canvas, "LevelFailed");
         // The line is the hit's, named as it happens.
         var (lost, reason) = LowCard(failed, "LEVEL FAILED", "", "Watch a video to go on from the last checkpoint.");
-        var noVideo = FailureShade(canvas, "NoVideo");
+        // Dimmed as other panels are: over the failed card, which it hides, the hit has been seen.
+        var noVideo = Ui.Shade(canvas, "NoVideo").Owner;
         var (notice, _) = LowCard(noVideo, "NO VIDEO", "No video is ready right now.", "", UiStyle.Navy);
         var closer = canvas.AddComponent(new crash { fail = noVideo });
         CardButton(notice, "Ok", "OK", 2, UiStyle.Sky, LowButtons).AsBackButton().Bind(closer.level_fail_false);
@@ -192,7 +193,8 @@ public static partial class LevelScene
     private static (SceneObject Card, Label Line) LowCard(SceneObject shade, string title, string line, string hint, Color32? color = null)
     {
         var band = color ?? UiStyle.Tomato;
-        var card = Ui.Panel(shade, "Card", Anchor.Bottom, new UiBox(0, 24, 1300, 420));
+        // Solid, so a card over another (no video over the failed one) shows nothing of the one below.
+        var card = Ui.Panel(shade, "Card", Anchor.Bottom, new UiBox(0, 24, 1300, 420), UiStyle.PanelFill with { A = 255 });
         var top = Ui.Panel(card.Owner, "Title", Anchor.StretchTop, new UiBox(0, 0, 0, 100), band);
         Ui.Label(top.Owner, "Text", title, Anchor.Stretch, UiBox.Fill, UiStyle.TitleSize * 0.8f, UiStyle.TextOn(band));
         var said = Ui.Label(card.Owner, "Line", line, Anchor.Top, new UiBox(0, -112, 1240, 72), UiStyle.TextSize, UiStyle.Ink);
