@@ -352,6 +352,39 @@ public class LevelScenePhysicsTests
     }
 
     /// <summary>
+    /// A player who drove straight on past the first course's first junction is told TURN BACK, then backs up to it with
+    /// the brake key in short goes, standing between them: the plate tells of the corner again once the bus is back at the
+    /// junction, and never flips to and fro on the way, as it did each time the bus stood well down the wrong road.
+    /// </summary>
+    [Fact]
+    public void Backing_to_a_missed_junction_in_short_goes_turns_the_plate_from_turn_back_to_the_corner_once()
+    {
+        var level = Play(0);
+        var plate = level.Session.Runtime.Scenes.Active!.FindAll<CityDrive.Camera.TurnGuide>().Single();
+        RollFrom(level, -196.5f, 60f, 0f, 8f);
+        var hands = Hold(level, 1f, 0f);
+        var told = new List<CityDrive.Camera.GuideSign>();
+        void Frame()
+        {
+            level.Host.RunFrame();
+            if (told.Count == 0 || told[^1] != plate.Reading.Sign) told.Add(plate.Reading.Sign);
+        }
+        while (level.Bus.Transform.Position.Z < 140) Frame();
+        // Each go: the brake key held a second (it stops the bus, then backs it), then the handbrake to a stand.
+        for (int go = 0; go < 40 && level.Bus.Transform.Position.Z > 100; go++)
+        {
+            hands.Ask = new VehicleKit.VehicleInput(-1f, 0f);
+            for (int frame = 0; frame < 60; frame++) Frame();
+            hands.Ask = new VehicleKit.VehicleInput(0f, 0f, Handbrake: true);
+            for (int frame = 0; frame < 60; frame++) Frame();
+        }
+
+        Assert.True(level.Bus.Transform.Position.Z <= 100, $"never backed to the junction: at {level.Bus.Transform.Position}");
+        var changes = told.SkipWhile(s => s != CityDrive.Camera.GuideSign.TurnBack).ToList();
+        Assert.True(changes.Count == 2 && changes[1] == CityDrive.Camera.GuideSign.Right, $"told {string.Join(", ", told)}");
+    }
+
+    /// <summary>
     /// Near the first course's start nothing stands beyond the right-hand pavement (its kerb's road edge at x = -193, its
     /// back at x = -189.6). The bus stands still with one axle just at a kerb or at the pavement's back edge, facing across
     /// it (90 is head-on into the pavement, 270 down off it onto the road); the player holds the gas alone.
