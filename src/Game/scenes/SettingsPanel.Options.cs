@@ -11,7 +11,7 @@ internal static partial class SettingsPanel
 {
     private static SceneObject DisplayPanel(SceneObject overlays, PanelSwitcher panels)
     {
-        var sheet = new SettingsSheet(overlays, panels, "DisplayPanel", "DISPLAY", "Close", 220, 5);
+        var sheet = new SettingsSheet(overlays, panels, "DisplayPanel", "DISPLAY", "Close", 236, 5);
         var display = sheet.Panel.AddComponent<DisplaySettings>();
         sheet.Choices("FULL SCREEN", () => display.Fullscreen ? 0 : 1,
             new("FullscreenOn", "ON", ButtonBinding.Of(display.SetFullscreen, true)),
