@@ -80,6 +80,36 @@ public class ChaseViewTests
         Assert.Equal(DriveCameraView.Bus.Far, new DriveCameraView.Reach(chase.Distance, chase.Height, chase.LookAhead));
     }
 
+    /// <summary>
+    /// In a car level, a sight line to the car that passes a tree a metre from its trunk, through the crown only, or under a
+    /// lamp's arm near its end, far from the pole, cuts that tree or lamp away; the collider the line misses is only its trunk or pole.
+    /// </summary>
+    [Theory]
+    [InlineData("Tree")]
+    [InlineData("Lamp")]
+    public void A_tree_crown_or_a_lamp_arm_across_the_sight_line_is_cut_away(string thing)
+    {
+        var drive = Drive.Start("car", CameraDistance.Normal);
+        var scene = drive.Vehicle.Scene;
+        var pivot = drive.Vehicle.Transform.Position + Vector3.UnitY * DriveCameraView.Car.LookHeight;
+        var near = scene.AllObjects().Where(o => o.Name == thing && o.ActiveInHierarchy && o.GetComponent<Engine.Physics.Collider>() is not null)
+            .MinBy(o => Vector3.Distance(o.Transform.Position, pivot))!;
+        // A metre beside the trunk, at the crown's middle; or on the arm 1.5 m out from the pole, where the lamp hangs.
+        var across = thing == "Tree"
+            ? near.Transform.Position + new Vector3(0, 3.2f * near.Transform.LocalScale.Y, 0) + Vector3.Normalize(Vector3.Cross(near.Transform.Position - pivot, Vector3.UnitY)) * 1f
+            : near.Transform.TransformPoint(new Vector3(1.5f, 5.9f, 0));
+        var eye = scene.CreateObject("Eye");
+        eye.Transform.Position = pivot + (across - pivot) * 1.5f;
+        eye.AddComponent(new ViewCutaway { Target = drive.Vehicle.Transform, LookHeight = DriveCameraView.Car.LookHeight });
+        drive.Frames(1);
+
+        var physics = scene.Runtime.GetSystem<Engine.Physics.PhysicsSystem>()!;
+        var way = pivot - eye.Transform.Position;
+        bool trunkHit = physics.Raycast(eye.Transform.Position, way, way.Length(), out var hit) && hit.Object == near;
+        Assert.False(trunkHit, $"the sight line meets the {thing}'s collider itself");
+        Assert.All(near.GetComponentsInChildren<MeshRenderer>(includeInactive: true), part => Assert.False(part.Enabled, $"{part.Owner.Name} still drawn"));
+    }
+
     private sealed class Drive
     {
         private readonly HeadlessHost _host;
