@@ -112,12 +112,17 @@ public class HitTests
         Assert.True(level.Crunched, "no crunch");
         var flash = thing.GetComponent<HitFlash>()!;
         Assert.True(flash.IsLit);
-        var chased = level.View.Transform.Position;
-        level.Host.RunFrame();
-        Assert.True(Vector3.Distance(chased, level.View.Transform.Position) > 0.01f, "the view did not shake");
 
-        level.Host.RunSeconds(1);
-        Assert.True(level.Failed.ActiveSelf);
+        // Once the level has failed nothing moves but the shake, which dies away within half a second of the touch.
+        for (int frame = 0; !level.Failed.ActiveSelf; frame++)
+        {
+            Assert.True(frame < 30, "the level did not fail");
+            level.Host.RunFrame();
+        }
+        level.Host.RunFrame();
+        Assert.True(Moves(level) > 0.01f, "the view does not shake");
+        level.Host.RunSeconds(HitView.ShakeSeconds);
+        Assert.Equal(0f, Moves(level));
         Assert.Equal(line, level.Line);
         var blinks = Enumerable.Range(0, 30).Select(_ =>
         {
@@ -126,6 +131,14 @@ public class HitTests
         }).ToList();
         Assert.Contains(true, blinks);
         Assert.Contains(false, blinks);
+    }
+
+    /// <summary>How far the view moves over the next frame.</summary>
+    private static float Moves(Level level)
+    {
+        var before = level.View.Transform.Position;
+        level.Host.RunFrame();
+        return Vector3.Distance(before, level.View.Transform.Position);
     }
 
     public static TheoryData<int, string> Things()
