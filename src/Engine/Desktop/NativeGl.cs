@@ -44,12 +44,18 @@ internal static partial class NativeGl
     /// Copies a render texture's picture onto the same pixels of the window, as they are, with no shader run for each pixel:
     /// software OpenGL does it for half what a textured quad over the window costs.
     /// </summary>
-    public static void CopyToWindow(uint framebuffer, int width, int height)
+    public static void CopyToWindow(uint framebuffer, int width, int height) => Copy(framebuffer, 0, width, height);
+
+    /// <summary>Copies the window's picture so far into a render texture of the same size, as <see cref="CopyToWindow"/> does the other way.</summary>
+    public static void CopyFromWindow(uint framebuffer, int width, int height) => Copy(0, framebuffer, width, height);
+
+    private static void Copy(uint from, uint to, int width, int height)
     {
-        BindFramebuffer(ReadFramebuffer, framebuffer);
-        BindFramebuffer(DrawFramebuffer, 0);
+        BindFramebuffer(ReadFramebuffer, from);
+        BindFramebuffer(DrawFramebuffer, to);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
         BindFramebuffer(ReadFramebuffer, 0);
+        BindFramebuffer(DrawFramebuffer, 0);
     }
 
     [LibraryImport("GL", EntryPoint = "glBindFramebuffer")]

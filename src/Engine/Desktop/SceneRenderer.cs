@@ -26,6 +26,8 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
     private readonly HashSet<Camera> _drawnPictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _ended = new();
     private readonly MeshDrawer _drawer;
+    private RenderTexture2D _kept;
+    private ulong _keptDigest, _lastDigest;
 
     public SceneRenderer() => _drawer = new MeshDrawer(_shader, _meshes);
 
@@ -76,10 +78,40 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
             if (_list.FeedsPicture(cameras[i])) DrawPicture(cameras[i]);
             else drawsWindow = true;
         }
-        if (drawsWindow) DrawWindow(cameras, width, height, filter);
+        if (drawsWindow) DrawOrReuseWindow(cameras, width, height, filter);
         DropPicturesOfEndedCameras();
         _meshes.EndFrame();
         return drawsWindow;
+    }
+
+    /// <summary>
+    /// A still picture is drawn once more than it changes: the second frame that draws the same picture keeps a copy of it,
+    /// and the frames after it show that copy until something in the picture changes.
+    /// </summary>
+    private void DrawOrReuseWindow(IReadOnlyList<Camera> cameras, int width, int height, EdgeFilter? filter)
+    {
+        ulong digest = PictureDigest.Of(_list, width, height);
+        if (digest == _keptDigest && IsRenderTextureValid(_kept))
+        {
+            Rlgl.DrawRenderBatchActive();
+            NativeGl.CopyToWindow(_kept.Id, width, height);
+            return;
+        }
+        DrawWindow(cameras, width, height, filter);
+        if (digest == _lastDigest) Keep(digest, width, height);
+        _lastDigest = digest;
+    }
+
+    private void Keep(ulong digest, int width, int height)
+    {
+        if (!IsRenderTextureValid(_kept) || _kept.Texture.Width != width || _kept.Texture.Height != height)
+        {
+            if (IsRenderTextureValid(_kept)) UnloadRenderTexture(_kept);
+            _kept = LoadRenderTexture(width, height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.CopyFromWindow(_kept.Id, width, height);
+        _keptDigest = digest;
     }
 
     private void DrawWindow(IReadOnlyList<Camera> cameras, int width, int height, EdgeFilter? filter)
@@ -223,6 +255,7 @@ public sealed unsafe class SceneRenderer : ICameraPictures, IDisposable
 
     public void Dispose()
     {
+        if (IsRenderTextureValid(_kept)) UnloadRenderTexture(_kept);
         foreach (var target in _pictures.Values) UnloadRenderTexture(target);
         _pictures.Clear();
         _meshes.Dispose();
