@@ -105,6 +105,35 @@ public class FocusRingTests
     }
 
     [Fact]
+    public void The_ring_hugs_a_small_button_closer_than_a_standard_one_but_no_closer_than_halfway()
+    {
+        var ui = new UiGame(scene =>
+        {
+            var canvas = Ui.Canvas(scene);
+            Ui.Button(canvas, "standard", "A", Anchor.TopLeft, new UiBox(100, -100, 0, 0)).PreferredFocus = true;
+            Ui.Button(canvas, "small", "B", Anchor.TopLeft, new UiBox(100, -400, 360, 90));
+            Ui.Button(canvas, "tiny", "C", Anchor.TopLeft, new UiBox(100, -700, 360, 20));
+        });
+        float Reach()
+        {
+            var painter = new RecordingPainter();
+            ui.System.Draw(painter, 1920, 1080);
+            var button = ui.RectOf(ui.System.Focused!);
+            // The dark edge is drawn first, round the bright ring.
+            var (edge, thickness) = painter.Strokes[0];
+            return button.Y - edge.Y + thickness;
+        }
+        Tap(ui, Key.Down);
+        float standard = Reach();
+        Tap(ui, Key.Down);
+        float small = Reach();
+        Tap(ui, Key.Down);
+        float tiny = Reach();
+        Assert.True(standard / 2 < small && small < standard * 0.8f, $"{small} against {standard}");
+        Assert.Equal(standard / 2, tiny, 1f);
+    }
+
+    [Fact]
     public void A_button_pressed_by_the_keys_hands_the_ring_on_and_one_clicked_leaves_it_alone()
     {
         var ui = Menu();

@@ -8,12 +8,14 @@ namespace CityDrive.Engine.Tests.UI;
 public sealed class RecordingPainter : IUiPainter
 {
     public List<(UiRect Rect, Color32 Color)> Fills { get; } = new();
+    public List<(UiRect Rect, float Thickness)> Strokes { get; } = new();
     public List<(string Text, Vector2 At, float Size, Color32 Color)> Texts { get; } = new();
     public List<string> Order { get; } = new();
 
     public void Clear()
     {
         Fills.Clear();
+        Strokes.Clear();
         Texts.Clear();
         Order.Clear();
     }
@@ -24,7 +26,11 @@ public sealed class RecordingPainter : IUiPainter
         Order.Add($"fill {color}");
     }
 
-    public void StrokeRect(UiRect rect, Color32 color, float thickness, float cornerRadius = 0) => Order.Add($"stroke {color}");
+    public void StrokeRect(UiRect rect, Color32 color, float thickness, float cornerRadius = 0)
+    {
+        Strokes.Add((rect, thickness));
+        Order.Add($"stroke {color}");
+    }
 
     public Vector2 MeasureText(string text, float fontSize) => TextMetrics.Approximate(text, fontSize);
 
