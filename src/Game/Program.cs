@@ -298,11 +298,11 @@ public static class Program
     private static FrameStatsFile? OpenFrameStats(string? path, Log log)
     {
         if (path is null) return null;
-        try { return new FrameStatsFile(path); }
+        try { return new FrameStatsFile(path, log); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // Measuring is a side job: the game still plays without it.
-            log.Error($"Cannot write the frame statistics file '{path}': {e.Message}");
+            log.Error($"Cannot write the frame statistics file '{path}': {FileFault.Reason(e)}.");
             return null;
         }
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using CityDrive.Engine.Diagnostics;
+using CityDrive.Engine.Files;
 
 namespace CityDrive.Engine.Desktop;
 
@@ -7,7 +9,8 @@ namespace CityDrive.Engine.Desktop;
 /// A CSV of every frame drawn, for finding where the time goes: the frame's number, the scene it showed (or, for the frame
 /// whose end loads a scene, <see cref="LoadOf"/> that scene), its whole wall time in milliseconds, and the meshes and
 /// triangles every camera submitted. Rows are formatted without allocating, so
-/// recording a frame does not change what the frame costs.
+/// recording a frame does not change what the frame costs. Measuring is a side job: a file that cannot be written (a full
+/// disk) stops the recording, with one error line, and the game plays on.
 /// </summary>
 public sealed class FrameStatsFile : IDisposable
 {
@@ -18,35 +21,61 @@ public sealed class FrameStatsFile : IDisposable
 
     public const string LoadSuffix = ":load";
 
-    private readonly StreamWriter _writer;
+    private readonly string _path;
+    private readonly Log _log;
+    private StreamWriter? _writer;
     private readonly char[] _number = new char[32];
 
-    public FrameStatsFile(string path)
+    public FrameStatsFile(string path, Log log)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        _writer = new StreamWriter(full, append: false, new UTF8Encoding(false), bufferSize: 1 << 16);
+        _path = Path.GetFullPath(path);
+        _log = log;
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        _writer = new StreamWriter(_path, append: false, new UTF8Encoding(false), bufferSize: 1 << 16);
         _writer.WriteLine(Header);
     }
 
     public void Record(long frame, string scene, double milliseconds, int draws, int triangles)
     {
-        Write(frame);
-        _writer.Write(',');
-        _writer.Write(scene);
-        _writer.Write(',');
-        if (milliseconds.TryFormat(_number, out int written, "0.000", CultureInfo.InvariantCulture)) _writer.Write(_number, 0, written);
-        _writer.Write(',');
-        Write(draws);
-        _writer.Write(',');
-        Write(triangles);
-        _writer.Write('\n');
+        if (_writer is not { } writer) return;
+        try
+        {
+            Write(writer, frame);
+            writer.Write(',');
+            writer.Write(scene);
+            writer.Write(',');
+            if (milliseconds.TryFormat(_number, out int written, "0.000", CultureInfo.InvariantCulture)) writer.Write(_number, 0, written);
+            writer.Write(',');
+            Write(writer, draws);
+            writer.Write(',');
+            Write(writer, triangles);
+            writer.Write('\n');
+        }
+        catch (IOException e) { Stop(e); }
     }
 
-    private void Write(long value)
+    private void Write(StreamWriter writer, long value)
     {
-        if (value.TryFormat(_number, out int written, default, CultureInfo.InvariantCulture)) _writer.Write(_number, 0, written);
+        if (value.TryFormat(_number, out int written, default, CultureInfo.InvariantCulture)) writer.Write(_number, 0, written);
     }
 
-    public void Dispose() => _writer.Dispose();
+    private void Stop(IOException why)
+    {
+        Close();
+        _log.Error($"The frame statistics file {_path} cannot be written ({FileFault.Reason(why)}); later frames are not recorded.");
+    }
+
+    private void Close()
+    {
+        FileFault.CloseAfterFailure(_writer);
+        _writer = null;
+    }
+
+    public void Dispose()
+    {
+        if (_writer is null) return;
+        try { _writer.Flush(); }
+        catch (IOException e) { Stop(e); }
+        Close();
+    }
 }

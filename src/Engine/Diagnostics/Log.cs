@@ -173,11 +173,8 @@ public sealed class Log : IDisposable
 
     private void CloseFile()
     {
-        var file = _file;
+        FileFault.CloseAfterFailure(_file);
         _file = null;
-        // Closing writes what is still buffered, which fails again where the last write failed.
-        try { file?.Dispose(); }
-        catch (IOException) { }
     }
 
     public void Dispose()

@@ -18,4 +18,11 @@ public static class FileFault
         int path = message.IndexOf(" : '", StringComparison.Ordinal);
         return (path < 0 ? message : message[..path]).TrimEnd('.');
     }
+
+    /// <summary>Closes a file whose last write failed; closing writes what is still buffered, which fails again the same way.</summary>
+    public static void CloseAfterFailure(IDisposable? file)
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { }
+    }
 }
