@@ -37,6 +37,7 @@ public sealed class VehicleController : Component, IFixedStepListener
     private float _restSag;
     private float _brake;
     private float _driving;
+    private float _lastSpeed;
 
     // The body's simulated pose for the step being worked out; the transform shows it blended a little behind.
     private Matrix4x4 _pose;
@@ -127,7 +128,8 @@ public sealed class VehicleController : Component, IFixedStepListener
         if (_body is null || !IsActiveAndEnabled) return;
         if (_body.Motion != MotionType.Dynamic)
         {
-            foreach (var wheel in _wheels) wheel.RollingSpeed = 0f;
+            foreach (var wheel in _wheels) wheel.RollingSpeed = wheel.Wheelspin = 0f;
+            _lastSpeed = 0f;
             return;
         }
         var rotation = _body.SimulatedRotation;
@@ -141,11 +143,16 @@ public sealed class VehicleController : Component, IFixedStepListener
 
         var (drive, asked) = Pedals(input.Throttle, speed);
         _driving = drive;
+        float lag = HeldBack(drive, speed, step);
         float ramp = Preset.BrakeRampSeconds > 0f ? step / Preset.BrakeRampSeconds : 1f;
         _brake = asked > _brake ? MathF.Min(asked, _brake + ramp) : asked;
         float brake = _brake;
         // Every wheel works from the same state of the body, so the order of the wheels pulls it neither way.
-        foreach (var wheel in _wheels) DriveWheel(wheel, drive, brake, input.Handbrake, speed, step);
+        foreach (var wheel in _wheels)
+        {
+            wheel.Wheelspin = Spin(wheel, lag, brake, step);
+            DriveWheel(wheel, drive, brake, input.Handbrake, speed, step);
+        }
         foreach (var wheel in _wheels)
         {
             if (!wheel.Grounded) continue;
@@ -155,6 +162,37 @@ public sealed class VehicleController : Component, IFixedStepListener
         AntiRoll(step);
         if (MathF.Abs(input.Steer) < NoSteer && OnLevelGround()) HoldLine(step);
     }
+
+    /// <summary>
+    /// How far short of the engine's pull the vehicle's gain in speed fell since the last step, in m/s², while it crawls: a
+    /// vehicle pressed against a wall or a kerb's face goes nowhere, and its driven wheels spin up instead.
+    /// </summary>
+    private float HeldBack(float drive, float speed, float step)
+    {
+        float gained = (speed - _lastSpeed) / step;
+        _lastSpeed = speed;
+        if (drive == 0f || MathF.Abs(speed) > Crawl) return 0f;
+        return MathF.Abs(drive) * Preset.Acceleration - MathF.Sign(drive) * gained;
+    }
+
+    /// <summary>A held driven wheel spins up by what the engine pulls beyond what the grip holds back; let off, it catches the ground again.</summary>
+    private float Spin(Wheel wheel, float lag, float brake, float step)
+    {
+        if (!Driven(wheel) || brake > 0f) return 0f;
+        return lag > WheelspinCatch ? wheel.Wheelspin + (lag - WheelspinCatch) * step : wheel.Wheelspin * MathF.Exp(-step / SpinDown);
+    }
+
+    /// <summary>Seconds a spinning tread takes to come (most of the way) back to the ground's speed once the vehicle moves off.</summary>
+    private const float SpinDown = 0.1f;
+
+    /// <summary>Below this speed, in m/s, an engine at full pull can spin the tyres of a held vehicle.</summary>
+    private const float Crawl = 1.5f;
+
+    /// <summary>
+    /// How quickly a tyre's grip brings its spinning tread back to the ground's speed, in m/s²: a vehicle only slowed by a
+    /// slope or a scrub of the tyres keeps its grip, one held still spins its driven wheels.
+    /// </summary>
+    private const float WheelspinCatch = 2f;
 
     /// <summary>Below this steering ask the driver's hands are off: a key let go, a stick back in the middle.</summary>
     private const float NoSteer = 0.02f;
@@ -317,6 +355,9 @@ public sealed class VehicleController : Component, IFixedStepListener
 
         // The tyre takes at most its friction share of the load, lengthways and sideways together.
         float limit = Preset.Grip * load * step;
+        // A spinning tyre slides: its friction follows the tread's slip, nearly all lengthways, and hardly holds it sideways.
+        if (wheel.Wheelspin > 0f)
+            acrossImpulse = ClampTowards(acrossImpulse, limit * MathF.Abs(across) / MathF.Sqrt(across * across + wheel.Wheelspin * wheel.Wheelspin));
         float asked = MathF.Sqrt(alongImpulse * alongImpulse + acrossImpulse * acrossImpulse);
         if (asked > limit && asked > 0f)
         {

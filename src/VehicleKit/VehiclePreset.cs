@@ -111,6 +111,9 @@ public sealed record VehiclePreset
         WheelHeight = 0.55f,
     };
 
-    /// <summary>A lighter, quicker car; like the bus, it rolls on when the gas is let go.</summary>
-    public static readonly VehiclePreset Car = new() { LinearDamping = 0.0005f, Wheelbase = 2.7f };
+    /// <summary>
+    /// A lighter, quicker car, driven by its front wheels as a small town car is: pressed nose on against a wall on full
+    /// lock, they pull the nose along it. Like the bus, it rolls on when the gas is let go.
+    /// </summary>
+    public static readonly VehiclePreset Car = new() { LinearDamping = 0.0005f, Wheelbase = 2.7f, FrontWheelDrive = true, RearWheelDrive = false };
 }

@@ -36,6 +36,9 @@ internal sealed class Wheel
     public float RollingSpeed { get; set; }
     public float SpinAngle { get; set; }
 
+    /// <summary>How much faster than the ground the tread of a driven wheel turns, in m/s: 0 while the tyre grips.</summary>
+    public float Wheelspin { get; set; }
+
     /// <summary>What this wheel does to the body in the coming step, worked out before any wheel's share is applied.</summary>
     public Vector3 SpringImpulse { get; set; }
     public Vector3 ContactPoint { get; set; }

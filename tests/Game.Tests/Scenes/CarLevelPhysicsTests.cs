@@ -131,6 +131,41 @@ public class CarLevelPhysicsTests
     }
 
     /// <summary>
+    /// The car stands nose on against the first shop front after the turn, <paramref name="heading"/> east of straight at it,
+    /// at 0 km/h. Gas and full lock away, right, for 4 s: its front tyres, spinning as the wall holds the car, scrub the nose
+    /// along the wall and it drives off along the street. Driven by its rear wheels, it sat there at 0 km/h on full lock.
+    /// </summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    [InlineData(70f)]
+    public void A_car_pressed_nose_on_against_a_shop_front_drives_free_with_gas_and_full_lock_away(float heading)
+    {
+        var level = Play("Car_Level_1");
+        var shop = level.Scene.AllObjects().Where(o => o.Name == "Building" && o.Transform.Position is { X: > 5, Z: > LeftKerb and < LeftKerb + 12 })
+            .MinBy(o => o.Transform.Position.X)!;
+        var size = shop.GetComponent<BoxCollider>()!.Size;
+        float front = new[] { -1f, 1f }.Min(side => shop.Transform.TransformPoint(new Vector3(0, 0, side * size.Z / 2)).Z);
+        var rotation = Rotations.FromEuler(0, heading, 0);
+        float nose = CarModel.BodyHull(1f).Max(p => Vector3.Transform(p, rotation).Z);
+        level.Car.Transform.SetPositionAndRotation(new Vector3(shop.Transform.Position.X, 0.3f, front - nose - 0.05f), rotation);
+        var pedals = new HeldPedals(level.Car.GetComponent<VehicleDriverInput>()!);
+        level.Host.RunSeconds(1f);
+        float Gap() => front - CarModel.BodyHull(1f).Max(p => level.Car.Transform.TransformPoint(p).Z);
+        float Heading() => MathF.Atan2(level.Car.Transform.Forward.X, level.Car.Transform.Forward.Z) * 180 / MathF.PI;
+        Assert.True(Gap() < 0.1f && MathF.Abs(level.Vehicle.SpeedKmh) < 0.5f, $"not standing at the shop front: {Gap():0.00} m off it at {level.Vehicle.SpeedKmh:0.0} km/h");
+        float pressed = Heading();
+
+        pedals.Ask = new VehicleInput(1f, 1f);
+        level.Host.RunSeconds(4f);
+
+        Assert.True(Gap() > 0.5f, $"still {Gap():0.00} m from the shop front, at {level.Car.Transform.Position}");
+        Assert.True(Heading() - pressed > 45f || Heading() < 0f, $"turned only from {pressed:0} to {Heading():0}°");
+        Assert.True(level.Vehicle.SpeedKmh > 5f, $"held to {level.Vehicle.SpeedKmh:0.0} km/h");
+    }
+
+    /// <summary>
     /// The car beside the drop-off with its left wheels just off the back of the left pavement, on the grass, and its right
     /// wheels on the pavement: gas and full right take it down onto the road. A wheel's ray that met the pavement's upright
     /// back face there pushed the car sideways along it, and it ran on straight with the wheels on full lock.
