@@ -13,21 +13,15 @@ internal static partial class SettingsPanel
     {
         var sheet = new SettingsSheet(overlays, panels, "DisplayPanel", "DISPLAY", "Close", 236, 5);
         var display = sheet.Panel.AddComponent<DisplaySettings>();
-        sheet.Choices("FULL SCREEN", () => display.Fullscreen ? 0 : 1,
-            new("FullscreenOn", "ON", ButtonBinding.Of(display.SetFullscreen, true)),
-            new("FullscreenOff", "OFF", ButtonBinding.Of(display.SetFullscreen, false)));
+        sheet.OnOff("FULL SCREEN", "Fullscreen", () => display.Fullscreen, display.SetFullscreen);
         sheet.Choices("FRAME RATE", () => (int)display.FrameRate,
             Enum.GetValues<FrameRateChoice>().Select(choice =>
                 new SettingsSheet.Option("FrameRate" + choice, choice.Text(), ButtonBinding.Of(display.SetFrameRate, choice))).ToArray());
-        sheet.Choices("ANTI-ALIASING", () => display.AntiAliasing ? 0 : 1,
-            new("AntiAliasingOn", "ON", ButtonBinding.Of(display.SetAntiAliasing, true)),
-            new("AntiAliasingOff", "OFF", ButtonBinding.Of(display.SetAntiAliasing, false)));
+        sheet.OnOff("ANTI-ALIASING", "AntiAliasing", () => display.AntiAliasing, display.SetAntiAliasing);
         sheet.Choices("CAMERA DISTANCE", () => (int)display.CameraDistance,
             Enum.GetValues<CameraDistance>().Select(distance =>
                 new SettingsSheet.Option("CameraDistance" + distance, distance.Text(), ButtonBinding.Of(display.SetCameraDistance, distance))).ToArray());
-        sheet.Choices("ROUTE", () => display.Route ? 0 : 1,
-            new("RouteOn", "ON", ButtonBinding.Of(display.SetRoute, true)),
-            new("RouteOff", "OFF", ButtonBinding.Of(display.SetRoute, false)));
+        sheet.OnOff("ROUTE", "Route", () => display.Route, display.SetRoute);
         display.inForce = sheet.Note("InForce", "");
         sheet.Note("Note", "Anti-aliasing changes at the next start. F11 also switches full screen.");
         sheet.Finish();

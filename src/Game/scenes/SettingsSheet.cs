@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CityDrive.Engine.Scenes;
 using CityDrive.Engine.UI;
 using CityDrive.Screens;
@@ -42,6 +43,16 @@ internal sealed class SettingsSheet
 
     public SceneObject Shade { get; }
     public SceneObject Panel { get; }
+
+    /// <summary>
+    /// A row of ON and OFF, buttons <paramref name="name"/>On and <paramref name="name"/>Off bound to
+    /// <paramref name="set"/>(true) and (false); the operation keeps the name it is written with, as a binding's does.
+    /// </summary>
+    public ChoiceRow OnOff(string caption, string name, Func<bool> isOn, Action<bool> set,
+        [CallerArgumentExpression(nameof(set))] string expression = "") =>
+        Choices(caption, () => isOn() ? 0 : 1,
+            new(name + "On", "ON", ButtonBinding.Of(set, true, expression)),
+            new(name + "Off", "OFF", ButtonBinding.Of(set, false, expression)));
 
     /// <summary>
     /// A row of options, each a button named and bound by the caller; <paramref name="inForce"/> tells which is in force.
